@@ -1,0 +1,172 @@
+using Vantrope.Engine.Scenes;
+
+namespace Vantrope.Engine.Core;
+
+/// <summary>
+/// A named thing in a scene: a tag, a layer, its own active flag, a <see cref="Core.Transform"/> and components.
+/// Create objects with <see cref="GameEngine.CreateObject"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal GameObject(GameEngine engine, string name, Scene scene)
+    {
+        Engine = engine;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public GameEngine Engine { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer number 0..31; names come from <see cref="GameEngine.Layers"/>.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to (the surviving scene once marked to survive scene changes).</summary>
+    public Scene Scene { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and all its parents active.</summary>
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public bool IsDestroyed { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Adds a component made by the caller (for components with constructor arguments).</summary>
+    public Component AddComponent(Component component)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException("The component already belongs to an object.");
+        }
+
+        component.GameObject = this;
+        components.Add(component);
+        Engine.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T match && !c.State.Destroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T match && !c.State.Destroyed)
+            {
+                into.Add(match);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(into);
+        foreach (Transform child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(into, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            T? found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Activates or deactivates the object; its children follow unless they are inactive themselves.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        Engine.Lifecycle.OnActiveChanged(this, wasActive);
+    }
+
+    /// <summary>
+    /// Calls the public or private method of that name (no parameter, or one matching <paramref name="argument"/>)
+    /// on every component of this object. Inactive objects receive no messages.
+    /// </summary>
+    public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
+        => Engine.Messages.Send(this, methodName, argument, options);
+
+    public override string ToString() => Name;
+
+    internal void OnParentChanged(bool wasActive) => Engine.Lifecycle.OnActiveChanged(this, wasActive);
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+}

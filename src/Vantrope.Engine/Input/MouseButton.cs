@@ -1,0 +1,8 @@
+namespace Vantrope.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

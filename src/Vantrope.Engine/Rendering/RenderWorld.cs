@@ -1,0 +1,33 @@
+namespace Vantrope.Engine.Rendering;
+
+/// <summary>The live drawable components of an engine, kept up to date by their enable and disable callbacks.</summary>
+public sealed class RenderWorld
+{
+    public HashSet<Solid> Solids { get; } = [];
+
+    public HashSet<Camera> Cameras { get; } = [];
+
+    public HashSet<DirectionalLight> Lights { get; } = [];
+
+    public HashSet<SpotLight> SpotLights { get; } = [];
+
+    /// <summary>The enabled camera with the highest depth, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (Camera c in Cameras)
+            {
+                if (best is null || c.Depth > best.Depth)
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public static RenderWorld Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new RenderWorld());
+}

@@ -1,0 +1,167 @@
+using Vantrope.Engine.Core;
+
+namespace Vantrope.Engine.Scenes;
+
+/// <summary>
+/// Loads the registry's scenes by name or build index. Loading replaces the active scene: its objects are
+/// disabled and destroyed, and objects marked to survive scene changes are kept as they are.
+/// A load requested during a frame happens at the end of that frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine engine;
+    private readonly List<SceneLoadOperation> pending = [];
+
+    internal SceneManager(GameEngine engine, SceneRegistry registry)
+    {
+        this.engine = engine;
+        Registry = registry;
+        Persistent = new Scene("DontDestroyOnLoad", -1) { IsActivated = true };
+        ActiveScene = new Scene("Untitled", -1) { IsActivated = true };
+    }
+
+    public SceneRegistry Registry { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The scene whose builder is running; new objects go into it.</summary>
+    internal Scene? SceneBeingBuilt { get; private set; }
+
+    public int SceneCountInBuild => Registry.Count;
+
+    /// <summary>Raised after a scene has been activated.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public bool LoadScene(string name) => LoadScene(Resolve(name, "LoadScene"));
+
+    public bool LoadScene(int buildIndex)
+    {
+        SceneLoadOperation? op = Begin(buildIndex, "LoadScene");
+        if (op is null)
+        {
+            return false;
+        }
+
+        if (!engine.InFrame)
+        {
+            Build(op);
+            Activate(op);
+            pending.Remove(op);
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts loading in the background; null (and an error in the log) for an unknown scene.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name, "LoadSceneAsync"));
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => Begin(buildIndex, "LoadSceneAsync");
+
+    private int Resolve(string name, string call)
+    {
+        int index = Registry.IndexOf(name);
+        if (index < 0)
+        {
+            engine.Log.Error($"{call}: scene '{name}' couldn't be loaded because it has not been added to the build settings ({string.Join(", ", Registry.Names)})");
+            return int.MinValue;
+        }
+
+        return index;
+    }
+
+    private SceneLoadOperation? Begin(int buildIndex, string call)
+    {
+        if (buildIndex == int.MinValue)
+        {
+            return null;
+        }
+
+        if (!Registry.Contains(buildIndex))
+        {
+            engine.Log.Error($"{call}: scene with build index {buildIndex} couldn't be loaded; the build has {Registry.Count} scenes");
+            return null;
+        }
+
+        var op = new SceneLoadOperation(buildIndex, Registry.NameOf(buildIndex));
+        pending.Add(op);
+        return op;
+    }
+
+    /// <summary>End of frame: builds requested scenes, then activates those allowed to, in request order.</summary>
+    internal void ProcessPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            SceneLoadOperation op = pending[i];
+            if (op.Scene is null)
+            {
+                Build(op);
+            }
+
+            if (op.AllowSceneActivation)
+            {
+                Activate(op);
+                pending.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    internal void DontDestroyOnLoad(GameObject obj)
+    {
+        GameObject root = obj;
+        while (root.Transform.Parent is not null)
+        {
+            root = root.Transform.Parent.GameObject;
+        }
+
+        MoveTo(root, Persistent);
+    }
+
+    private static void MoveTo(GameObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (Transform child in obj.Transform.Children)
+        {
+            MoveTo(child.GameObject, scene);
+        }
+    }
+
+    private void Build(SceneLoadOperation op)
+    {
+        var scene = new Scene(op.SceneName, op.BuildIndex);
+        op.Scene = scene;
+        SceneBeingBuilt = scene;
+        try
+        {
+            Registry.BuilderOf(op.BuildIndex)(engine);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Building scene '{scene.Name}' failed", e);
+        }
+        finally
+        {
+            SceneBeingBuilt = null;
+        }
+
+        op.Progress = 0.9f;
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        Scene scene = op.Scene!;
+        Scene old = ActiveScene;
+        engine.DestroyScene(old);
+        old.IsUnloaded = true;
+        ActiveScene = scene;
+        scene.IsActivated = true;
+        engine.WakeScene(scene);
+        op.Progress = 1f;
+        op.IsDone = true;
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantrope.Engine.Storage;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}
