@@ -44,10 +44,10 @@ public sealed class GameObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Adds a component made by the caller (for components with constructor arguments).</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         if (component.GameObject is not null)

@@ -22,5 +22,5 @@ public sealed class AdNetwork(int value)
     public static readonly AdNetwork AppLovin = new(AppLovinValue);
     public static readonly AdNetwork AdColony = new(AdColonyValue);
 
-    public readonly int mValue = value;
+    public int mValue = value;
 }

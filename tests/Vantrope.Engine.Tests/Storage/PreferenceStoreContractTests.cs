@@ -2,6 +2,8 @@ using Vantrope.Engine.Logging;
 using Vantrope.Engine.Storage;
 using Vantrope.Engine.Timing;
 
+using Xunit;
+
 namespace Vantrope.Engine.Tests.Storage;
 
 /// <summary>The typed rules every preference store follows, run against the in-memory and the SQLite store.</summary>

@@ -4,6 +4,8 @@ using Vantrope.Engine.Logging;
 using Vantrope.Engine.Storage;
 using Vantrope.Engine.Timing;
 
+using Xunit;
+
 namespace Vantrope.Engine.Tests.Storage;
 
 public sealed class SqlitePreferenceStoreTests : IDisposable
@@ -142,7 +144,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("not a database")]
-    [InlineData("")]
+    [InlineData("SQLite format 3")]
     public void A_file_that_is_not_a_database_is_moved_aside_and_a_fresh_store_works(string content)
     {
         File.WriteAllText(DatabasePath, content + new string('#', 4096));

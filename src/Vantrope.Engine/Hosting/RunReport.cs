@@ -1,0 +1,45 @@
+using System.Text.Json;
+
+namespace Vantrope.Engine.Hosting;
+
+/// <summary>
+/// The figures a headless run prints when it ends. The engine writes the scene, frames, fixed steps and error
+/// count; game systems add their own figures through <see cref="Add"/>.
+/// </summary>
+public sealed class RunReport
+{
+    private readonly List<Action<Utf8JsonWriter>> sections = [];
+
+    public static RunReport Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new RunReport());
+
+    /// <summary>Adds properties to the report; the writer is inside the report's JSON object.</summary>
+    public void Add(Action<Utf8JsonWriter> writeProperties) => sections.Add(writeProperties);
+
+    public string ToJson(GameEngine engine, int frames)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("scene", engine.Scenes.ActiveScene.Name);
+            writer.WriteNumber("frames", frames);
+            writer.WriteNumber("fixedSteps", engine.Time.FixedStepCount);
+            writer.WriteNumber("errors", engine.Log.ErrorCount);
+            foreach (Action<Utf8JsonWriter> section in sections)
+            {
+                try
+                {
+                    section(writer);
+                }
+                catch (Exception e)
+                {
+                    engine.Log.Error("A run report section failed", e);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,246 @@
+namespace Vantrope.Game.EventBus;
+
+/// <summary>
+/// The process-wide registry of event handlers. Handlers are declared on subscriber methods with
+/// <see cref="Subscriber"/> or <see cref="SubscriberMain"/> and receive events of exactly their parameter's type,
+/// in priority order (0 first, 99 last; equal priorities in the order registered). Synchronous handlers run on
+/// the posting thread inside <see cref="post"/>; main-thread handlers are run by the bus component's drains.
+/// Application code goes through <see cref="CorvaneEventBus"/>.
+/// </summary>
+public sealed partial class EventBus
+{
+    private static EventBus? defaultInstance;
+
+    /// <summary>A label only.</summary>
+    public readonly string tag;
+
+    // Guards subDictionary; held for a whole dispatch. Re-entrant: a handler may register, unregister or post.
+    private readonly Lock lockMutex;
+
+    // Guards subDictionaryMainUd and subDictionaryMainFUd together, in the same way.
+    private readonly Lock lockMutexMain;
+
+    private readonly Dictionary<Type, List<EventMethod>?[]> subDictionary;
+    private readonly Dictionary<Type, List<EventMethodMain>?[]> subDictionaryMainUd;
+    private readonly Dictionary<Type, List<EventMethodMain>?[]> subDictionaryMainFUd;
+
+    private EventBus()
+    {
+        tag = "CorvaneEventBus";
+        subDictionary = initSubDir();
+        subDictionaryMainUd = initSubMainDirUd();
+        subDictionaryMainFUd = initSubMainDirFUd();
+        lockMutex = new Lock();
+        lockMutexMain = new Lock();
+    }
+
+    /// <summary>The single instance, made on the first call.</summary>
+    public static EventBus getInstance()
+    {
+        if (Volatile.Read(ref defaultInstance) is { } existing)
+        {
+            return existing;
+        }
+
+        Interlocked.CompareExchange(ref defaultInstance, new EventBus(), null);
+        return defaultInstance!;
+    }
+
+    /// <summary>Records every handler declared on <paramref name="subscriber"/>'s class; registering twice adds nothing.</summary>
+    public void register(object subscriber)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        lock (lockMutex)
+        {
+            foreach (EventMethod method in findEventMethodByAttr(subscriber))
+            {
+                subscribe(method);
+            }
+        }
+
+        lock (lockMutexMain)
+        {
+            foreach (EventMethodMain method in findEventMethodByAttrMain(subscriber))
+            {
+                subscribeMain(method);
+            }
+        }
+    }
+
+    /// <summary>Removes the subscriber's synchronous handlers for one event type.</summary>
+    public void unregister(object subscriber, Type eventType)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        ArgumentNullException.ThrowIfNull(eventType);
+        lock (lockMutex)
+        {
+            removeEventFromContanier(subDictionary, subscriber, eventType);
+        }
+    }
+
+    /// <summary>Removes the subscriber's main-thread handlers (per frame and per fixed step) for one event type.</summary>
+    public void unregisterMain(object subscriber, Type eventType)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        ArgumentNullException.ThrowIfNull(eventType);
+        lock (lockMutexMain)
+        {
+            removeEventFromContanier(subDictionaryMainUd, subscriber, eventType);
+            removeEventFromContanier(subDictionaryMainFUd, subscriber, eventType);
+        }
+    }
+
+    /// <summary>Calls the synchronous handlers for the event's exact type on this thread, before returning.</summary>
+    public void post(object evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        lock (lockMutex)
+        {
+            runEventCallback(subDictionary, evt);
+        }
+    }
+
+    /// <summary>Calls the per-frame handlers for the event's exact type; main thread only.</summary>
+    public void postMainUd(object evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        lock (lockMutexMain)
+        {
+            runEventCallback(subDictionaryMainUd, evt);
+        }
+    }
+
+    /// <summary>Calls the per-fixed-step handlers for the event's exact type; main thread only.</summary>
+    public void postMainFUd(object evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        lock (lockMutexMain)
+        {
+            runEventCallback(subDictionaryMainFUd, evt);
+        }
+    }
+
+    private static Dictionary<Type, List<EventMethod>?[]> initSubDir() => [];
+
+    private static Dictionary<Type, List<EventMethodMain>?[]> initSubMainDirUd() => [];
+
+    private static Dictionary<Type, List<EventMethodMain>?[]> initSubMainDirFUd() => [];
+
+    private static List<EventMethod> findEventMethodByAttr(object subscriber)
+    {
+        var found = new List<EventMethod>();
+        foreach (HandlerDeclaration declaration in HandlerCatalog.Synchronous(subscriber.GetType()))
+        {
+            found.Add(new EventMethod(declaration, subscriber));
+        }
+
+        return found;
+    }
+
+    private static List<EventMethodMain> findEventMethodByAttrMain(object subscriber)
+    {
+        var found = new List<EventMethodMain>();
+        foreach (HandlerDeclaration declaration in HandlerCatalog.MainThread(subscriber.GetType()))
+        {
+            found.Add(new EventMethodMain(declaration, subscriber));
+        }
+
+        return found;
+    }
+
+    private void subscribe(EventMethod method) => addSubcriberToContainer(subDictionary, method);
+
+    private void subscribeMain(EventMethodMain method)
+    {
+        if (method.executeType == ExecuteType.FIXEDUPDATE)
+        {
+            addSubcriberToContainer(subDictionaryMainFUd, method);
+        }
+        else
+        {
+            addSubcriberToContainer(subDictionaryMainUd, method);
+        }
+    }
+
+    private static void addSubcriberToContainer<TMethod>(Dictionary<Type, List<TMethod>?[]> container, TMethod method)
+        where TMethod : EventMethod
+    {
+        if (!container.TryGetValue(method.eventType, out List<TMethod>?[]? slots))
+        {
+            slots = new List<TMethod>?[HandlerPriority.Count];
+            container.Add(method.eventType, slots);
+        }
+
+        List<TMethod> list = slots[method.executePriority] ??= [];
+        foreach (TMethod existing in list)
+        {
+            if (existing.eventMethodName == method.eventMethodName
+                && existing.eventType == method.eventType
+                && existing.subscriber.Equals(method.subscriber))
+            {
+                return;
+            }
+        }
+
+        list.Add(method);
+    }
+
+    private static void removeEventFromContanier<TMethod>(Dictionary<Type, List<TMethod>?[]> container, object subscriber, Type eventType)
+        where TMethod : EventMethod
+    {
+        if (!container.TryGetValue(eventType, out List<TMethod>?[]? slots))
+        {
+            return;
+        }
+
+        foreach (List<TMethod>? list in slots)
+        {
+            if (list is null)
+            {
+                continue;
+            }
+
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].subscriber.Equals(subscriber))
+                {
+                    list.RemoveAt(i);
+                }
+            }
+        }
+    }
+
+    // The list is walked by position with its length read afresh at every step, so handlers may change it.
+    // An exception from a handler ends the dispatch and reaches the poster.
+    private static void runEventCallback<TMethod>(Dictionary<Type, List<TMethod>?[]> container, object evt)
+        where TMethod : EventMethod
+    {
+        if (!container.TryGetValue(evt.GetType(), out List<TMethod>?[]? slots))
+        {
+            return;
+        }
+
+        for (int priority = 0; priority < slots.Length; priority++)
+        {
+            List<TMethod>? list = slots[priority];
+            if (list is null)
+            {
+                continue;
+            }
+
+            int position = 0;
+            while (position < list.Count)
+            {
+                TMethod method = list[position];
+                if (!SubscriberLiveness.Exists(method.subscriber))
+                {
+                    list.RemoveAt(position);
+                    continue;
+                }
+
+                method.Call(evt);
+                position++;
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Vantrope.Game.EventBus;
+
+public sealed partial class EventBus
+{
+    /// <summary>A registered synchronous handler. Its identity is (subscriber, method name, event type).</summary>
+    public class EventMethod
+    {
+        /// <summary>The exact type of the handler's parameter.</summary>
+        public readonly Type eventType;
+
+        public readonly object subscriber;
+
+        public readonly string eventMethodName;
+
+        /// <summary>0..99, from the declaration's priority.</summary>
+        public readonly int executePriority;
+
+        private readonly Action<object, object> invoke;
+
+        internal EventMethod(HandlerDeclaration declaration, object subscriber)
+        {
+            eventType = declaration.EventType;
+            this.subscriber = subscriber;
+            eventMethodName = declaration.MethodName;
+            executePriority = declaration.Priority;
+            invoke = declaration.Invoke;
+        }
+
+        internal void Call(object evt) => invoke(subscriber, evt);
+    }
+}

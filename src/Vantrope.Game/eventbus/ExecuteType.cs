@@ -1,0 +1,11 @@
+namespace Vantrope.Game.EventBus;
+
+/// <summary>When a main-thread handler is delivered.</summary>
+public enum ExecuteType
+{
+    /// <summary>On a rendered frame.</summary>
+    UPDATE = 0,
+
+    /// <summary>On a fixed physics step.</summary>
+    FIXEDUPDATE = 1,
+}

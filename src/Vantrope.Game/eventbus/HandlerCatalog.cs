@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Vantrope.Game.EventBus;
+
+/// <summary>
+/// Finds the handler declarations of a subscriber class, once per class. Each handler's call is compiled into a
+/// delegate here, so dispatch never goes through reflection.
+/// </summary>
+internal static class HandlerCatalog
+{
+    private const BindingFlags PublicDeclared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, Handlers> ByClass = new();
+
+    /// <summary>The class's <see cref="Subscriber"/> handlers, in declaration order.</summary>
+    public static IReadOnlyList<HandlerDeclaration> Synchronous(Type subscriberClass) => Of(subscriberClass).Synchronous;
+
+    /// <summary>The class's <see cref="SubscriberMain"/> handlers, in declaration order.</summary>
+    public static IReadOnlyList<HandlerDeclaration> MainThread(Type subscriberClass) => Of(subscriberClass).MainThread;
+
+    private static Handlers Of(Type subscriberClass) => ByClass.GetOrAdd(subscriberClass, static c => Scan(c));
+
+    // The class's own methods come first, then each base class's; within a class, the order of declaration.
+    private static Handlers Scan(Type subscriberClass)
+    {
+        var synchronous = new List<HandlerDeclaration>();
+        var mainThread = new List<HandlerDeclaration>();
+        for (Type? level = subscriberClass; level is not null; level = level.BaseType)
+        {
+            foreach (MethodInfo method in level.GetMethods(PublicDeclared).OrderBy(static m => m.MetadataToken))
+            {
+                if (EventTypeOf(method) is not { } eventType)
+                {
+                    continue;
+                }
+
+                if (method.GetCustomAttribute<Subscriber>(inherit: true) is { } sync)
+                {
+                    synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, Compile(method, eventType)));
+                }
+
+                if (method.GetCustomAttribute<SubscriberMain>(inherit: true) is { } main)
+                {
+                    mainThread.Add(new HandlerDeclaration(method.Name, eventType, main.CallbackPriority, main.CallbackExecuteType, Compile(method, eventType)));
+                }
+            }
+        }
+
+        return new Handlers([.. synchronous], [.. mainThread]);
+    }
+
+    // A handler takes exactly one parameter, passed by value; its declared type is the event type.
+    private static Type? EventTypeOf(MethodInfo method)
+    {
+        if (method.ContainsGenericParameters)
+        {
+            return null;
+        }
+
+        ParameterInfo[] parameters = method.GetParameters();
+        return parameters.Length == 1 && !parameters[0].ParameterType.IsByRef ? parameters[0].ParameterType : null;
+    }
+
+    private static Action<object, object> Compile(MethodInfo method, Type eventType)
+    {
+        ParameterExpression subscriber = Expression.Parameter(typeof(object), "subscriber");
+        ParameterExpression evt = Expression.Parameter(typeof(object), "evt");
+        Expression argument = Expression.Convert(evt, eventType);
+        MethodCallExpression call = method.IsStatic
+            ? Expression.Call(method, argument)
+            : Expression.Call(Expression.Convert(subscriber, method.DeclaringType!), method, argument);
+        return Expression.Lambda<Action<object, object>>(call, subscriber, evt).Compile();
+    }
+
+    private sealed record Handlers(HandlerDeclaration[] Synchronous, HandlerDeclaration[] MainThread);
+}

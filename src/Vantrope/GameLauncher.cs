@@ -1,0 +1,130 @@
+using System.Globalization;
+using Vantrope.Engine;
+using Vantrope.Engine.Hosting;
+using Vantrope.Engine.Logging;
+using Vantrope.Engine.Platform;
+using Vantrope.Engine.Raylib;
+using Vantrope.Engine.Scenes;
+using Vantrope.Engine.Storage;
+using Vantrope.Game.Scenes;
+
+namespace Vantrope;
+
+/// <summary>Puts the game together from the command line's settings and runs it in the window or headless.</summary>
+internal sealed class GameLauncher(LaunchSettings settings)
+{
+    public int Run()
+    {
+        SceneRegistry scenes = SceneCatalog.Build();
+        int startScene = 0;
+        if (settings.Scene is not null)
+        {
+            startScene = scenes.IndexOf(settings.Scene);
+            if (startScene < 0)
+            {
+                Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
+                return 2;
+            }
+        }
+
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.Resolve(settings.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (!settings.Headless && !DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine("No display: use --headless, or run under xvfb-run.");
+            return 1;
+        }
+
+        using var log = new EngineLog(folder.LogsFolder);
+        using var prefs = new SqlitePreferenceStore(folder.PreferencesFile, log, Engine.Timing.SystemWallClock.Instance);
+        string language = settings.Language ?? SystemLanguageMap.FromCulture(CultureInfo.CurrentUICulture);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Log = log,
+            Prefs = prefs,
+            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
+            DataPath = folder.Root,
+            Scenes = scenes,
+            Arguments = Arguments(),
+        });
+
+        log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
+        engine.Scenes.LoadScene(startScene);
+        return settings.Headless ? RunHeadless(engine) : RunWindowed(engine);
+    }
+
+    private int RunHeadless(GameEngine engine)
+    {
+        var host = new HeadlessHost(engine);
+        int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
+        if (settings.Bench)
+        {
+            var bench = new BenchRecorder(engine);
+            host.Run(LaunchSettings.BenchWarmupFrames);
+            bench.Begin();
+            host.AfterFrame = _ => bench.EndFrame();
+            int measured = host.Run(frames);
+            engine.Shutdown();
+            Console.WriteLine(bench.ToJson(measured));
+            return 0;
+        }
+
+        int run = host.Run(frames);
+        engine.Shutdown();
+        Console.WriteLine(RunReport.Of(engine).ToJson(engine, run));
+        return 0;
+    }
+
+    private int RunWindowed(GameEngine engine)
+    {
+        BenchRecorder? bench = settings.Bench ? new BenchRecorder(engine) : null;
+        var host = new RaylibHost(engine, new RaylibHostOptions
+        {
+            ScreenshotPath = settings.ScreenshotPath,
+            ScreenshotFrame = settings.ScreenshotFrame,
+            MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
+        });
+        if (bench is not null)
+        {
+            host.FrameMeasured = bench.RecordWindowFrame;
+        }
+
+        host.Run();
+        if (bench is not null)
+        {
+            Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
+        }
+
+        return 0;
+    }
+
+    private Dictionary<string, string> Arguments()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (settings.Autopilot)
+        {
+            values["autopilot"] = "true";
+        }
+
+        if (settings.Vehicle is { } v)
+        {
+            values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (settings.Push.Count > 0)
+        {
+            values["push"] = string.Join('\n', settings.Push);
+        }
+
+        return values;
+    }
+}

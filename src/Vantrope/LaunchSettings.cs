@@ -1,0 +1,33 @@
+namespace Vantrope;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchSettings
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Language { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = 60;
+
+    public bool Bench { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public int? Vehicle { get; init; }
+
+    public IReadOnlyList<string> Push { get; init; } = [];
+
+    /// <summary>Frames a headless run lasts when no count is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Frames run before a benchmark starts measuring.</summary>
+    public const int BenchWarmupFrames = 120;
+}

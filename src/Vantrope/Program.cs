@@ -1,0 +1,41 @@
+using System.CommandLine;
+
+namespace Vantrope;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and files in this folder." };
+        var language = new Option<string?>("--language") { Description = "Use this system language (for example English, German, ChineseSimplified)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to this file." };
+        var screenshotFrame = new Option<int>("--screenshot-frame") { Description = "The frame at which --screenshot is taken.", DefaultValueFactory = _ => 60 };
+        var bench = new Option<bool>("--bench") { Description = "Measure frame times and allocations and print them as JSON." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
+        var vehicle = new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." };
+        var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
+
+        var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
+        {
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push,
+        };
+        root.SetAction(result => new GameLauncher(new LaunchSettings
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Scene = result.GetValue(scene),
+            DataDir = result.GetValue(dataDir),
+            Language = result.GetValue(language),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotFrame = result.GetValue(screenshotFrame),
+            Bench = result.GetValue(bench),
+            Autopilot = result.GetValue(autopilot),
+            Vehicle = result.GetValue(vehicle),
+            Push = result.GetValue(push) ?? [],
+        }).Run());
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,67 @@
+using Vantrope.Engine.Platform;
+using Vantrope.Engine.Tests.Storage;
+
+using Xunit;
+
+namespace Vantrope.Engine.Tests.Platform;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    [Fact]
+    public void The_override_path_is_used_and_created_with_its_log_folder()
+    {
+        string wanted = Path.Combine(temp.Path, "nested", "data");
+
+        DataFolder folder = DataFolder.Resolve(wanted, _ => throw new InvalidOperationException("the environment is not read"));
+
+        Assert.Equal(wanted, folder.Root);
+        Assert.True(Directory.Exists(Path.Combine(wanted, "logs")));
+        Assert.Equal(Path.Combine(wanted, "logs"), folder.LogsFolder);
+        Assert.Equal(Path.Combine(wanted, "prefs.db"), folder.PreferencesFile);
+        Assert.Empty(Directory.GetFiles(wanted));
+    }
+
+    [Fact]
+    public void A_relative_override_is_made_absolute()
+    {
+        DataFolder folder = DataFolder.Resolve(Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(temp.Path, "rel")));
+
+        Assert.Equal(Path.Combine(temp.Path, "rel"), folder.Root);
+    }
+
+    [Theory]
+    [InlineData("xdg", "home", "xdg/Vantrope")]
+    [InlineData(null, "home", "home/.local/share/Vantrope")]
+    [InlineData("", "home", "home/.local/share/Vantrope")]
+    [InlineData("relative/xdg", "home", "home/.local/share/Vantrope")]
+    public void Without_an_override_the_XDG_data_home_or_the_home_folder_is_used(string? xdg, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = string.IsNullOrEmpty(xdg) || xdg.StartsWith("relative", StringComparison.Ordinal) ? xdg : temp.File(xdg),
+            ["HOME"] = temp.File(home),
+        };
+
+        DataFolder folder = DataFolder.Resolve(null, name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(temp.File(expected), folder.Root);
+        Assert.True(Directory.Exists(folder.LogsFolder));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_reported_with_its_path()
+    {
+        string file = temp.File("occupied");
+        File.WriteAllText(file, "a file, not a folder");
+        string wanted = Path.Combine(file, "data");
+
+        DataFolderException error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(wanted));
+
+        Assert.Contains(wanted, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    public void Dispose() => temp.Dispose();
+}
