@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
+using Vantrope.Engine.Diagnostics;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
@@ -29,6 +30,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<IFrameSystem> frameSystems = [];
     private readonly List<(GameObject Target, double Due)> delayedDestroys = [];
     private double fixedAccumulator;
+    private FrameCost frameCost;
     private bool shutDown;
 
     public GameEngine(EngineOptions options)
@@ -86,6 +88,9 @@ public sealed partial class GameEngine : IDisposable
 
     public bool InFrame { get; private set; }
 
+    /// <summary>Time the last frame spent in fixed-step subsystems (physics) and in drawing.</summary>
+    public FrameCost LastFrameCost => frameCost;
+
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the current frame.</summary>
     public bool IsQuitting { get; private set; }
 
@@ -136,6 +141,7 @@ public sealed partial class GameEngine : IDisposable
     public void Frame(float rawDeltaSeconds)
     {
         InFrame = true;
+        frameCost = default;
         float unscaled = Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime);
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
@@ -168,6 +174,7 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.RunLateUpdates();
         if (Renderer is { } renderer)
         {
+            long drawStart = FrameCost.Now;
             try
             {
                 renderer.Render();
@@ -176,6 +183,8 @@ public sealed partial class GameEngine : IDisposable
             {
                 Log.Error("Drawing the frame failed", e);
             }
+
+            frameCost.DrawTicks += FrameCost.Now - drawStart;
         }
 
         Routines.RunEndOfFramePhase();
@@ -387,6 +396,7 @@ public sealed partial class GameEngine : IDisposable
             Time.DeltaTime = step;
             Time.FixedTime += step;
             Lifecycle.RunFixedUpdates();
+            long physicsStart = FrameCost.Now;
             foreach (IFixedStepSystem system in fixedSystems)
             {
                 try
@@ -399,6 +409,7 @@ public sealed partial class GameEngine : IDisposable
                 }
             }
 
+            frameCost.PhysicsTicks += FrameCost.Now - physicsStart;
             Routines.RunFixedPhase();
             Raise(FixedStepDrained, nameof(FixedStepDrained));
             Time.FixedStepCount++;

@@ -92,16 +92,19 @@ internal sealed class GameLauncher(LaunchSettings settings)
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
+            UncappedFrameRate = bench is not null,
+            FrameMeasured = bench is null ? null : bench.RecordWindowFrame,
         });
-        if (bench is not null)
-        {
-            host.FrameMeasured = bench.RecordWindowFrame;
-        }
-
-        host.Run();
+        RaylibRunResult result = host.Run();
         if (bench is not null)
         {
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
+        }
+
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to {settings.ScreenshotPath}.");
+            return 1;
         }
 
         return 0;

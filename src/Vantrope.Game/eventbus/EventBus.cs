@@ -20,9 +20,9 @@ public sealed partial class EventBus
     // Guards subDictionaryMainUd and subDictionaryMainFUd together, in the same way.
     private readonly Lock lockMutexMain;
 
-    private readonly Dictionary<Type, List<EventMethod>?[]> subDictionary;
-    private readonly Dictionary<Type, List<EventMethodMain>?[]> subDictionaryMainUd;
-    private readonly Dictionary<Type, List<EventMethodMain>?[]> subDictionaryMainFUd;
+    private readonly Dictionary<Type, PriorityBuckets<EventMethod>> subDictionary;
+    private readonly Dictionary<Type, PriorityBuckets<EventMethodMain>> subDictionaryMainUd;
+    private readonly Dictionary<Type, PriorityBuckets<EventMethodMain>> subDictionaryMainFUd;
 
     private EventBus()
     {
@@ -120,11 +120,11 @@ public sealed partial class EventBus
         }
     }
 
-    private static Dictionary<Type, List<EventMethod>?[]> initSubDir() => [];
+    private static Dictionary<Type, PriorityBuckets<EventMethod>> initSubDir() => [];
 
-    private static Dictionary<Type, List<EventMethodMain>?[]> initSubMainDirUd() => [];
+    private static Dictionary<Type, PriorityBuckets<EventMethodMain>> initSubMainDirUd() => [];
 
-    private static Dictionary<Type, List<EventMethodMain>?[]> initSubMainDirFUd() => [];
+    private static Dictionary<Type, PriorityBuckets<EventMethodMain>> initSubMainDirFUd() => [];
 
     private static List<EventMethod> findEventMethodByAttr(object subscriber)
     {
@@ -162,16 +162,16 @@ public sealed partial class EventBus
         }
     }
 
-    private static void addSubcriberToContainer<TMethod>(Dictionary<Type, List<TMethod>?[]> container, TMethod method)
+    private static void addSubcriberToContainer<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, TMethod method)
         where TMethod : EventMethod
     {
-        if (!container.TryGetValue(method.eventType, out List<TMethod>?[]? slots))
+        if (!container.TryGetValue(method.eventType, out PriorityBuckets<TMethod>? slots))
         {
-            slots = new List<TMethod>?[HandlerPriority.Count];
+            slots = new PriorityBuckets<TMethod>();
             container.Add(method.eventType, slots);
         }
 
-        List<TMethod> list = slots[method.executePriority] ??= [];
+        List<TMethod> list = slots.GetOrAddSlot(method.executePriority);
         foreach (TMethod existing in list)
         {
             if (existing.eventMethodName == method.eventMethodName
@@ -185,21 +185,17 @@ public sealed partial class EventBus
         list.Add(method);
     }
 
-    private static void removeEventFromContanier<TMethod>(Dictionary<Type, List<TMethod>?[]> container, object subscriber, Type eventType)
+    private static void removeEventFromContanier<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, object subscriber, Type eventType)
         where TMethod : EventMethod
     {
-        if (!container.TryGetValue(eventType, out List<TMethod>?[]? slots))
+        if (!container.TryGetValue(eventType, out PriorityBuckets<TMethod>? slots))
         {
             return;
         }
 
-        foreach (List<TMethod>? list in slots)
+        for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
         {
-            if (list is null)
-            {
-                continue;
-            }
-
+            List<TMethod> list = slots[priority]!;
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 if (list[i].subscriber.Equals(subscriber))
@@ -210,29 +206,25 @@ public sealed partial class EventBus
         }
     }
 
-    // The list is walked by position with its length read afresh at every step, so handlers may change it.
-    // An exception from a handler ends the dispatch and reaches the poster.
-    private static void runEventCallback<TMethod>(Dictionary<Type, List<TMethod>?[]> container, object evt)
+    // Slots are visited in ascending priority, and each list by position with its length read afresh at every
+    // step, so handlers may change the registry while they run. An exception from a handler ends the dispatch
+    // and reaches the poster.
+    private static void runEventCallback<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, object evt)
         where TMethod : EventMethod
     {
-        if (!container.TryGetValue(evt.GetType(), out List<TMethod>?[]? slots))
+        if (!container.TryGetValue(evt.GetType(), out PriorityBuckets<TMethod>? slots))
         {
             return;
         }
 
-        for (int priority = 0; priority < slots.Length; priority++)
+        for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
         {
-            List<TMethod>? list = slots[priority];
-            if (list is null)
-            {
-                continue;
-            }
-
+            List<TMethod> list = slots[priority]!;
             int position = 0;
             while (position < list.Count)
             {
                 TMethod method = list[position];
-                if (!SubscriberLiveness.Exists(method.subscriber))
+                if (!method.SubscriberExists)
                 {
                     list.RemoveAt(position);
                     continue;

@@ -1,3 +1,5 @@
+using Vantrope.Engine.Core;
+
 namespace Vantrope.Game.EventBus;
 
 public sealed partial class EventBus
@@ -17,6 +19,9 @@ public sealed partial class EventBus
 
         private readonly Action<object, object> invoke;
 
+        // Only a component can stop existing (when it is destroyed); decided once, at registration.
+        private readonly Component? component;
+
         internal EventMethod(HandlerDeclaration declaration, object subscriber)
         {
             eventType = declaration.EventType;
@@ -24,7 +29,10 @@ public sealed partial class EventBus
             eventMethodName = declaration.MethodName;
             executePriority = declaration.Priority;
             invoke = declaration.Invoke;
+            component = subscriber as Component;
         }
+
+        internal bool SubscriberExists => component is null || !component.IsDestroyed;
 
         internal void Call(object evt) => invoke(subscriber, evt);
     }

@@ -1,0 +1,88 @@
+using Vantrope.DrivingKit.Pickups;
+using Vantrope.DrivingKit.Stats;
+using Vantrope.Engine.Core;
+
+namespace Vantrope.DrivingKit.Arena;
+
+/// <summary>
+/// Runs the arena fight: knows the player vehicle the enemies go for, counts the enemies and those defeated (an
+/// enemy is defeated once it has fallen off the platform) and brings out the magic box when the last one is.
+/// </summary>
+public sealed class ArenaHandler : Component
+{
+    private bool[] defeated = [];
+
+    /// <summary>The vehicle the enemies chase and push.</summary>
+    public GameObject? PlayerVehicle { get; set; }
+
+    public ArenaEnemyDriver[] Enemies { get; set; } = [];
+
+    /// <summary>The bonus pickup that appears once every enemy is defeated.</summary>
+    public Pickup? MagicBox { get; set; }
+
+    /// <summary>Height of the platform's surface.</summary>
+    public float PlatformHeight { get; set; }
+
+    /// <summary>Half the platform's side: the edge is this far from the centre along X and Z.</summary>
+    public float HalfSize { get; set; } = 38f;
+
+    /// <summary>How far below the platform an enemy has fallen when it counts as defeated.</summary>
+    public float FallDepth { get; set; } = 2.5f;
+
+    /// <summary>How far it falls before it is taken out of the scene.</summary>
+    public float RemoveDepth { get; set; } = 25f;
+
+    public int EnemyCount => Enemies.Length;
+
+    public int DefeatedCount { get; private set; }
+
+    public bool AllDefeated => DefeatedCount >= EnemyCount && EnemyCount > 0;
+
+    /// <summary>Raised with the enemy's index when it is defeated.</summary>
+    public event Action<int>? EnemyDefeated;
+
+    public bool IsDefeated(int index) => defeated[index];
+
+    protected internal override void Awake()
+    {
+        defeated = new bool[Enemies.Length];
+        foreach (ArenaEnemyDriver enemy in Enemies)
+        {
+            enemy.Arena = this;
+        }
+
+        MagicBox?.GameObject.SetActive(false);
+    }
+
+    protected internal override void Start() => DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
+
+    protected internal override void Update()
+    {
+        for (int i = 0; i < Enemies.Length; i++)
+        {
+            GameObject enemy = Enemies[i].GameObject;
+            if (!enemy.ActiveSelf)
+            {
+                continue;
+            }
+
+            float y = enemy.Transform.Position.Y;
+            if (!defeated[i] && y < PlatformHeight - FallDepth)
+            {
+                defeated[i] = true;
+                DefeatedCount++;
+                DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
+                EnemyDefeated?.Invoke(i);
+                if (AllDefeated && MagicBox is not null)
+                {
+                    MagicBox.Place(MagicBox.Transform.Position);
+                }
+            }
+
+            if (y < PlatformHeight - RemoveDepth)
+            {
+                enemy.SetActive(false);
+            }
+        }
+    }
+}

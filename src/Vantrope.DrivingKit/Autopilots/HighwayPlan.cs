@@ -1,0 +1,122 @@
+using System.Numerics;
+using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Highway;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.Engine.Physics;
+
+namespace Vantrope.DrivingKit.Autopilots;
+
+/// <summary>
+/// Highway driving: keeps to a lane at cruising speed, looks ahead along its lane for traffic and moves to a
+/// neighbouring lane that is clear beside and ahead of it, or slows down behind the car when none is. Uses nitro
+/// on long clear stretches.
+/// </summary>
+public sealed class HighwayPlan : IDrivingPlan
+{
+    private const float CruiseKmh = 125f;
+    private const float LaneChangePause = 1.2f;
+
+    private int lane = -1;
+    private float sinceLaneChange = LaneChangePause;
+    private int trafficMask;
+    private bool boosting;
+    private readonly List<Collider> overlaps = new(8);
+    private StuckRecovery recovery = StuckRecovery.Create();
+
+    public int Lane => lane;
+
+    public void Drive(Autopilot pilot, float deltaTime, ref DriverInput input)
+    {
+        HighwayLayout layout = pilot.Map?.Highway ?? HighwayLayout.Standard;
+        PhysicsWorld physics = PhysicsWorld.Of(pilot.Engine);
+        if (trafficMask == 0)
+        {
+            trafficMask = 1 << pilot.Engine.Layers.Define(DrivingKitProperties.Of(pilot.Engine).TrafficCarsLayer);
+        }
+
+        Vector3 position = pilot.Transform.Position;
+        float speedKmh = pilot.Controller?.ForwardSpeedKmh ?? 0f;
+        float speed = MathF.Max(speedKmh / 3.6f, 0f);
+        if (lane < 0)
+        {
+            lane = layout.NearestLane(position.X);
+        }
+
+        sinceLaneChange += deltaTime;
+        float front = position.Z - 2.6f;
+        float wantedGap = 18f + (speed * 1.4f);
+        float ahead = ClearAhead(physics, layout.Lanes[lane], front, 160f);
+        if (ahead < wantedGap && sinceLaneChange >= LaneChangePause)
+        {
+            int best = -1;
+            float bestRoom = ahead;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                int candidate = lane + side;
+                if (candidate < 0 || candidate >= layout.Lanes.Count)
+                {
+                    continue;
+                }
+
+                float x = layout.Lanes[candidate];
+                bool besideClear = LaneFree(physics, x, position.Z + 12f, position.Z - 8f);
+                float room = ClearAhead(physics, x, front, 160f);
+                if (besideClear && room > wantedGap && room > bestRoom)
+                {
+                    best = candidate;
+                    bestRoom = room;
+                }
+            }
+
+            if (best >= 0)
+            {
+                lane = best;
+                sinceLaneChange = 0f;
+                ahead = bestRoom;
+            }
+        }
+
+        float lookahead = MathF.Max(16f, speed * 1.1f);
+        float steer = pilot.SteerTowards(new Vector3(layout.Lanes[lane], 0f, position.Z - lookahead));
+        input.Steer = steer;
+
+        float target = CruiseKmh;
+        if (ahead < wantedGap)
+        {
+            target = Math.Min(target, Math.Max(0f, (ahead - 8f) / wantedGap) * CruiseKmh);
+        }
+
+        pilot.HoldSpeed(target, ref input);
+        float nos = pilot.Controller is VehicleController car ? car.NoS : 0f;
+        boosting = ahead > 150f && nos > (boosting ? 15f : 60f) && MathF.Abs(steer) < 0.3f;
+        input.Boost = boosting;
+        if (boosting)
+        {
+            input.Throttle = 1f;
+            input.Brake = 0f;
+        }
+
+        recovery.Update(deltaTime, speedKmh, steer, ref input);
+    }
+
+    /// <summary>Whether no traffic car stands in the lane at x between two z values.</summary>
+    private bool LaneFree(PhysicsWorld physics, float x, float fromZ, float toZ)
+    {
+        const float radius = 2.4f;
+        for (float z = fromZ; z >= toZ; z -= radius * 1.5f)
+        {
+            if (physics.OverlapCircle(new Vector3(x, 0f, z), radius, overlaps, trafficMask, TriggerInteraction.Ignore) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Metres from (x, z) along the road to the nearest traffic car ahead, or infinity.</summary>
+    private float ClearAhead(PhysicsWorld physics, float x, float z, float reach)
+        => physics.Raycast(new Vector3(x, 0.5f, z), -Vector3.UnitZ, reach, out RaycastHit hit, trafficMask, TriggerInteraction.Ignore)
+            ? hit.Distance
+            : float.PositiveInfinity;
+}

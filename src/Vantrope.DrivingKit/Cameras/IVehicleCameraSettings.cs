@@ -1,0 +1,11 @@
+namespace Vantrope.DrivingKit.Cameras;
+
+/// <summary>Per-vehicle settings the vehicle camera takes when it starts following a vehicle.</summary>
+public interface IVehicleCameraSettings
+{
+    float Distance { get; }
+
+    float Height { get; }
+
+    bool ReverseCamera { get; }
+}

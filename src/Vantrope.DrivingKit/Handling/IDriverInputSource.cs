@@ -1,0 +1,11 @@
+namespace Vantrope.DrivingKit.Handling;
+
+/// <summary>Something that drives a vehicle: the player's controls or the autopilot. The live source with the highest priority drives.</summary>
+public interface IDriverInputSource
+{
+    int Priority { get; }
+
+    bool IsActive { get; }
+
+    void Read(ref DriverInput input);
+}

@@ -1,0 +1,45 @@
+namespace Vantrope.DrivingKit.Handling;
+
+/// <summary>
+/// Notices a driver that wants to move but stands still, and backs it off for a moment with the steering
+/// turned the other way. Used by computer drivers.
+/// </summary>
+public struct StuckRecovery
+{
+    private float stuckSeconds;
+    private float reverseSeconds;
+    private float reverseSteer;
+
+    public float StuckAfter { get; set; }
+
+    public float ReverseFor { get; set; }
+
+    public readonly bool Reversing => reverseSeconds > 0f;
+
+    public static StuckRecovery Create(float stuckAfter = 2f, float reverseFor = 1.4f) => new() { StuckAfter = stuckAfter, ReverseFor = reverseFor };
+
+    /// <summary>Takes the frame; when it answers true the driver reverses with the input it was given.</summary>
+    public bool Update(float dt, float speedKmh, float wantedSteer, ref DriverInput input)
+    {
+        if (reverseSeconds > 0f)
+        {
+            reverseSeconds -= dt;
+            input.Throttle = 0f;
+            input.Brake = 1f;
+            input.Handbrake = false;
+            input.Boost = false;
+            input.Steer = reverseSteer;
+            return true;
+        }
+
+        stuckSeconds = MathF.Abs(speedKmh) < 2.5f && input.Throttle > 0.2f ? stuckSeconds + dt : 0f;
+        if (stuckSeconds >= StuckAfter)
+        {
+            stuckSeconds = 0f;
+            reverseSeconds = ReverseFor;
+            reverseSteer = wantedSteer >= 0f ? -1f : 1f;
+        }
+
+        return false;
+    }
+}

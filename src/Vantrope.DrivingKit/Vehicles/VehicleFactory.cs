@@ -1,0 +1,119 @@
+using System.Numerics;
+using Vantrope.DrivingKit.Autopilots;
+using Vantrope.DrivingKit.Cameras;
+using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Session;
+using Vantrope.DrivingKit.Sounds;
+using Vantrope.DrivingKit.Stats;
+using Vantrope.Engine;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Physics;
+using Vantrope.Engine.Rendering;
+
+namespace Vantrope.DrivingKit.Vehicles;
+
+/// <summary>
+/// Assembles vehicles: the model, the rigid body with its collider, the wheel collider the ground placement
+/// reads, the controller with its tuning, lights and engine sound; player vehicles also get the player's
+/// controls, the autopilot, camera settings, the driving statistics and the reset to the start point.
+/// </summary>
+public static class VehicleFactory
+{
+    public const float SuspensionDistance = 0.2f;
+
+    /// <summary>A player vehicle, tagged "Player".</summary>
+    public static GameObject Build(GameEngine engine, VehicleSpec spec, Transform? parent)
+    {
+        GameObject root = BuildDrivable(engine, spec, parent, spec.Name);
+        root.Tag = KitTags.Player;
+        root.AddComponent<PlayerDriverInput>();
+        root.AddComponent<Autopilot>();
+        VehicleCameraConfig camera = root.AddComponent<VehicleCameraConfig>();
+        camera.Distance = spec.CameraDistance;
+        camera.Height = spec.CameraHeight;
+        camera.ReverseCamera = spec.Style != VehicleStyle.Helicopter;
+        root.AddComponent<DrivingStatsRecorder>();
+        root.AddComponent<StartPointReset>();
+        return root;
+    }
+
+    /// <summary>A vehicle that drives (by whatever input source it is given) but belongs to no player.</summary>
+    public static GameObject BuildDrivable(GameEngine engine, VehicleSpec spec, Transform? parent, string name)
+    {
+        GameObject root = engine.CreateObject(name, parent);
+        VehicleModelParts parts = VehicleModelBuilder.Build(root, spec);
+        bool helicopter = spec.Style == VehicleStyle.Helicopter;
+
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.LinearDamping = helicopter ? 0.2f : 0f;
+        body.AngularDamping = 2f;
+        body.UseGravity = !helicopter;
+
+        BoxCollider collider = root.AddComponent<BoxCollider>();
+        float width = helicopter ? 2.2f : spec.Width;
+        float length = helicopter ? 5f : spec.Length + 0.2f;
+        collider.Size = new Vector3(width, spec.RideHeight + spec.BodyHeight, length);
+        collider.Center = new Vector3(0f, (spec.RideHeight + spec.BodyHeight) / 2f, 0f);
+        collider.Friction = 0.2f;
+        collider.Restitution = 0.15f;
+
+        float radius = spec.WheelDiameter / 2f;
+        GameObject wheel = engine.CreateObject("WheelCollider", root.Transform);
+        wheel.Transform.LocalPosition = new Vector3(0f, radius + (SuspensionDistance / 2f), (-spec.Length / 2f) + Math.Max(spec.WheelDiameter * 0.75f, 0.8f));
+        WheelCollider wheelCollider = wheel.AddComponent<WheelCollider>();
+        wheelCollider.Radius = radius;
+        wheelCollider.SuspensionDistance = SuspensionDistance;
+
+        if (helicopter)
+        {
+            HelicopterController heli = root.AddComponent<HelicopterController>();
+            heli.Model = root.Transform.Find("Body");
+            heli.MainRotor = parts.MainRotor;
+            heli.TailRotor = parts.TailRotor;
+            heli.MaxSpeed = spec.MaxSpeedKmh;
+            heli.Acceleration = spec.Acceleration;
+        }
+        else
+        {
+            VehicleController controller = root.AddComponent<VehicleController>();
+            controller.MaxSpeed = spec.MaxSpeedKmh;
+            controller.Acceleration = spec.Acceleration;
+            controller.SteerAngle = spec.SteerAngle;
+            controller.Wheelbase = Math.Max(2.2f, spec.Length - (2f * Math.Max(spec.WheelDiameter * 0.75f, 0.8f)));
+            controller.BrakeDeceleration = spec.Mass > 4000f ? 9f : 12f;
+        }
+
+        VehicleLights lights = root.AddComponent<VehicleLights>();
+        lights.Headlamps = [.. parts.Headlamps];
+        lights.TailLamps = [.. parts.TailLamps];
+        lights.FlasherA = [.. parts.FlasherA];
+        lights.FlasherB = [.. parts.FlasherB];
+        lights.Beams = Beams(root, parts);
+        EngineSound sound = root.AddComponent<EngineSound>();
+        sound.TopSpeed = spec.MaxSpeedKmh;
+        return root;
+    }
+
+    private static SpotLight[] Beams(GameObject root, VehicleModelParts parts)
+    {
+        Transform? model = root.Transform.Find("Body");
+        var beams = new SpotLight[parts.HeadlightAnchors.Count];
+        for (int i = 0; i < beams.Length; i++)
+        {
+            GameObject beam = root.Engine.CreateObject("Headlight", model ?? root.Transform);
+            beam.Transform.LocalPosition = parts.HeadlightAnchors[i];
+            beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f);
+            SpotLight light = beam.AddComponent<SpotLight>();
+            light.Range = 32f;
+            light.Angle = 42f;
+            light.Intensity = 1.2f;
+            light.Color = new Color(255, 246, 214);
+            light.Enabled = false;
+            beams[i] = light;
+        }
+
+        return beams;
+    }
+}

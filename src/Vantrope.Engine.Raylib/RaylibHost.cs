@@ -1,0 +1,229 @@
+using Raylib_cs;
+using Vantrope.Engine.Audio;
+using Vantrope.Engine.Diagnostics;
+using Vantrope.Engine.Input;
+using Vantrope.Engine.Raylib.Audio;
+using Vantrope.Engine.Raylib.Input;
+using Vantrope.Engine.Raylib.Rendering;
+using Vantrope.Engine.Raylib.Screenshots;
+using Vantrope.Engine.Timing;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Vantrope.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a window: opens it (never without a display), plays sound when a device exists, and each
+/// frame reads input, keeps the screen size current, advances the engine (which draws through
+/// <see cref="Renderer"/>) and saves screenshots. The loop ends when the window is closed, the game quits or
+/// the frame limit is reached; the engine is then shut down and the window and sound closed. Escape never
+/// closes the window: it is the game's back key. F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly GameEngine engine;
+    private readonly RaylibHostOptions options;
+    private readonly IFrameClock clock;
+    private readonly RaylibInputReader input = new();
+    private readonly string? requestedScreenshot;
+    private bool screenshotSaved;
+    private bool running;
+    private int appliedFrameRate = int.MinValue;
+
+    /// <exception cref="ArgumentException">The screenshot path names a folder or nothing.</exception>
+    public RaylibHost(GameEngine engine, RaylibHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Height);
+        this.engine = engine;
+        this.options = options;
+        clock = options.Clock ?? new StopwatchFrameClock();
+        requestedScreenshot = options.ScreenshotPath is null ? null : ScreenshotFiles.Resolve(options.ScreenshotPath);
+        Renderer = new SceneRenderer(engine, clock) { ShowDebugLine = options.ShowDebugLine };
+        Renderer.Capture.Finished += OnCaptureFinished;
+    }
+
+    /// <summary>Draws the frames; add the UI with <see cref="SceneRenderer.AddOverlay"/> before or during the run.</summary>
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Raised once the window is open, before the first frame (load fonts and textures here).</summary>
+    public event Action? WindowOpened;
+
+    /// <summary>Raised before the window closes (unload what <see cref="WindowOpened"/> loaded).</summary>
+    public event Action? WindowClosing;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit; then shuts the engine down.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or the host is already running.</exception>
+    public RaylibRunResult Run()
+    {
+        if (running)
+        {
+            throw new InvalidOperationException("The window is already running.");
+        }
+
+        if (!DisplayProbe.HasDisplay())
+        {
+            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+        }
+
+        running = true;
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            running = false;
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL).");
+        }
+
+        RaylibAudioOutput? audio = null;
+        IAudioOutput previousAudio = engine.Audio;
+        IFrameRenderer? previousRenderer = engine.Renderer;
+        int frames = 0;
+        try
+        {
+            RaylibApi.SetExitKey(KeyboardKey.Null);
+            ApplyFrameRate();
+            audio = OpenAudio();
+            engine.Audio = audio is null ? SilentAudioOutput.Instance : audio;
+            engine.Renderer = Renderer;
+            Raise(WindowOpened, nameof(WindowOpened));
+            frames = Loop(audio);
+        }
+        finally
+        {
+            try
+            {
+                engine.Shutdown();
+            }
+            finally
+            {
+                engine.Renderer = previousRenderer;
+                engine.Audio = previousAudio;
+                Close(audio);
+            }
+        }
+
+        if (requestedScreenshot is not null && !screenshotSaved)
+        {
+            engine.Log.Warning($"No screenshot was saved to {requestedScreenshot}: the run ended after {frames} frames.");
+        }
+
+        return new RaylibRunResult(frames, requestedScreenshot is not null, screenshotSaved);
+    }
+
+    private void Close(RaylibAudioOutput? audio)
+    {
+        Raise(WindowClosing, nameof(WindowClosing));
+        audio?.Dispose();
+        if (RaylibApi.IsAudioDeviceReady())
+        {
+            RaylibApi.CloseAudioDevice();
+        }
+
+        RaylibApi.CloseWindow();
+        running = false;
+    }
+
+    private int Loop(RaylibAudioOutput? audio)
+    {
+        int frames = 0;
+        int screenshotFrame = Math.Max(options.ScreenshotFrame, 1);
+        while (!RaylibApi.WindowShouldClose() && !engine.IsQuitting && (options.MaxFrames is not { } limit || frames < limit))
+        {
+            double start = clock.Seconds;
+            input.Read(engine.Input);
+            UpdateScreenSize();
+            ApplyFrameRate();
+            audio?.Update(engine.Platform.ListenerPaused);
+            HandleHostKeys();
+            if (requestedScreenshot is not null && frames + 1 == screenshotFrame)
+            {
+                Renderer.Capture.Request(requestedScreenshot);
+            }
+
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double frameStart = clock.Seconds;
+            engine.Frame(RaylibApi.GetFrameTime());
+            double frameEnd = clock.Seconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            frames++;
+            if (options.FrameMeasured is { } measured)
+            {
+                double frameMs = (frameEnd - frameStart) * 1000.0;
+                double drawMs = Renderer.LastDrawMilliseconds;
+                measured(new FrameSample((frameEnd - start) * 1000.0, Math.Max(frameMs - drawMs, 0), engine.LastFrameCost.PhysicsMs, drawMs, allocated));
+            }
+        }
+
+        return frames;
+    }
+
+    private void HandleHostKeys()
+    {
+        InputState keys = engine.Input;
+        if (keys.WasKeyPressed(Key.F12))
+        {
+            Renderer.Capture.Request(ScreenshotFiles.Timestamped(engine.DataPath, engine.WallClock.Now));
+        }
+
+        if (keys.WasKeyPressed(Key.F3))
+        {
+            Renderer.ShowDebugLine = !Renderer.ShowDebugLine;
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        int width = RaylibApi.GetScreenWidth();
+        int height = RaylibApi.GetScreenHeight();
+        if (width > 0 && height > 0)
+        {
+            engine.Platform.ScreenWidth = width;
+            engine.Platform.ScreenHeight = height;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int cap = WindowSetup.FrameRateCap(engine.Time.TargetFrameRate, options.UncappedFrameRate);
+        if (cap != appliedFrameRate)
+        {
+            RaylibApi.SetTargetFPS(cap);
+            appliedFrameRate = cap;
+        }
+    }
+
+    private RaylibAudioOutput? OpenAudio()
+    {
+        RaylibApi.InitAudioDevice();
+        if (RaylibApi.IsAudioDeviceReady())
+        {
+            return new RaylibAudioOutput();
+        }
+
+        engine.Log.Info("No sound device: the game runs silent.");
+        return null;
+    }
+
+    private void OnCaptureFinished(string path, bool saved)
+    {
+        if (saved && path == requestedScreenshot)
+        {
+            screenshotSaved = true;
+        }
+    }
+
+    private void Raise(Action? handlers, string name)
+    {
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"A {name} handler failed", e);
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Text.Unicode;
+using Raylib_cs;
+using Vantrope.Engine.Raylib.Screenshots;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.Timing;
+using Camera = Vantrope.Engine.Rendering.Camera;
+using Color = Vantrope.Engine.Rendering.Color;
+using RaylibApi = Raylib_cs.Raylib;
+using RaylibColor = Raylib_cs.Color;
+using Transform = Vantrope.Engine.Core.Transform;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws each frame into the window: the sky, every live solid seen by the main camera (shaded by face,
+/// lit by suns and lamps, fogged, culled outside the view and beyond the draw distance), the lamps' pools and
+/// beams, then the overlays in the order added, an optional debug line, and any requested screenshot.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    private static readonly Color NoCameraBackground = new(20, 22, 28);
+    private static readonly RaylibColor DebugTextColor = new(255, 255, 255, 230);
+    private static readonly RaylibColor DebugShadowColor = new(0, 0, 0, 160);
+
+    private readonly GameEngine engine;
+    private readonly RenderWorld world;
+    private readonly IFrameClock clock;
+    private readonly LightRig lights = new();
+    private readonly SpotRig spots = new();
+    private readonly GroundSurfaces grounds = new();
+    private readonly ViewFrustum frustum = new();
+    private readonly SolidPainter solids;
+    private readonly LightPoolPainter pools;
+    private readonly List<IOverlay> overlays = [];
+    private readonly List<bool> overlayFailing = [];
+    private readonly byte[] debugText = new byte[160];
+
+    public SceneRenderer(GameEngine engine, IFrameClock? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+        world = RenderWorld.Of(engine);
+        this.clock = clock ?? new StopwatchFrameClock();
+        var sink = new RlglQuadSink();
+        solids = new SolidPainter(lights, spots, grounds, sink);
+        pools = new LightPoolPainter(lights, spots, grounds, sink);
+        Capture = new ScreenCapture(engine.Log);
+    }
+
+    public ScreenCapture Capture { get; }
+
+    /// <summary>Shows frame rate, solids drawn and lamps in a line at the bottom left.</summary>
+    public bool ShowDebugLine { get; set; }
+
+    /// <summary>Ground height for lamps' pools where no flat ground solid lies beneath the lamp.</summary>
+    public float FallbackGroundHeight
+    {
+        get => pools.FallbackGroundHeight;
+        set => pools.FallbackGroundHeight = value;
+    }
+
+    /// <summary>Time the last frame took to draw and show, in milliseconds (with any frame-rate wait).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    public int LastSolidsDrawn { get; private set; }
+
+    public int LastLampsDrawn { get; private set; }
+
+    public IReadOnlyList<IOverlay> Overlays => overlays;
+
+    public void AddOverlay(IOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        overlays.Add(overlay);
+        overlayFailing.Add(false);
+    }
+
+    public bool RemoveOverlay(IOverlay overlay)
+    {
+        int index = overlays.IndexOf(overlay);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        overlays.RemoveAt(index);
+        overlayFailing.RemoveAt(index);
+        return true;
+    }
+
+    public void Render()
+    {
+        double start = clock.Seconds;
+        int width = RaylibApi.GetScreenWidth();
+        int height = RaylibApi.GetScreenHeight();
+        Camera? camera = world.MainCamera;
+        int quality = engine.Quality.Level;
+        lights.Begin(engine.RenderSettings);
+        RaylibApi.BeginDrawing();
+        try
+        {
+            RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
+            LastSolidsDrawn = 0;
+            LastLampsDrawn = 0;
+            if (camera is not null)
+            {
+                DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
+            }
+
+            DrawOverlays(width, height);
+            if (ShowDebugLine)
+            {
+                DrawDebugLine(height, quality);
+            }
+
+            Capture.SavePending();
+        }
+        finally
+        {
+            RaylibApi.EndDrawing();
+            LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
+        }
+    }
+
+    private void DrawWorld(Camera camera, int width, int height, RenderDetail detail)
+    {
+        Transform view = camera.Transform;
+        Vector3 eye = view.Position;
+        Vector3 forward = view.Forward;
+        Vector3 up = view.Up;
+        float near = Math.Max(camera.NearClip, 0.01f);
+        float far = Math.Max(camera.FarClip, near + 1f);
+        float drawDistance = lights.FogOn ? Math.Min(far, lights.FogEnd) : far;
+        frustum.Set(eye, forward, up, camera.FieldOfView, width / (float)Math.Max(height, 1), near, far);
+        GatherLights();
+
+        solids.Eye = eye;
+        solids.Detail = detail;
+        pools.Eye = eye;
+        pools.Detail = detail;
+        grounds.Clear();
+
+        Rlgl.SetClipPlanes(near, far);
+        RaylibApi.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        try
+        {
+            Rlgl.DisableBackfaceCulling();
+            DrawSolids(eye, drawDistance);
+            Rlgl.DrawRenderBatchActive();
+            if (spots.Count > 0)
+            {
+                DrawLamps();
+            }
+        }
+        finally
+        {
+            Rlgl.EnableBackfaceCulling();
+            RaylibApi.EndMode3D();
+        }
+    }
+
+    private void GatherLights()
+    {
+        foreach (DirectionalLight sun in world.Lights)
+        {
+            lights.AddSun(sun.Transform.Forward, sun.Color, sun.Intensity);
+        }
+
+        lights.UseDefaultSunIfNone();
+        spots.Clear();
+        foreach (SpotLight lamp in world.SpotLights)
+        {
+            Transform t = lamp.Transform;
+            spots.Add(t.Position, t.Forward, lamp.Range, lamp.Angle, lamp.Color, lamp.Intensity);
+        }
+    }
+
+    private void DrawSolids(Vector3 eye, float drawDistance)
+    {
+        int drawn = 0;
+        foreach (Solid solid in world.Solids)
+        {
+            Transform t = solid.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            Vector3 scale = t.LossyScale;
+            Vector3 centre = position + Vector3.Transform(solid.Offset * scale, rotation);
+            float radius = SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale);
+            if (Vector3.Distance(centre, eye) - radius > drawDistance || !frustum.Intersects(centre, radius))
+            {
+                continue;
+            }
+
+            solids.Paint(position, rotation, scale, solid.Shape, solid.Size, solid.Offset, solid.Color, solid.Emissive);
+            drawn++;
+        }
+
+        LastSolidsDrawn = drawn;
+    }
+
+    private void DrawLamps()
+    {
+        // Light adds to what is beneath it; the translucent shapes must not hide each other in the depth buffer.
+        RaylibApi.BeginBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        try
+        {
+            LastLampsDrawn = pools.Paint(frustum);
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            RaylibApi.EndBlendMode();
+        }
+    }
+
+    private void DrawOverlays(int width, int height)
+    {
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try
+            {
+                overlays[i].Draw(width, height);
+                overlayFailing[i] = false;
+            }
+            catch (Exception e)
+            {
+                // Report a failing overlay once, not every frame it keeps failing.
+                if (!overlayFailing[i])
+                {
+                    engine.Log.Error($"Drawing the overlay {overlays[i].GetType().Name} failed", e);
+                    overlayFailing[i] = true;
+                }
+            }
+        }
+    }
+
+    private unsafe void DrawDebugLine(int height, int quality)
+    {
+        Span<byte> text = debugText.AsSpan(0, debugText.Length - 1);
+        if (!Utf8.TryWrite(text, $"{RaylibApi.GetFPS()} fps  {LastSolidsDrawn}/{world.Solids.Count} solids  {LastLampsDrawn}/{spots.Count} lamps  quality {quality}", out int written))
+        {
+            written = 0;
+        }
+
+        debugText[written] = 0;
+        fixed (byte* line = debugText)
+        {
+            RaylibApi.DrawText((sbyte*)line, 11, height - 23, 16, DebugShadowColor);
+            RaylibApi.DrawText((sbyte*)line, 10, height - 24, 16, DebugTextColor);
+        }
+    }
+
+    private static RaylibColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Vantrope.Engine.Rendering;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>A corner of a drawn quad: where it is in the world and its final colour.</summary>
+public readonly record struct ShadedVertex(Vector3 Position, Color Color);

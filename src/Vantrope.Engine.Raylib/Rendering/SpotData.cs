@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>One spot light for a frame, in world space. <see cref="Rgb"/> is its colour (0..1) times its intensity.</summary>
+public readonly record struct SpotData(
+    Vector3 Position,
+    Vector3 Direction,
+    float Range,
+    float HalfAngle,
+    float CosOuter,
+    float CosInner,
+    Vector3 Rgb,
+    float Intensity)
+{
+    /// <summary>0 outside the cone, rising smoothly to 1 inside its inner part, for a unit direction from the light.</summary>
+    public float Cone(Vector3 unitDirection)
+    {
+        float cos = Vector3.Dot(unitDirection, Direction);
+        if (cos <= CosOuter)
+        {
+            return 0f;
+        }
+
+        if (cos >= CosInner)
+        {
+            return 1f;
+        }
+
+        float t = (cos - CosOuter) / (CosInner - CosOuter);
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>Fall-off with distance: 1 at the lamp, 0 at its range.</summary>
+    public float Attenuation(float distance)
+    {
+        float left = 1f - (distance / Range);
+        return left <= 0f ? 0f : left * left;
+    }
+}

@@ -1,0 +1,116 @@
+using Vantrope.Engine.Logging;
+using RaylibApi = Raylib_cs.Raylib;
+using RaylibFont = Raylib_cs.Font;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace Vantrope.Engine.Raylib.Text;
+
+/// <summary>
+/// The UI's fonts: DejaVu Sans, regular and bold, from the system's font folders, loaded at each pixel size asked
+/// for and kept until <see cref="Unload"/>. Each size carries the Latin-1 and Latin Extended-A letters, common
+/// punctuation and a few symbols. Without the font files, Raylib's built-in font stands in. Needs an open window.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const int MinimumSize = 6;
+    public const int MaximumSize = 200;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<int, FontFace> loaded = [];
+    private readonly EngineLog? log;
+    private FontFace? fallback;
+    private bool reportedFallback;
+
+    /// <param name="folders">Folders to look for the font files in; null for the system's usual ones.</param>
+    public FontLibrary(EngineLog? log = null, IEnumerable<string>? folders = null)
+    {
+        this.log = log;
+        IReadOnlyList<string> searched = folders?.ToList() ?? FontFiles.DefaultFolders();
+        RegularPath = FontFiles.Find(FontFiles.Regular, searched);
+        BoldPath = FontFiles.Find(FontFiles.Bold, searched) ?? RegularPath;
+    }
+
+    /// <summary>The regular font file, or null when none was found.</summary>
+    public string? RegularPath { get; }
+
+    /// <summary>The bold font file (the regular one when no bold file was found), or null.</summary>
+    public string? BoldPath { get; }
+
+    /// <summary>The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>).</summary>
+    public FontFace Get(int pixelSize, bool bold = false)
+    {
+        int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
+        int key = (size * 2) + (bold ? 1 : 0);
+        if (loaded.TryGetValue(key, out FontFace? face))
+        {
+            return face;
+        }
+
+        face = Load(bold ? BoldPath : RegularPath, size);
+        loaded[key] = face;
+        return face;
+    }
+
+    /// <summary>Unloads every loaded font; later calls to <see cref="Get"/> load them again.</summary>
+    public void Unload()
+    {
+        foreach (FontFace face in loaded.Values)
+        {
+            if (face.OwnsFont)
+            {
+                RaylibApi.UnloadFont(face.Font);
+            }
+        }
+
+        loaded.Clear();
+        fallback = null;
+    }
+
+    public void Dispose() => Unload();
+
+    private FontFace Load(string? path, int size)
+    {
+        if (path is not null)
+        {
+            RaylibFont font = RaylibApi.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontFace(font, ownsFont: true, isFallback: false);
+            }
+
+            RaylibApi.UnloadFont(font);
+        }
+
+        if (!reportedFallback)
+        {
+            reportedFallback = true;
+            log?.Warning(path is null
+                ? $"The font {FontFiles.Regular} was not found; the UI uses the built-in font."
+                : $"The font {path} could not be loaded; the UI uses the built-in font.");
+        }
+
+        return fallback ??= new FontFace(RaylibApi.GetFontDefault(), ownsFont: false, isFallback: true);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        // Latin-1 Supplement and Latin Extended-A.
+        for (int c = 0xA0; c <= 0x17F; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        // Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, and symbols used as icons.
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        codepoints.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x2605, 0x2713, 0x2715, 0x266A]);
+        return [.. codepoints];
+    }
+}

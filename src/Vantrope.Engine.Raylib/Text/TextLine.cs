@@ -1,0 +1,4 @@
+namespace Vantrope.Engine.Raylib.Text;
+
+/// <summary>One laid-out line: a range of the text's characters and its width in pixels (trailing blanks left out).</summary>
+public readonly record struct TextLine(int Start, int Length, float Width);

@@ -1,0 +1,131 @@
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.UI;
+using EngineColor = Vantrope.Engine.Rendering.Color;
+using RaylibColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+using UiImage = Vantrope.Engine.UI.Image;
+using UiText = Vantrope.Engine.UI.Text;
+
+namespace Vantrope.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the engine's live canvases over the scene, lowest sort order first, each element after its parent:
+/// panels with rounded corners and soft shadows, text at the pixel size it shows at, pictures with their tint
+/// and fill, controls in the colour of their state, and a ring around the control the keys have focused.
+/// Pictures go to the graphics card when first drawn and again after they change.
+/// </summary>
+public sealed class UiRenderer : IOverlay, IDisposable
+{
+    // Labels of a control that cannot be used are drawn at this share of their opacity.
+    private const float DisabledLabelAlpha = 0.45f;
+
+    private readonly GameEngine engine;
+    private readonly TextureCache textures = new(new RaylibTextureUploader());
+    private readonly Painter painter;
+
+    public UiRenderer(GameEngine engine, FontLibrary fonts)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(fonts);
+        this.engine = engine;
+        painter = new Painter(textures, new TextPainter(fonts));
+    }
+
+    /// <summary>Pictures currently held on the graphics card.</summary>
+    public int UploadedTextureCount => textures.Count;
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!engine.Services.TryGet(out UiSystem? ui))
+        {
+            return;
+        }
+
+        painter.Focused = ui.FocusVisible ? ui.Focused : null;
+        IReadOnlyList<Canvas> canvases = ui.CanvasesInDrawOrder();
+        Painter visitor = painter;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            UiTree.Walk(canvases[i], screenWidth, screenHeight, ref visitor);
+        }
+
+        textures.EndFrame();
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private sealed class Painter(TextureCache textures, TextPainter text) : IUiVisitor
+    {
+        public Selectable? Focused { get; set; }
+
+        public bool Enter(in UiNode node)
+        {
+            if (node.Alpha <= 0.002f)
+            {
+                return false;
+            }
+
+            IReadOnlyList<Component> components = node.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                EngineColor color = graphic.DrawColor;
+                switch (graphic)
+                {
+                    case Panel panel:
+                        PanelPainter.Draw(panel, node, color, node.Alpha);
+                        break;
+                    case UiImage image:
+                        DrawImage(image, node, color);
+                        break;
+                    case RawImage raw:
+                        DrawRawImage(raw, node, color);
+                        break;
+                    case UiText label:
+                        float alpha = node.InsideDisabledControl ? node.Alpha * DisabledLabelAlpha : node.Alpha;
+                        text.Draw(label, node, RaylibColors.From(color, alpha));
+                        break;
+                }
+            }
+
+            return true;
+        }
+
+        public void Leave(in UiNode node)
+        {
+            if (Focused is not null && Focused.GameObject == node.Object)
+            {
+                float radius = Focused.TargetGraphic is Panel panel ? panel.CornerRadius * node.Scale : 0f;
+                PanelPainter.FocusRing(node, radius, node.Alpha);
+            }
+        }
+
+        private void DrawImage(UiImage image, in UiNode node, EngineColor color)
+        {
+            ScreenRect rect = node.Rect;
+            uint textureId = Rlgl.GetTextureIdDefault();
+            if (image.Picture is { } picture)
+            {
+                textureId = textures.Get(picture).Id;
+                if (image.PreserveAspect)
+                {
+                    rect = rect.FitAspect(picture.Width / (float)picture.Height);
+                }
+            }
+
+            ImagePainter.Draw(textureId, rect, UvRect.Full, image.FillMethod, image.FillAmount, image.FillClockwise, node.Rotation, node.Pivot, RaylibColors.From(color, node.Alpha));
+        }
+
+        private void DrawRawImage(RawImage image, in UiNode node, EngineColor color)
+        {
+            uint textureId = image.Texture is { } texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+            RaylibColor tint = RaylibColors.From(color, node.Alpha);
+            ImagePainter.Draw(textureId, node.Rect, image.UvRect, FillMethod.None, 1f, true, node.Rotation, node.Pivot, tint);
+        }
+    }
+}

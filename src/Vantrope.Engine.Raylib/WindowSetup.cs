@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Vantrope.Engine.Raylib;
+
+/// <summary>The window's creation flags and frame-rate cap for the game's settings.</summary>
+public static class WindowSetup
+{
+    /// <summary>Frame rate used when the game asks for none (a target of -1).</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>Lowest quality level that smooths edges with 4× multisampling.</summary>
+    public const int MultisampleQuality = 2;
+
+    /// <param name="uncapped">True for measuring: no vertical sync.</param>
+    public static ConfigFlags Flags(int qualityLevel, bool hidden, bool uncapped)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (!uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (qualityLevel >= MultisampleQuality)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        return flags;
+    }
+
+    /// <summary>The frames per second to hand raylib; 0 means no cap.</summary>
+    public static int FrameRateCap(int targetFrameRate, bool uncapped)
+    {
+        if (uncapped)
+        {
+            return 0;
+        }
+
+        return targetFrameRate switch
+        {
+            -1 => DefaultFrameRate,
+            <= 0 => 0,
+            _ => targetFrameRate,
+        };
+    }
+}

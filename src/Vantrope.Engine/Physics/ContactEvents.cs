@@ -1,0 +1,165 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Logging;
+using ManifoldPoints = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
+using PlaneVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Vantrope.Engine.Physics;
+
+/// <summary>
+/// Collects the contacts that begin and end while the simulation runs (when it must not be touched) and hands
+/// them, once the step is over, to the handler components on both sides: on each collider's object and on the
+/// object of the body it belongs to. Destroyed objects and disabled components are skipped.
+/// </summary>
+internal sealed class ContactEvents
+{
+    private readonly EngineLog log;
+    private List<ContactEvent> recording = [];
+    private List<ContactEvent> delivering = [];
+
+    public ContactEvents(World world, EngineLog log)
+    {
+        this.log = log;
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+    }
+
+    /// <summary>Delivers what was collected; contacts ending meanwhile (objects removed by handlers) wait for the next delivery.</summary>
+    public void Deliver()
+    {
+        if (recording.Count == 0)
+        {
+            return;
+        }
+
+        (recording, delivering) = (delivering, recording);
+        for (int i = 0; i < delivering.Count; i++)
+        {
+            ContactEvent e = delivering[i];
+            DeliverToSide(e, sideA: true);
+            DeliverToSide(e, sideA: false);
+        }
+
+        delivering.Clear();
+    }
+
+    /// <summary>Always keeps the contact: filtering is done by layers, and a refused contact would begin again every step.</summary>
+    private bool OnBeginContact(Contact contact)
+    {
+        Record(contact, begins: true);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => Record(contact, begins: false);
+
+    private void Record(Contact contact, bool begins)
+    {
+        Fixture fixtureA = contact.FixtureA;
+        Fixture fixtureB = contact.FixtureB;
+        if (fixtureA.Tag is not Collider a || fixtureB.Tag is not Collider b)
+        {
+            return;
+        }
+
+        Body bodyA = fixtureA.Body;
+        Body bodyB = fixtureB.Body;
+        var physicsA = (PhysicsBody)bodyA.Tag;
+        var physicsB = (PhysicsBody)bodyB.Tag;
+        GameObject? ownerA = physicsA.Rigidbody?.GameObject;
+        GameObject? ownerB = physicsB.Rigidbody?.GameObject;
+        if (fixtureA.IsSensor || fixtureB.IsSensor)
+        {
+            ContactEventKind kind = begins ? ContactEventKind.TriggerEnter : ContactEventKind.TriggerExit;
+            recording.Add(new ContactEvent(kind, a, b, ownerA, ownerB, Vector3.Zero, default, Vector3.Zero));
+            return;
+        }
+
+        PlaneVector point;
+        PlaneVector normal = PlaneVector.Zero;
+        int points = contact.Manifold.PointCount;
+        if (points > 0)
+        {
+            contact.GetWorldManifold(out normal, out ManifoldPoints worldPoints);
+            point = points == 1 ? worldPoints[0] : (worldPoints[0] + worldPoints[1]) * 0.5f;
+        }
+        else
+        {
+            point = (bodyA.WorldCenter + bodyB.WorldCenter) * 0.5f;
+        }
+
+        // Still the velocities from before the solver reacts to this contact: the impact speed.
+        PlaneVector relative = bodyA.GetLinearVelocityFromWorldPoint(point) - bodyB.GetLinearVelocityFromWorldPoint(point);
+        float relativeVertical = physicsA.Vertical.Speed - physicsB.Vertical.Speed;
+        recording.Add(new ContactEvent(
+            begins ? ContactEventKind.CollisionEnter : ContactEventKind.CollisionExit,
+            a,
+            b,
+            ownerA,
+            ownerB,
+            PlaneMapping.ToWorld(relative, relativeVertical),
+            point,
+            PlaneMapping.ToWorld(normal, 0)));
+    }
+
+    private void DeliverToSide(in ContactEvent e, bool sideA)
+    {
+        Collider self = sideA ? e.A : e.B;
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        Collider other = sideA ? e.B : e.A;
+        GameObject? bodyObject = sideA ? e.BodyObjectA : e.BodyObjectB;
+        Collision? collision = null;
+        DeliverToObject(self.GameObject, e, sideA, self, other, ref collision);
+        if (bodyObject is not null && bodyObject != self.GameObject)
+        {
+            DeliverToObject(bodyObject, e, sideA, self, other, ref collision);
+        }
+    }
+
+    private void DeliverToObject(GameObject target, in ContactEvent e, bool sideA, Collider self, Collider other, ref Collision? collision)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count && !target.IsDestroyed; i++)
+        {
+            Component c = components[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (e.Kind)
+                {
+                    case ContactEventKind.CollisionEnter when c is ICollisionEnterHandler handler:
+                        handler.OnCollisionEnter(collision ??= SeenFrom(e, sideA, self, other));
+                        break;
+                    case ContactEventKind.CollisionExit when c is ICollisionExitHandler handler:
+                        handler.OnCollisionExit(collision ??= SeenFrom(e, sideA, self, other));
+                        break;
+                    case ContactEventKind.TriggerEnter when c is ITriggerEnterHandler handler:
+                        handler.OnTriggerEnter(other);
+                        break;
+                    case ContactEventKind.TriggerExit when c is ITriggerExitHandler handler:
+                        handler.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                log.Error($"{c.GetType().Name}.On{e.Kind} on '{target.Name}' failed", ex);
+            }
+        }
+    }
+
+    private static Collision SeenFrom(in ContactEvent e, bool sideA, Collider self, Collider other)
+    {
+        float sign = sideA ? 1 : -1;
+        return new Collision(other, e.RelativeVelocity * sign, PlaneMapping.ToWorld(e.Point, self.Transform.Position.Y), e.Normal * -sign);
+    }
+}

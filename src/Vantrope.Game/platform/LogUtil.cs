@@ -1,0 +1,42 @@
+using Vantrope.Game.Ads;
+
+namespace Vantrope.Game.Platform;
+
+/// <summary>
+/// The tagged debug log of the ad layer, written only while the facade is in test mode. Every call obtains the
+/// facade first (making it when none exists yet).
+/// </summary>
+public static class LogUtil
+{
+    public static void DebugLog(string content, string tag)
+    {
+        AdAppHelper helper = AdAppHelper.Get();
+        if (helper.mInTestMode)
+        {
+            helper.Log.Info(tag + ":" + content);
+        }
+    }
+
+    public static void ErrorLog(string content, string tag)
+    {
+        AdAppHelper helper = AdAppHelper.Get();
+        if (helper.mInTestMode)
+        {
+            helper.Log.Error(tag + ":" + content);
+        }
+    }
+
+    /// <summary><see cref="ErrorLog"/> when the facade is set to use the error log, else <see cref="DebugLog"/>.</summary>
+    public static void Log(string content, string tag)
+    {
+        AdAppHelper.Get();
+        if (AdAppHelper.mUseErrorLog)
+        {
+            ErrorLog(content, tag);
+        }
+        else
+        {
+            DebugLog(content, tag);
+        }
+    }
+}

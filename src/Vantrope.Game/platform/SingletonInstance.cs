@@ -1,0 +1,34 @@
+using Vantrope.Engine;
+using Vantrope.Engine.Core;
+
+namespace Vantrope.Game.Platform;
+
+/// <summary>The rules the component single-instance bases share for finding and making their instance.</summary>
+internal static class SingletonInstance
+{
+    /// <summary>A stored instance counts only while it lives in the running engine: a destroyed one is none.</summary>
+    public static bool IsLive(Component? stored, GameEngine engine)
+        => stored is not null && !stored.IsDestroyed && !stored.GameObject.IsDestroyed && stored.Engine == engine;
+
+    /// <summary>
+    /// An existing component of that type on an active object of the loaded scenes, or else a new one on a new
+    /// object named after the type.
+    /// </summary>
+    public static T FindOrCreate<T>(GameEngine engine, bool survivesSceneChanges)
+        where T : Component, new()
+    {
+        if (engine.FindObjectOfType<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        GameObject holder = engine.CreateObject(typeof(T).Name);
+        T created = holder.AddComponent<T>();
+        if (survivesSceneChanges)
+        {
+            engine.DontDestroyOnLoad(holder);
+        }
+
+        return created;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Vantrope.Engine;
+using Vantrope.Engine.Diagnostics;
+
+namespace Vantrope;
+
+/// <summary>
+/// Measures frames for <c>--bench</c>: the whole frame, the update part (the frame without drawing), physics,
+/// drawing, and the managed bytes the main thread allocated during the frame.
+/// </summary>
+internal sealed class BenchRecorder(GameEngine engine)
+{
+    private readonly FrameStats stats = new(8192);
+    private long frameStart;
+    private long allocatedAtStart;
+    private int seen;
+
+    public int MeasuredFrames => stats.Count;
+
+    /// <summary>Starts the clock for the next frame.</summary>
+    public void Begin()
+    {
+        frameStart = FrameCost.Now;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Ends the frame begun last and starts the next one.</summary>
+    public void EndFrame()
+    {
+        long now = FrameCost.Now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        FrameCost cost = engine.LastFrameCost;
+        double total = (now - frameStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        stats.Add(new FrameSample(total, total - cost.DrawMs, cost.PhysicsMs, cost.DrawMs, allocated - allocatedAtStart));
+        frameStart = now;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The window host's per-frame report: the first frames warm up, the rest are measured.</summary>
+    public void RecordWindowFrame(FrameSample sample)
+    {
+        seen++;
+        if (seen > LaunchSettings.BenchWarmupFrames)
+        {
+            stats.Add(sample with { PhysicsMs = engine.LastFrameCost.PhysicsMs });
+        }
+    }
+
+    public string ToJson(int frames)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", engine.Scenes.ActiveScene.Name);
+            w.WriteNumber("frames", frames);
+            Metric(w, "frameMs", stats.TotalMs);
+            Metric(w, "updateMs", stats.UpdateMs);
+            Metric(w, "physicsMs", stats.PhysicsMs ?? default);
+            Metric(w, "drawMs", stats.DrawMs);
+            w.WriteStartObject("allocBytesPerFrame");
+            w.WriteNumber("median", stats.AllocatedBytes.Median);
+            w.WriteNumber("max", stats.AllocatedBytes.Max);
+            w.WriteEndObject();
+            w.WriteNumber("errors", engine.Log.ErrorCount);
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Metric(Utf8JsonWriter w, string name, FrameMetric metric)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("median", Math.Round(metric.Median, 4));
+        w.WriteNumber("p99", Math.Round(metric.P99, 4));
+        w.WriteEndObject();
+    }
+}

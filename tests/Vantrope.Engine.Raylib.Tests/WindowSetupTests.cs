@@ -1,0 +1,28 @@
+using Raylib_cs;
+
+namespace Vantrope.Engine.Raylib.Tests;
+
+public sealed class WindowSetupTests
+{
+    [Theory]
+    [InlineData(2, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)]
+    [InlineData(1, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)]
+    [InlineData(0, true, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow)]
+    [InlineData(2, false, true, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint)]
+    public void Flags_follow_quality_visibility_and_measuring(int quality, bool hidden, bool uncapped, ConfigFlags expected)
+    {
+        Assert.Equal(expected, WindowSetup.Flags(quality, hidden, uncapped));
+    }
+
+    [Theory]
+    [InlineData(-1, false, 60)]
+    [InlineData(30, false, 30)]
+    [InlineData(144, false, 144)]
+    [InlineData(0, false, 0)]
+    [InlineData(-7, false, 0)]
+    [InlineData(30, true, 0)]
+    public void The_frame_rate_cap_follows_the_target(int target, bool uncapped, int expected)
+    {
+        Assert.Equal(expected, WindowSetup.FrameRateCap(target, uncapped));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text.Json;
+
+using Vantrope.Game.Ads;
+
+namespace Vantrope.Game.Tests.Ads;
+
+[Collection(SpineCollection.Name)]
+public sealed class AdSdkSettingsTests
+{
+    [Fact]
+    public void The_packaged_settings_fill_the_web_addresses()
+    {
+        AdSdkSettings packaged = AdSdkSettings.Packaged;
+        AdSdkConst.UseSettings(packaged);
+
+        Assert.Equal(
+            "https://" + packaged.ConfigServerHost + "/config?method=get_config&app_id={0}&version_code={1}&version_name={2}&country_code={3}&lang_code={4}&platform={5}",
+            AdSdkConst.ConfigUpdateWebUrl);
+        Assert.Equal("http://" + packaged.CountryByIpHost + "/json", AdSdkConst.CountryByIpWebUrl);
+        Assert.Equal(packaged.TermServiceUrl, AdSdkConst.TermServiceUrl);
+        Assert.Equal(packaged.PrivacyPolicyUrl, AdSdkConst.PrivacyPolicyUrl);
+        Assert.Equal(
+            "https://" + packaged.ConfigServerHost + "/config?method=get_config&app_id=a&version_code=37&version_name=1.0&country_code=DE&lang_code=de&platform=Android",
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, AdSdkConst.ConfigUpdateWebUrl, "a", 37, "1.0", "DE", "de", "Android"));
+    }
+
+    [Fact]
+    public void A_settings_file_overrides_only_the_keys_it_names()
+    {
+        try
+        {
+            AdSdkSettings settings = AdSdkSettings.Packaged.OverriddenBy("""{ "configServerHost": "ads.test:8443" }""");
+            AdSdkConst.UseSettings(settings);
+
+            Assert.StartsWith("https://ads.test:8443/config?", AdSdkConst.ConfigUpdateWebUrl, StringComparison.Ordinal);
+            Assert.Equal(AdSdkSettings.Packaged.CountryByIpHost, settings.CountryByIpHost);
+            Assert.Equal(AdSdkSettings.Packaged.TermServiceUrl, AdSdkConst.TermServiceUrl);
+        }
+        finally
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "configServerHost": "evil.test/path?x=" }""")]
+    [InlineData("""{ "countryByIpHost": "" }""")]
+    [InlineData("""{ "countryByIpHost": "user@host" }""")]
+    [InlineData("""[1, 2]""")]
+    public void A_host_that_is_not_a_bare_host_name_is_refused(string json)
+    {
+        Assert.Throws<JsonException>(() => AdSdkSettings.Packaged.OverriddenBy(json));
+    }
+}
