@@ -6,6 +6,7 @@ using Vantrope.Engine.Platform;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.Storage;
 using Vantrope.Engine.Timing;
+using Vantrope.Engine.UI;
 
 namespace Vantrope.Testing;
 
@@ -113,7 +114,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Clicks the live control with that object name and runs a frame.</summary>
     public TestGame Click(string controlName)
     {
-        if (controlName.Length < 0)
+        if (!UiSystem.Of(Engine).Click(controlName))
         {
             throw new InvalidOperationException($"No live, interactable control named '{controlName}'.");
         }

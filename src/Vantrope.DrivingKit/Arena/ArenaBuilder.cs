@@ -82,6 +82,7 @@ public static class ArenaBuilder
         }
 
         Pickup box = PickupFactory.Create(engine, KitTags.MagicBox, Vector3.Zero, arena.Transform);
+        box.GameObject.SetActive(false);
         ArenaHandler handler = arena.AddComponent<ArenaHandler>();
         handler.Enemies = enemies;
         handler.MagicBox = box;

@@ -68,5 +68,5 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource
         return Math.Clamp(angle * 2f, -1f, 1f);
     }
 
-    protected internal override void Awake() => controller = GetComponent<VehicleControlBase>();
+    protected override void Awake() => controller = GetComponent<VehicleControlBase>();
 }

@@ -43,20 +43,18 @@ public sealed class ArenaHandler : Component
 
     public bool IsDefeated(int index) => defeated[index];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         defeated = new bool[Enemies.Length];
         foreach (ArenaEnemyDriver enemy in Enemies)
         {
             enemy.Arena = this;
         }
-
-        MagicBox?.GameObject.SetActive(false);
     }
 
-    protected internal override void Start() => DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
+    protected override void Start() => DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         for (int i = 0; i < Enemies.Length; i++)
         {

@@ -78,7 +78,7 @@ public sealed class Autopilot : Component, IDriverInputSource
         input.Brake = error < -8f ? Math.Clamp(-error / 25f, 0f, 1f) : 0f;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Controller = GetComponent<VehicleControlBase>();
         engaged = Engine.Arguments.TryGetValue(ArgumentName, out string? value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);

@@ -13,7 +13,7 @@ public sealed class PickupRespawner : Component
 
     public float RespawnSeconds { get; set; } = 45f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         homes = new Vector3[Pickups.Length];
         awaySeconds = new float[Pickups.Length];
@@ -23,7 +23,7 @@ public sealed class PickupRespawner : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         for (int i = 0; i < Pickups.Length; i++)

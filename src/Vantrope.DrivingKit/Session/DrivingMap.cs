@@ -33,14 +33,16 @@ public sealed class DrivingMap : Component
 
     public StreetGrid? Streets { get; set; }
 
+    public TownTraffic? TownTraffic { get; set; }
+
     public ArenaHandler? Arena { get; set; }
 
     /// <summary>The map of the active scene, or null outside a driving scene.</summary>
     public static DrivingMap? Find(GameEngine engine) => engine.FindObjectOfType<DrivingMap>();
 
     /// <summary>
-    /// Hands a placed vehicle to the scene's kit parts: the camera follows it, the highway pools follow it and
-    /// the arena fights it.
+    /// Hands a placed vehicle to the scene's kit parts: the camera follows it, the highway pools follow it, town
+    /// traffic gives way to it and the arena fights it.
     /// </summary>
     public void Follow(GameObject vehicle)
     {
@@ -58,6 +60,11 @@ public sealed class DrivingMap : Component
         if (Coins is not null)
         {
             Coins.Reference = vehicle.Transform;
+        }
+
+        if (TownTraffic is not null)
+        {
+            TownTraffic.Player = vehicle.Transform;
         }
 
         if (Arena is not null)

@@ -7,18 +7,27 @@ namespace Vantrope.Engine.Raylib.Text;
 
 /// <summary>
 /// The UI's fonts: DejaVu Sans, regular and bold, from the system's font folders, loaded at each pixel size asked
-/// for and kept until <see cref="Unload"/>. Each size carries the Latin-1 and Latin Extended-A letters, common
-/// punctuation and a few symbols. Without the font files, Raylib's built-in font stands in. Needs an open window.
+/// for. Each size carries the Latin-1 and Latin Extended-A letters, common punctuation and a few symbols. Sizes
+/// not drawn for <see cref="UnusedFrames"/> frames are unloaded (a window being resized passes through many), and
+/// loaded again when asked for. Without the font files, Raylib's built-in font stands in. Needs an open window.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const int MinimumSize = 6;
     public const int MaximumSize = 200;
 
+    /// <summary>Frames (counted by <see cref="EndFrame"/>) a size may go unused before it is unloaded.</summary>
+    public const int UnusedFrames = 600;
+
+    private const int SweepInterval = 60;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, FontFace> loaded = [];
+    private readonly Dictionary<int, int> lastUsed = [];
+    private readonly List<int> unused = [];
     private readonly EngineLog? log;
+    private int frame;
     private FontFace? fallback;
     private bool reportedFallback;
 
@@ -42,6 +51,7 @@ public sealed class FontLibrary : IDisposable
     {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
         int key = (size * 2) + (bold ? 1 : 0);
+        lastUsed[key] = frame;
         if (loaded.TryGetValue(key, out FontFace? face))
         {
             return face;
@@ -50,6 +60,36 @@ public sealed class FontLibrary : IDisposable
         face = Load(bold ? BoldPath : RegularPath, size);
         loaded[key] = face;
         return face;
+    }
+
+    /// <summary>Ends a drawn frame (call once a frame, after drawing); now and then unloads sizes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % SweepInterval != 0)
+        {
+            return;
+        }
+
+        foreach ((int key, int used) in lastUsed)
+        {
+            if (frame - used > UnusedFrames)
+            {
+                unused.Add(key);
+            }
+        }
+
+        foreach (int key in unused)
+        {
+            if (loaded.Remove(key, out FontFace? face) && face.OwnsFont)
+            {
+                RaylibApi.UnloadFont(face.Font);
+            }
+
+            lastUsed.Remove(key);
+        }
+
+        unused.Clear();
     }
 
     /// <summary>Unloads every loaded font; later calls to <see cref="Get"/> load them again.</summary>
@@ -64,6 +104,7 @@ public sealed class FontLibrary : IDisposable
         }
 
         loaded.Clear();
+        lastUsed.Clear();
         fallback = null;
     }
 

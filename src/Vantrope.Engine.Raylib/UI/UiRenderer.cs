@@ -13,7 +13,8 @@ namespace Vantrope.Engine.Raylib.UI;
 /// Draws the engine's live canvases over the scene, lowest sort order first, each element after its parent:
 /// panels with rounded corners and soft shadows, text at the pixel size it shows at, pictures with their tint
 /// and fill, controls in the colour of their state, and a ring around the control the keys have focused.
-/// Pictures go to the graphics card when first drawn and again after they change.
+/// Pictures go to the graphics card when first drawn and again after they change. Each drawn frame also ends the
+/// frame of the <see cref="FontLibrary"/> it draws with, so sizes no longer drawn are unloaded.
 /// </summary>
 public sealed class UiRenderer : IOverlay, IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private const float DisabledLabelAlpha = 0.45f;
 
     private readonly GameEngine engine;
+    private readonly FontLibrary fonts;
     private readonly TextureCache textures = new(new RaylibTextureUploader());
     private readonly Painter painter;
 
@@ -29,6 +31,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(fonts);
         this.engine = engine;
+        this.fonts = fonts;
         painter = new Painter(textures, new TextPainter(fonts));
     }
 
@@ -51,6 +54,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
         }
 
         textures.EndFrame();
+        fonts.EndFrame();
     }
 
     public void Dispose() => textures.Dispose();

@@ -14,6 +14,7 @@ public abstract class Selectable : Component
     private const float PressFlashSeconds = 0.12f;
 
     private Graphic? targetGraphic;
+    private bool targetGraphicChosen;
     private Color fadeFrom;
     private Color fadeTo;
     private float fadeProgress = 1f;
@@ -25,7 +26,10 @@ public abstract class Selectable : Component
 
     public ControlColors Colors { get; set; } = UiTheme.ButtonColors;
 
-    /// <summary>The graphic painted with the state colour; by default the graphic on the control's own object.</summary>
+    /// <summary>
+    /// The graphic painted with the state colour. Unless set (null included) before the control wakes, it is the
+    /// graphic on the control's own object.
+    /// </summary>
     public Graphic? TargetGraphic
     {
         get => targetGraphic;
@@ -37,6 +41,7 @@ public abstract class Selectable : Component
             }
 
             targetGraphic = value;
+            targetGraphicChosen = true;
             if (value is not null)
             {
                 value.TintedBy = this;
@@ -134,7 +139,7 @@ public abstract class Selectable : Component
 
     protected internal override void Awake()
     {
-        if (targetGraphic is null)
+        if (!targetGraphicChosen)
         {
             TargetGraphic = GetComponent<Graphic>();
         }

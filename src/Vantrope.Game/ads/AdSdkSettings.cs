@@ -37,6 +37,11 @@ public sealed record AdSdkSettings
     /// <summary>The settings packaged with the game.</summary>
     public static AdSdkSettings Packaged { get; } = LoadPackaged();
 
+    /// <summary>The packaged settings overridden by the settings file at <paramref name="path"/>.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="JsonException">The file is not valid settings.</exception>
+    public static AdSdkSettings FromFile(string path) => Packaged.OverriddenBy(File.ReadAllText(path));
+
     /// <summary>
     /// These settings with every key present in <paramref name="json"/> replaced by its value.
     /// A host must be a bare host name (with an optional port): no scheme, path or query.

@@ -6,5 +6,9 @@ namespace Vantrope.Game.Scenes;
 public static class SceneCatalog
 {
     public static SceneRegistry Build() => new SceneRegistry()
-        .Add(SampleScene.Name, SampleScene.Build);
+        .Add(TownFreeRideScene.Name, TownFreeRideScene.Build)
+        .Add(TownFreeRideNightScene.Name, TownFreeRideNightScene.Build)
+        .Add(TownHighwayScene.Name, TownHighwayScene.Build)
+        .Add(TownHighwayNightScene.Name, TownHighwayNightScene.Build)
+        .Add(ArenaScene.Name, ArenaScene.Build);
 }

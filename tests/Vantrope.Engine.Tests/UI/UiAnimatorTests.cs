@@ -85,6 +85,22 @@ public sealed class UiAnimatorTests
     }
 
     [Fact]
+    public void A_hidden_element_lets_the_pointer_through_to_what_lies_beneath()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        UiBuilder.Button(ui.Canvas, "MenuButton", "Menu", Place.Center(200, 60), () => clicks++);
+        Panel cover = UiBuilder.Panel(ui.Canvas, "Cover", Place.Fill());
+        UiAnimator animator = UiBuilder.Animate(cover, "show");
+
+        ui.ClickAt(new(640, 360));
+        animator.SetBool("show", true);
+        ui.ClickAt(new(640, 360));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void An_element_with_an_animator_pops_in_each_time_it_is_activated()
     {
         using var ui = new UiFixture();

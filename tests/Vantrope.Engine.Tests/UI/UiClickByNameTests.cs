@@ -22,6 +22,19 @@ public sealed class UiClickByNameTests
     }
 
     [Fact]
+    public void The_test_host_clicks_through_the_ui_and_fails_when_nothing_can_be_clicked()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        UiBuilder.Button(ui.Canvas, "PlayButton", "Play", Place.Center(200, 60), () => clicks++);
+
+        ui.Game.Click("PlayButton");
+
+        Assert.Equal(1, clicks);
+        Assert.Throws<InvalidOperationException>(() => ui.Game.Click("Missing"));
+    }
+
+    [Fact]
     public void A_control_that_cannot_be_used_is_not_clicked_and_the_refusal_is_logged()
     {
         using var ui = new UiFixture();

@@ -81,6 +81,18 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void A_canvas_inside_a_canvas_is_an_element_of_the_outer_one()
+    {
+        using var ui = new UiFixture();
+        UiRect frame = UiBuilder.Group(ui.Canvas, "Frame", Place.Center(400, 200));
+        frame.GameObject.AddComponent<Canvas>().SortOrder = 50;
+        UiRect inner = UiBuilder.Group(frame, "Inner", Place.Fill(10));
+
+        Assert.Equal([ui.Canvas], ui.Ui.CanvasesInDrawOrder());
+        AssertRect(new ScreenRect(450, 270, 380, 180), inner.ScreenRect);
+    }
+
+    [Fact]
     public void The_walk_visits_active_elements_parents_first_and_skips_inactive_subtrees()
     {
         using var ui = new UiFixture();

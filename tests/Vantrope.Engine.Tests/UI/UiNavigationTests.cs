@@ -85,8 +85,9 @@ public sealed class UiNavigationTests
         Canvas dialog = UiBuilder.Canvas(ui.Engine, "Dialog", sortOrder: 10);
         UiBuilder.Backdrop(dialog);
         Button yes = UiBuilder.Button(dialog, "Yes", "Yes", Place.Center(200, 60, 0, 200));
-        ui.Press(Key.Tab).Press(Key.Tab);
-
+        ui.Press(Key.Tab);
+        Assert.Same(yes, ui.Ui.Focused);
+        ui.Press(Key.Tab);
         Assert.Same(yes, ui.Ui.Focused);
         Assert.False(c.IsFocused);
     }

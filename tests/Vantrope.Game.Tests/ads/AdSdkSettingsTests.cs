@@ -42,6 +42,25 @@ public sealed class AdSdkSettingsTests
         }
     }
 
+    [Fact]
+    public void A_settings_file_is_read_over_the_packaged_settings()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, """{ "termServiceUrl": "https://vantrope.test/terms" }""");
+
+            AdSdkSettings settings = AdSdkSettings.FromFile(path);
+
+            Assert.Equal("https://vantrope.test/terms", settings.TermServiceUrl);
+            Assert.Equal(AdSdkSettings.Packaged.PrivacyPolicyUrl, settings.PrivacyPolicyUrl);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData("""{ "configServerHost": "evil.test/path?x=" }""")]
     [InlineData("""{ "countryByIpHost": "" }""")]

@@ -1,0 +1,35 @@
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Input;
+
+namespace Vantrope.DrivingKit.Hud;
+
+/// <summary>The list of controls, shown and hidden with H (or the pad's Start button).</summary>
+public sealed class ControlsHelpOverlay : Component
+{
+    /// <summary>The controls, one per line.</summary>
+    public const string HelpText =
+        "W / Up — throttle      S / Down — brake, reverse\n" +
+        "A D / Left Right — steer      Space — handbrake\n" +
+        "Shift — nitro      C — camera view      L — lights\n" +
+        "R — back to the start      Q / E — climb, descend (helicopter)\n" +
+        "H — this help      Escape — back\n" +
+        "Pad: left stick steers, triggers drive and brake, A nitro, B handbrake, Y camera, Back reset\n" +
+        "Tilt steering (when on): the mouse's position across the window steers";
+
+    public GameObject? Root { get; set; }
+
+    public bool IsShown => Root is { ActiveSelf: true };
+
+    public void Toggle() => Root?.SetActive(!IsShown);
+
+    public void Hide() => Root?.SetActive(false);
+
+    protected override void Update()
+    {
+        InputState input = Engine.Input;
+        if (input.WasKeyPressed(Key.H) || input.WasPadPressed(GamepadButton.Start))
+        {
+            Toggle();
+        }
+    }
+}

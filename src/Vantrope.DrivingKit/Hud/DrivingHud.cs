@@ -1,0 +1,117 @@
+using Vantrope.Engine;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.UI;
+
+namespace Vantrope.DrivingKit.Hud;
+
+/// <summary>The kit's screen parts of a driving scene, built together on one canvas.</summary>
+public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPanel GameOver, ErrorPanel Error, ControlsHelpOverlay Help, SpeedGauge Gauge)
+{
+    private const int Slots = 4;
+
+    public static DrivingHud Build(GameEngine engine)
+    {
+        Canvas canvas = UiBuilder.Canvas(engine, "DrivingHudCanvas", sortOrder: 10);
+        GameObject host = canvas.GameObject;
+
+        PointsDisplay points = BuildPoints(canvas, host);
+        SpeedGauge gauge = BuildGauge(canvas, host);
+        ControlsHelpOverlay help = BuildHelp(canvas, host);
+        GameOverPanel gameOver = BuildGameOver(canvas, host);
+        ErrorPanel error = BuildError(canvas, host);
+
+        // Hidden until wanted; done while building because hiding objects while the scene wakes is not allowed.
+        foreach (CanvasGroup fade in points.Fades)
+        {
+            fade.GameObject.SetActive(false);
+        }
+
+        gameOver.Root?.SetActive(false);
+        error.Root?.SetActive(false);
+        help.Root?.SetActive(false);
+        return new DrivingHud(canvas, points, gameOver, error, help, gauge);
+    }
+
+    private static PointsDisplay BuildPoints(Canvas canvas, GameObject host)
+    {
+        UiRect area = UiBuilder.Group(canvas, "PointsArea", Place.Top(0, 0, 400, 240));
+        var labels = new Text[Slots];
+        var fades = new CanvasGroup[Slots];
+        for (int i = 0; i < Slots; i++)
+        {
+            UiRect slot = UiBuilder.Group(area, "Points" + i, Place.Top(0, 90, 400, 70));
+            fades[i] = slot.GameObject.AddComponent<CanvasGroup>();
+            labels[i] = UiBuilder.Text(slot, "PointsText", "", Place.Fill(), UiTheme.FontTitle, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
+            labels[i].Shadow = true;
+        }
+
+        PointsDisplay points = host.AddComponent<PointsDisplay>();
+        points.Labels = labels;
+        points.Fades = fades;
+        return points;
+    }
+
+    private static SpeedGauge BuildGauge(Canvas canvas, GameObject host)
+    {
+        Panel panel = UiBuilder.Panel(canvas, "SpeedGauge", Place.BottomRight(-24, -24, 240, 96));
+        Text speed = UiBuilder.Text(panel, "SpeedText", "0 km/h", Place.TopStrip(52, 8), UiTheme.FontLarge, TextAlignment.MiddleCenter, bold: true);
+        Panel track = UiBuilder.Panel(panel, "NitroTrack", Place.Bottom(0, -16, 200, 16), UiTheme.Track, shadowSize: 0);
+        track.CornerRadius = 8;
+        Panel fill = UiBuilder.Panel(track, "NitroFill", Place.TopLeft(0, 0, 200, 16), new Color(80, 190, 255), shadowSize: 0);
+        fill.CornerRadius = 8;
+        fill.BorderWidth = 0;
+        UiBuilder.Text(canvas, "HelpHint", "H — controls", Place.BottomLeft(24, -24, 240, 32), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+
+        SpeedGauge gauge = host.AddComponent<SpeedGauge>();
+        gauge.SpeedLabel = speed;
+        gauge.NitroFill = fill.GetComponent<UiRect>();
+        gauge.NitroWidth = 200f;
+        return gauge;
+    }
+
+    private static ControlsHelpOverlay BuildHelp(Canvas canvas, GameObject host)
+    {
+        Panel panel = UiBuilder.Panel(canvas, "ControlsHelp", Place.Center(900, 420));
+        UiBuilder.Text(panel, "ControlsTitle", "Controls", Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true);
+        UiBuilder.Text(panel, "ControlsText", ControlsHelpOverlay.HelpText, Place.Fill(32, 90, 32, 24), UiTheme.FontSmall, TextAlignment.TopLeft);
+        ControlsHelpOverlay help = host.AddComponent<ControlsHelpOverlay>();
+        help.Root = panel.GameObject;
+        return help;
+    }
+
+    private static GameOverPanel BuildGameOver(Canvas canvas, GameObject host)
+    {
+        Panel backdrop = UiBuilder.Backdrop(canvas, "GameOverBackdrop");
+        Panel panel = UiBuilder.Panel(backdrop, "GameOverPanel", Place.Center(620, 440));
+        Text title = UiBuilder.Text(panel, "GameOverTitle", "Game Over", Place.TopStrip(80, 24), UiTheme.FontTitle, bold: true);
+        Text coins = UiBuilder.Text(panel, "GameOverCoins", "Coins: 0", Place.Top(0, 120, 500, 50), UiTheme.FontLarge, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
+        Button doubleCoins = UiBuilder.Button(panel, GameOverPanel.DoubleCoinsName, "Double coins", Place.Top(-140, 200, 260, UiTheme.ButtonHeight), style: ButtonStyle.Accent);
+        Button resume = UiBuilder.Button(panel, GameOverPanel.ContinueName, "Continue", Place.Top(140, 200, 260, UiTheme.ButtonHeight));
+        Button restart = UiBuilder.Button(panel, GameOverPanel.RestartName, "Restart", Place.Top(-140, 290, 260, UiTheme.ButtonHeight));
+        Button home = UiBuilder.Button(panel, GameOverPanel.HomeName, "Home", Place.Top(140, 290, 260, UiTheme.ButtonHeight));
+
+        GameOverPanel gameOver = host.AddComponent<GameOverPanel>();
+        gameOver.Root = backdrop.GameObject;
+        gameOver.Title = title;
+        gameOver.Coins = coins;
+        gameOver.DoubleCoins = doubleCoins;
+        gameOver.Continue = resume;
+        gameOver.Restart = restart;
+        gameOver.Home = home;
+        return gameOver;
+    }
+
+    private static ErrorPanel BuildError(Canvas canvas, GameObject host)
+    {
+        Panel backdrop = UiBuilder.Backdrop(canvas, "ErrorBackdrop");
+        Panel panel = UiBuilder.Panel(backdrop, "ErrorPanel", Place.Center(640, 300));
+        UiBuilder.Text(panel, "ErrorTitle", "Oops", Place.TopStrip(60, 20), UiTheme.FontLarge, bold: true);
+        Text message = UiBuilder.Text(panel, "ErrorMessage", "", Place.Fill(32, 84, 32, 100), UiTheme.FontNormal);
+        ErrorPanel error = host.AddComponent<ErrorPanel>();
+        UiBuilder.Button(panel, ErrorPanel.OkName, "OK", Place.Bottom(0, -24, 220, UiTheme.ButtonHeight), error.Close, ButtonStyle.Accent);
+        error.Root = backdrop.GameObject;
+        error.Message = message;
+        return error;
+    }
+}

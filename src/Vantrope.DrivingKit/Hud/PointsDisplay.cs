@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.UI;
+
+namespace Vantrope.DrivingKit.Hud;
+
+/// <summary>
+/// Shows earned points near the top of the screen: <see cref="ShowPoints"/> puts up a "+N" that rises and fades
+/// within a second or so. A few can be up at once; the oldest is reused when more come.
+/// </summary>
+public sealed class PointsDisplay : Component
+{
+    private float[] ages = [];
+    private int next;
+
+    /// <summary>The labels used in turn; each sits in its own group that fades.</summary>
+    public Text[] Labels { get; set; } = [];
+
+    public CanvasGroup[] Fades { get; set; } = [];
+
+    public float Lifetime { get; set; } = 1.3f;
+
+    public float Rise { get; set; } = 60f;
+
+    /// <summary>The text of the label shown last, or empty before any points.</summary>
+    public string LastShown { get; private set; } = "";
+
+    public bool AnyShown
+    {
+        get
+        {
+            foreach (CanvasGroup fade in Fades)
+            {
+                if (fade.GameObject.ActiveSelf)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public void ShowPoints(int points)
+    {
+        if (Labels.Length == 0)
+        {
+            return;
+        }
+
+        int slot = next;
+        next = (next + 1) % Labels.Length;
+        LastShown = "+" + points.ToString(CultureInfo.InvariantCulture);
+        Labels[slot].text = LastShown;
+        ages[slot] = 0f;
+        Fades[slot].Alpha = 1f;
+        Fades[slot].GameObject.SetActive(true);
+        Place(slot, 0f);
+    }
+
+    protected override void Awake() => ages = new float[Labels.Length];
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        for (int i = 0; i < Fades.Length; i++)
+        {
+            if (!Fades[i].GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            ages[i] += dt;
+            float share = ages[i] / Lifetime;
+            if (share >= 1f)
+            {
+                Fades[i].GameObject.SetActive(false);
+                continue;
+            }
+
+            Fades[i].Alpha = share < 0.6f ? 1f : 1f - ((share - 0.6f) / 0.4f);
+            Place(i, share);
+        }
+    }
+
+    private void Place(int slot, float share)
+    {
+        if (Fades[slot].GetComponent<UiRect>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(0f, 90f - (share * Rise));
+        }
+    }
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Hud;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Sounds;
+using Vantrope.DrivingKit.Vehicles;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Input;
+using Vantrope.Engine.Physics;
+
+namespace Vantrope.DrivingKit.Session;
+
+/// <summary>
+/// Lets a driving scene be played on its own: places the chosen player vehicle (the command line's
+/// "--vehicle N", else the first) at the start point, hands it to the scene's kit parts, pays coins for pickups,
+/// ends the drive with the game-over panel on a fall into a dead zone or on the magic box, and leaves on
+/// Escape. A game that runs its own drives builds scenes without it.
+/// </summary>
+public sealed class StandaloneDrive : Component
+{
+    public const string VehicleArgument = "vehicle";
+
+    /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
+    public const float EndDelay = 1.5f;
+
+    private GameObject? vehicle;
+    private float endIn = -1f;
+    private string endTitle = "";
+    private bool doubled;
+
+    public DrivingMap? Map { get; set; }
+
+    public DrivingHud? Hud { get; set; }
+
+    public GameObject? Vehicle => vehicle;
+
+    public int Coins { get; private set; }
+
+    /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
+    public int ChooseVehicle()
+    {
+        PlayerVehicleList list = PlayerVehicleList.Of(Engine);
+        if (!Engine.Arguments.TryGetValue(VehicleArgument, out string? text))
+        {
+            return 0;
+        }
+
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !list.IsValidIndex(index))
+        {
+            Log.Warning($"There is no vehicle {text}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
+            return 0;
+        }
+
+        PlayerVehicle entry = list[index];
+        bool fits = Map?.Mode switch
+        {
+            DrivingMode.Highway => entry.selectableForHighway,
+            DrivingMode.Arena => entry.selectableForArena,
+            _ => true,
+        };
+        if (!fits)
+        {
+            Log.Warning($"{entry.Spec.Name} cannot be driven here. Driving vehicle 0.");
+            return 0;
+        }
+
+        return index;
+    }
+
+    protected override void Start()
+    {
+        Map ??= DrivingMap.Find(Engine);
+        if (Map?.SpawnPoint is not { } spawn)
+        {
+            Log.Error("A standalone drive needs a driving map with a start point.");
+            return;
+        }
+
+        vehicle = PlayerVehicleList.Of(Engine).Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
+        vehicle.SendMessage("EnableController");
+        if (Map.Night)
+        {
+            vehicle.SendMessage("EnableLights");
+        }
+
+        Map.Follow(vehicle);
+        if (Map.Mode == DrivingMode.Highway)
+        {
+            vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
+        }
+
+        PickupCollector collector = vehicle.AddComponent<PickupCollector>();
+        collector.PickedUp += OnPickedUp;
+        collector.EnteredDeadZone += OnDeadZone;
+        if (Hud is not null)
+        {
+            Hud.Gauge.Vehicle = vehicle.GetComponent<VehicleControlBase>();
+            Bind(Hud.GameOver);
+        }
+    }
+
+    protected override void Update()
+    {
+        InputState input = Engine.Input;
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            Back();
+        }
+
+        if (endIn >= 0f)
+        {
+            endIn -= Time.DeltaTime;
+            if (endIn < 0f)
+            {
+                EndDrive();
+            }
+        }
+    }
+
+    /// <summary>Puts the vehicle back at the start, driving again, and hides the game-over panel.</summary>
+    public void Continue()
+    {
+        Hud?.GameOver.Hide();
+        if (vehicle is null)
+        {
+            return;
+        }
+
+        vehicle.GetComponent<StartPointReset>()?.ResetToStart();
+        vehicle.SendMessage("EnableController");
+        vehicle.SendMessage("EnableEngine");
+    }
+
+    private void Back()
+    {
+        if (Hud is { } hud && hud.Help.IsShown)
+        {
+            hud.Help.Hide();
+        }
+        else if (Hud is { } withError && withError.Error.IsShown)
+        {
+            withError.Error.Close();
+        }
+        else if (Hud is { } withPanel && withPanel.GameOver.IsShown)
+        {
+            Continue();
+        }
+        else
+        {
+            Engine.Quit();
+        }
+    }
+
+    private void OnPickedUp(string tag, GameObject pickup)
+    {
+        if (vehicle is null)
+        {
+            return;
+        }
+
+        DrivingKitProperties properties = DrivingKitProperties.Of(Engine);
+        if (tag == KitTags.Battery)
+        {
+            AudioSources.PlayOnce(vehicle, properties.EnergySound, 1f);
+            return;
+        }
+
+        int value = tag == KitTags.MagicBox ? 5000 : KitTags.CoinValue(tag);
+        Coins += value;
+        Hud?.Points.ShowPoints(value);
+        AudioSources.PlayOnce(vehicle, properties.EarnedCoinSound, 0.3f);
+        if (tag == KitTags.MagicBox)
+        {
+            vehicle.SendMessage("DisableController");
+            ScheduleEnd("You Win");
+        }
+    }
+
+    private void OnDeadZone()
+    {
+        if (vehicle is null || endIn >= 0f)
+        {
+            return;
+        }
+
+        vehicle.SendMessage("DisableController");
+        ScheduleEnd("Game Over");
+    }
+
+    private void ScheduleEnd(string title)
+    {
+        endTitle = title;
+        endIn = EndDelay;
+    }
+
+    private void EndDrive()
+    {
+        bool autopilot = vehicle?.GetComponent<Autopilots.Autopilot>() is { Engaged: true };
+        if (autopilot || Hud is null)
+        {
+            Continue();
+            return;
+        }
+
+        doubled = false;
+        Hud.GameOver.Show(endTitle, Coins);
+    }
+
+    private void Bind(GameOverPanel panel)
+    {
+        panel.Continue?.OnClick.AddListener(Continue);
+        panel.Restart?.OnClick.AddListener(() => Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex));
+        panel.Home?.OnClick.AddListener(() => Engine.Scenes.LoadScene(0));
+        panel.DoubleCoins?.OnClick.AddListener(DoubleCoins);
+    }
+
+    private void DoubleCoins()
+    {
+        if (doubled || Hud is null)
+        {
+            return;
+        }
+
+        doubled = true;
+        Coins *= 2;
+        Hud.GameOver.Show(endTitle, Coins);
+    }
+}
