@@ -4,6 +4,8 @@ using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib;
+using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.Storage;
 using Vantrope.Game.Scenes;
@@ -95,6 +97,20 @@ internal sealed class GameLauncher(LaunchSettings settings)
             UncappedFrameRate = bench is not null,
             FrameMeasured = bench is null ? null : bench.RecordWindowFrame,
         });
+        FontLibrary? fonts = null;
+        UiRenderer? ui = null;
+        host.WindowOpened += () =>
+        {
+            // Fonts and textures need the window's graphics context, so the UI renderer is made once it exists.
+            fonts = new FontLibrary(engine.Log);
+            ui = new UiRenderer(engine, fonts);
+            host.Renderer.AddOverlay(ui);
+        };
+        host.WindowClosing += () =>
+        {
+            ui?.Dispose();
+            fonts?.Unload();
+        };
         RaylibRunResult result = host.Run();
         if (bench is not null)
         {

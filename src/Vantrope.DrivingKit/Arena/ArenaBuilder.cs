@@ -19,7 +19,7 @@ namespace Vantrope.DrivingKit.Arena;
 public static class ArenaBuilder
 {
     public const float HalfSize = 38f;
-    public const float PitDepth = 40f;
+    public const float PitDepth = 14f;
 
     private static readonly Color Lava = new(240, 90, 20);
     private static readonly Color Stand = new(90, 96, 110);
@@ -87,6 +87,7 @@ public static class ArenaBuilder
         handler.Enemies = enemies;
         handler.MagicBox = box;
         handler.HalfSize = HalfSize;
+        handler.RemoveDepth = PitDepth - 2f;
         return handler;
     }
 
@@ -140,7 +141,7 @@ public static class ArenaBuilder
         for (int s = 0; s < 4; s++)
         {
             GameObject zone = Child(arena, "DeadZone", Vector3.Zero, s * MathF.PI / 2f);
-            zone.Transform.Position = Vector3.Transform(new Vector3(0f, 0f, -(HalfSize + 1.5f + (depth / 2f))), Quaternion.CreateFromAxisAngle(Vector3.UnitY, s * MathF.PI / 2f));
+            zone.Transform.Position = Vector3.Transform(new Vector3(0f, 0f, -(HalfSize + 3f + (depth / 2f))), Quaternion.CreateFromAxisAngle(Vector3.UnitY, s * MathF.PI / 2f));
             zone.Tag = KitTags.DeadZone;
             BoxCollider trigger = zone.AddComponent<BoxCollider>();
             trigger.Size = new Vector3((HalfSize * 2f) + (2f * depth), 2f, depth);

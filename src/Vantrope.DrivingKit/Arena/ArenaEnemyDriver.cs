@@ -1,26 +1,46 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.Engine.Core;
+using Vantrope.Engine.Physics;
 
 namespace Vantrope.DrivingKit.Arena;
 
 /// <summary>
-/// Drives an arena enemy: it goes for the player vehicle (aiming a little ahead of it) to ram it, turns back
-/// towards the middle when it nears the edge heading out, and backs off when it is stuck against something.
+/// Drives an arena enemy in rounds: it charges the player vehicle (aiming a little ahead of it), backs off after
+/// a hit or when it is stuck, swings out to one side for a run-up and charges again. Near the edge heading out
+/// it turns back towards the middle.
 /// </summary>
-public sealed class ArenaEnemyDriver : Component, IDriverInputSource
+public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollisionEnterHandler
 {
+    private const float EdgeMargin = 9f;
+    private const float RunUpSeconds = 2f;
+
     private VehicleControlBase? controller;
-    private StuckRecovery recovery = StuckRecovery.Create(1.5f, 1.2f);
+    private StuckRecovery recovery = StuckRecovery.Create(1.2f, 0.9f);
+    private float runUpLeft;
+    private float side = 1f;
 
     public ArenaHandler? Arena { get; set; }
 
-    /// <summary>Throttle it drives with (below 1 leaves the player a chance).</summary>
-    public float Aggression { get; set; } = 0.85f;
+    /// <summary>Throttle it charges with (below 1 leaves the player a chance).</summary>
+    public float Aggression { get; set; } = 0.9f;
 
     public int Priority => 5;
 
     public bool IsActive => IsActiveAndEnabled;
+
+    /// <summary>Swinging out for a run-up rather than charging.</summary>
+    public bool RunningUp => runUpLeft > 0f;
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (Arena?.PlayerVehicle is { } player && collision.GameObject == player && !recovery.Reversing)
+        {
+            recovery.BackOff(controller?.CurrentInput.Steer ?? 0f);
+            runUpLeft = RunUpSeconds;
+            side = -side;
+        }
+    }
 
     public void Read(ref DriverInput input)
     {
@@ -31,14 +51,24 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource
 
         float dt = Time.DeltaTime;
         Vector3 position = Transform.Position;
-        Vector3 forward = Transform.Forward;
         float speed = controller.ForwardSpeedKmh;
+        float throttle = Aggression;
 
         Vector3 aim = Vector3.Zero;
         if (Arena?.PlayerVehicle is { ActiveInHierarchy: true } player)
         {
             aim = player.Transform.Position;
-            if (player.GetComponent<VehicleControlBase>()?.Body is { } body)
+            aim.Y = 0f;
+            if (runUpLeft > 0f)
+            {
+                runUpLeft -= dt;
+                Vector3 toPlayer = aim - new Vector3(position.X, 0f, position.Z);
+                Vector3 across = new(-toPlayer.Z, 0f, toPlayer.X);
+                aim += across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) * (14f * side) : Vector3.Zero;
+                aim *= 0.7f;
+                throttle = 0.7f;
+            }
+            else if (player.GetComponent<VehicleControlBase>()?.Body is { } body)
             {
                 aim += new Vector3(body.Velocity.X, 0f, body.Velocity.Z) * 0.35f;
             }
@@ -47,7 +77,8 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource
         float half = Arena?.HalfSize ?? 38f;
         Vector3 outward = new(position.X, 0f, position.Z);
         float fromCentre = MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z));
-        bool nearEdge = fromCentre > half - 9f && Vector3.Dot(forward, Vector3.Normalize(outward + new Vector3(1e-3f, 0f, 0f))) > 0.2f;
+        bool headingOut = outward.LengthSquared() > 1e-4f && Vector3.Dot(Transform.Forward, Vector3.Normalize(outward)) > 0.2f;
+        bool nearEdge = fromCentre > half - EdgeMargin && headingOut;
         if (nearEdge)
         {
             aim = Vector3.Zero;
@@ -55,7 +86,7 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource
 
         float steer = SteerTowards(Transform, aim);
         input.Steer = steer;
-        input.Throttle = nearEdge && speed > 25f ? 0f : Aggression;
+        input.Throttle = nearEdge && speed > 25f ? 0f : throttle;
         input.Brake = nearEdge && speed > 25f ? 1f : 0f;
         recovery.Update(dt, speed, steer, ref input);
     }

@@ -10,9 +10,9 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// </summary>
 public sealed class ArenaPlan : IDrivingPlan
 {
-    private const float EdgeMargin = 9f;
+    private const float EdgeMargin = 7f;
 
-    private StuckRecovery recovery = StuckRecovery.Create(1.8f, 1.2f);
+    private StuckRecovery recovery = StuckRecovery.Create(0.8f, 1.1f, slowSpeed: 10f);
 
     public void Drive(Autopilot pilot, float deltaTime, ref DriverInput input)
     {
@@ -39,7 +39,9 @@ public sealed class ArenaPlan : IDrivingPlan
         }
         else
         {
-            wantedKmh = 20f;
+            // The fight is over: stand still.
+            input.Brake = 1f;
+            return;
         }
 
         Vector3 forward = pilot.Transform.Forward;

@@ -49,22 +49,28 @@ public sealed class HighwayPlan : IDrivingPlan
         if (ahead < wantedGap && sinceLaneChange >= LaneChangePause)
         {
             int best = -1;
-            float bestRoom = ahead;
+            float bestPotential = ahead + 15f;
             for (int side = -1; side <= 1; side += 2)
             {
                 int candidate = lane + side;
-                if (candidate < 0 || candidate >= layout.Lanes.Count)
+                if (candidate < 0 || candidate >= layout.Lanes.Count || !LaneFree(physics, layout.Lanes[candidate], position.Z + 12f, position.Z - 8f))
                 {
                     continue;
                 }
 
-                float x = layout.Lanes[candidate];
-                bool besideClear = LaneFree(physics, x, position.Z + 12f, position.Z - 8f);
-                float room = ClearAhead(physics, x, front, 160f);
-                if (besideClear && room > wantedGap && room > bestRoom)
+                // A lane is worth moving into for its own room ahead, or as the way to a clear lane beyond it.
+                float room = ClearAhead(physics, layout.Lanes[candidate], front, 160f);
+                float potential = room;
+                int beyond = candidate + side;
+                if (room > 14f && beyond >= 0 && beyond < layout.Lanes.Count && LaneFree(physics, layout.Lanes[beyond], position.Z + 12f, position.Z - 8f))
+                {
+                    potential = MathF.Max(potential, ClearAhead(physics, layout.Lanes[beyond], front, 160f));
+                }
+
+                if (room > 14f && potential > bestPotential)
                 {
                     best = candidate;
-                    bestRoom = room;
+                    bestPotential = potential;
                 }
             }
 
@@ -72,7 +78,7 @@ public sealed class HighwayPlan : IDrivingPlan
             {
                 lane = best;
                 sinceLaneChange = 0f;
-                ahead = bestRoom;
+                ahead = ClearAhead(physics, layout.Lanes[lane], front, 160f);
             }
         }
 

@@ -14,9 +14,21 @@ public struct StuckRecovery
 
     public float ReverseFor { get; set; }
 
+    /// <summary>Below this speed (km/h) with the throttle down the driver counts as stuck.</summary>
+    public float SlowSpeed { get; set; }
+
     public readonly bool Reversing => reverseSeconds > 0f;
 
-    public static StuckRecovery Create(float stuckAfter = 2f, float reverseFor = 1.4f) => new() { StuckAfter = stuckAfter, ReverseFor = reverseFor };
+    public static StuckRecovery Create(float stuckAfter = 2f, float reverseFor = 1.4f, float slowSpeed = 5f)
+        => new() { StuckAfter = stuckAfter, ReverseFor = reverseFor, SlowSpeed = slowSpeed };
+
+    /// <summary>Starts backing off now, whatever the speed.</summary>
+    public void BackOff(float steer)
+    {
+        reverseSeconds = ReverseFor;
+        reverseSteer = steer >= 0f ? -1f : 1f;
+        stuckSeconds = 0f;
+    }
 
     /// <summary>Takes the frame; when it answers true the driver reverses with the input it was given.</summary>
     public bool Update(float dt, float speedKmh, float wantedSteer, ref DriverInput input)
@@ -32,12 +44,10 @@ public struct StuckRecovery
             return true;
         }
 
-        stuckSeconds = MathF.Abs(speedKmh) < 2.5f && input.Throttle > 0.2f ? stuckSeconds + dt : 0f;
+        stuckSeconds = MathF.Abs(speedKmh) < SlowSpeed && input.Throttle > 0.2f ? stuckSeconds + dt : 0f;
         if (stuckSeconds >= StuckAfter)
         {
-            stuckSeconds = 0f;
-            reverseSeconds = ReverseFor;
-            reverseSteer = wantedSteer >= 0f ? -1f : 1f;
+            BackOff(wantedSteer);
         }
 
         return false;

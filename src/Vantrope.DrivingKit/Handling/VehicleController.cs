@@ -46,6 +46,9 @@ public sealed class VehicleController : VehicleControlBase
 
     public float HandbrakeGrip { get; set; } = 0.25f;
 
+    /// <summary>The most sideways acceleration the tyres give (m/s²): a harder push slides the car, and turns at speed widen.</summary>
+    public float MaxLateralAcceleration { get; set; } = 10f;
+
     /// <summary>Nitro, 0..100.</summary>
     public float NoS { get; set; } = 100f;
 
@@ -94,16 +97,17 @@ public sealed class VehicleController : VehicleControlBase
         body.AddForce(forward * accel, ForceMode.Acceleration);
 
         float grip = input.Handbrake ? HandbrakeGrip : LateralGrip;
-        body.AddForce(right * (-sideSpeed * grip), ForceMode.VelocityChange);
+        float tyreLimit = MaxLateralAcceleration * (input.Handbrake ? 0.35f : 1f) * dt;
+        body.AddForce(right * Math.Clamp(-sideSpeed * grip, -tyreLimit, tyreLimit), ForceMode.VelocityChange);
 
         float speedShare = Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / HighSpeedSteerAngleAtSpeed, 0f, 1f);
         float angle = (SteerAngle + ((HighSpeedSteerAngle - SteerAngle) * speedShare)) * input.Steer;
         CurrentSteerAngle = angle;
         float yawRate = forwardSpeed / Wheelbase * MathF.Tan(angle * (MathF.PI / 180f));
-        if (input.Handbrake)
-        {
-            yawRate *= 1.35f;
-        }
+
+        // The tyres cannot turn the car faster than their grip carries it round; a little more lets it drift.
+        float gripYaw = MaxLateralAcceleration * (input.Handbrake ? 2.2f : 1.15f) / MathF.Max(MathF.Abs(forwardSpeed), 1f);
+        yawRate = Math.Clamp(yawRate * (input.Handbrake ? 1.35f : 1f), -gripYaw, gripYaw);
 
         // Positive steering turns right, which is a negative yaw rate.
         body.AngularVelocity += (-yawRate - body.AngularVelocity) * 0.5f;

@@ -51,7 +51,7 @@ public sealed partial class UiSystem : IFrameSystem
         foreach (Canvas canvas in canvases)
         {
             Transform? parent = canvas.Transform.Parent;
-            if (parent is null || parent.GameObject.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true })
+            if (parent is null || !UiTree.HasLiveCanvas(parent))
             {
                 InsertBySortOrder(canvas);
             }

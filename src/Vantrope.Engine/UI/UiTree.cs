@@ -32,9 +32,24 @@ public static class UiTree
 
         if (parent is null)
         {
+            // Outside every canvas: laid out over the window at one pixel per unit.
             var screen = new ScreenRect(0, 0, screenWidth, screenHeight);
-            UiNode outside = Compose(obj, null, 1f, screen, screen.Center, UiAffine.Identity, UiAffine.Identity, 1f, true, true, false);
-            return Child(in outside, obj);
+            var window = new UiNode
+            {
+                Object = obj,
+                Rect = screen,
+                LayoutRect = screen,
+                Pivot = screen.Center,
+                Scale = 1f,
+                SettledScale = 1f,
+                CanvasScale = 1f,
+                Alpha = 1f,
+                Interactable = true,
+                BlocksRaycasts = true,
+                ToScreen = UiAffine.Identity,
+                ToScreenSettled = UiAffine.Identity,
+            };
+            return Child(in window, obj);
         }
 
         UiNode parentNode = Resolve(parent.GameObject, screenWidth, screenHeight);
@@ -158,7 +173,8 @@ public static class UiTree
         };
     }
 
-    private static bool HasLiveCanvas(Transform from)
+    /// <summary>Whether a live canvas sits on the transform or above it.</summary>
+    internal static bool HasLiveCanvas(Transform from)
     {
         for (Transform? t = from; t is not null; t = t.Parent)
         {

@@ -221,6 +221,27 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void Value_type_events_handlers_that_return_a_value_and_value_type_subscribers_are_all_called()
+    {
+        var log = new List<string>();
+        var subscriber = new OddShapes(log);
+        var boxed = (object)new StructSubscriber(log);
+        bus.register(subscriber);
+        bus.register(boxed);
+        try
+        {
+            bus.post(new ValueEvent(7));
+        }
+        finally
+        {
+            bus.unregister(subscriber, typeof(ValueEvent));
+            bus.unregister(boxed, typeof(ValueEvent));
+        }
+
+        Assert.Equal(["value 7", "returns 7", "struct 7"], log);
+    }
+
+    [Fact]
     public void Posting_with_no_handler_and_registering_an_object_without_declarations_do_nothing()
     {
         bus.register(new object());
@@ -403,6 +424,27 @@ public sealed class EventBusTests
             [Subscriber(CallbackPriority = 10)]
             public void On(LateJoinEvent e) => log.Add("behind 10");
         }
+    }
+
+    private readonly record struct ValueEvent(int Number);
+
+    private sealed class OddShapes(List<string> log)
+    {
+        [Subscriber(CallbackPriority = 1)]
+        public void OnValue(ValueEvent e) => log.Add("value " + e.Number);
+
+        [Subscriber(CallbackPriority = 2)]
+        public bool Returns(ValueEvent e)
+        {
+            log.Add("returns " + e.Number);
+            return true;
+        }
+    }
+
+    private readonly struct StructSubscriber(List<string> log)
+    {
+        [Subscriber(CallbackPriority = 3)]
+        public void On(ValueEvent e) => log.Add("struct " + e.Number);
     }
 
     private sealed class EqualityEvent;
