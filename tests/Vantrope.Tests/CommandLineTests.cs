@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Vantrope.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly List<string> folders = [];
+
+    public void Dispose()
+    {
+        foreach (string folder in folders.Where(Directory.Exists))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private string TempFolder()
+    {
+        string folder = GameProcess.TempFolder();
+        folders.Add(folder);
+        return folder;
+    }
+
+    [Fact]
+    public void A_headless_run_ends_with_one_json_summary_line()
+    {
+        string data = TempFolder();
+
+        (int code, string output, _) = GameProcess.Run(null, "--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        using JsonDocument summary = JsonDocument.Parse(lines[^1]);
+        JsonElement root = summary.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(100, root.GetProperty("fixedSteps").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "logs")));
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_scenes_and_exits_with_status_2()
+    {
+        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--scene", "Moon", "--data-dir", TempFolder());
+
+        Assert.Equal(2, code);
+        Assert.Contains("Moon", error, StringComparison.Ordinal);
+        Assert.Contains("Town_Highway", error, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_one_clear_line_and_status_1()
+    {
+        string file = Path.Combine(TempFolder(), "a-file");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "not a folder");
+
+        (int code, _, string error) = GameProcess.Run(null, "--headless", "--data-dir", Path.Combine(file, "inside"));
+
+        Assert.Equal(1, code);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_opened_and_the_player_is_told_what_to_do()
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        (int code, _, string error) = GameProcess.Run(noDisplay, "--frames", "5", "--data-dir", TempFolder());
+
+        Assert.Equal(1, code);
+        Assert.Contains("--headless", error, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bench_prints_frame_times_and_allocations()
+    {
+        (int code, string output, _) = GameProcess.Run(null, "--headless", "--bench", "--frames", "60", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        using JsonDocument bench = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        JsonElement root = bench.RootElement;
+        Assert.Equal(60, root.GetProperty("frames").GetInt32());
+        foreach (string measure in new[] { "frameMs", "updateMs", "physicsMs", "drawMs" })
+        {
+            Assert.True(root.GetProperty(measure).GetProperty("median").GetDouble() >= 0);
+            Assert.True(root.GetProperty(measure).TryGetProperty("p99", out _));
+        }
+
+        Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
+        Assert.True(root.GetProperty("allocBytesPerFrame").TryGetProperty("max", out _));
+    }
+}

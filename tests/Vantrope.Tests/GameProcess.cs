@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Vantrope.Tests;
+
+/// <summary>Runs the built game as its own process, as a player or CI would, and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[key] = value;
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not end within two minutes.");
+        }
+
+        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+
+    public static string TempFolder() => Path.Combine(Path.GetTempPath(), "vantrope-cli-" + Guid.NewGuid().ToString("N"));
+}
