@@ -78,10 +78,7 @@ public sealed partial class GameEngine
                 continue;
             }
 
-            Component clone = c.CloneShallow();
-            clone.State = default;
-            clone.UpdateSlot = clone.FixedUpdateSlot = clone.LateUpdateSlot = -1;
-            clone.GameObject = null!;
+            Component clone = c.CloneDetached();
             copy.AddComponent(clone);
             map[c] = clone;
             clones.Add(clone);

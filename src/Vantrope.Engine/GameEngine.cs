@@ -214,7 +214,7 @@ public sealed partial class GameEngine : IDisposable
         string rootName = slash < 0 ? name : name[..slash];
         foreach (GameObject obj in Objects)
         {
-            if (obj.Name == rootName && IsLive(obj) && (slash < 0 || obj.Transform.Parent is null))
+            if (obj.Name == rootName && obj.IsLive && (slash < 0 || obj.Transform.Parent is null))
             {
                 if (slash < 0)
                 {
@@ -237,7 +237,7 @@ public sealed partial class GameEngine : IDisposable
     {
         foreach (GameObject obj in Objects)
         {
-            if (IsLive(obj) && obj.GetComponent<T>() is { } found)
+            if (obj.IsLive && obj.GetComponent<T>() is { } found)
             {
                 return found;
             }
@@ -250,7 +250,7 @@ public sealed partial class GameEngine : IDisposable
     {
         foreach (GameObject obj in Objects)
         {
-            if (IsLive(obj))
+            if (obj.IsLive)
             {
                 obj.GetComponents(into);
             }
@@ -368,15 +368,21 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Destroys every object of a scene that is no longer activated. Objects that OnDestroy code makes in it
+    /// meanwhile never wake (the scene is not activated) and go in the next pass.
+    /// </summary>
     internal void DestroyScene(Scene scene)
     {
-        foreach (GameObject root in Objects.Where(o => o.Scene == scene && o.Transform.Parent is null).ToList())
+        List<GameObject> roots;
+        while ((roots = [.. Objects.Where(o => o.Scene == scene && o.Transform.Parent is null && !o.IsBeingDestroyed)]).Count > 0)
         {
-            Lifecycle.DestroyTreeNow(root);
+            foreach (GameObject root in roots)
+            {
+                Lifecycle.DestroyTreeNow(root);
+            }
         }
     }
-
-    private static bool IsLive(GameObject obj) => !obj.IsDestroyed && obj.Scene.IsActivated && obj.ActiveInHierarchy;
 
     private List<Component> LiveComponents() => [.. Objects.SelectMany(o => o.Components).Where(c => c.IsActiveAndEnabled)];
 

@@ -87,7 +87,7 @@ public static class ArenaBuilder
         handler.Enemies = enemies;
         handler.MagicBox = box;
         handler.HalfSize = HalfSize;
-        handler.RemoveDepth = PitDepth - 2f;
+        handler.RemoveDepth = PitDepth - 4f;
         return handler;
     }
 

@@ -71,8 +71,8 @@ public sealed class PlayerDriverInput : Component, IDriverInputSource
         input.Throttle = throttle;
         input.Brake = brake;
         input.Steer = steer;
-        input.Handbrake = keys.IsKeyDown(Key.Space) || keys.IsPadDown(GamepadButton.East);
-        input.Boost = keys.IsKeyDown(Key.LeftShift) || keys.IsKeyDown(Key.RightShift) || keys.IsPadDown(GamepadButton.South);
+        input.Handbrake = keys.IsKeyDown(Key.Space) || keys.IsPadDown(GamepadButton.South);
+        input.Boost = keys.IsKeyDown(Key.LeftShift) || keys.IsKeyDown(Key.RightShift) || keys.IsPadDown(GamepadButton.East);
         input.Lift = lift;
     }
 

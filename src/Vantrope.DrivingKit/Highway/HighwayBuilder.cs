@@ -113,7 +113,7 @@ public static class HighwayBuilder
             StreetFurniture.Tree(piece, new Vector3(x, 0f, z), 0.9f + (random.NextSingle() * 0.6f), solid: false);
         }
 
-        StreetFurniture.Lamp(piece, new Vector3(layout.MedianCentre, 0f, 0f), look, 9f, 5.5f, -5.5f);
+        StreetFurniture.Lamp(piece, new Vector3(layout.MedianCentre, 0f, 0f), look, 9f, castsLight: true, 5.5f, -5.5f);
         RoadsideBuilding(piece, random, index % 2 == 0, look);
         return piece;
     }

@@ -3,7 +3,7 @@ using Vantrope.Engine.Input;
 
 namespace Vantrope.DrivingKit.Hud;
 
-/// <summary>The list of controls, shown and hidden with H (or the pad's Start button).</summary>
+/// <summary>The list of controls, shown and hidden with H.</summary>
 public sealed class ControlsHelpOverlay : Component
 {
     /// <summary>The controls, one per line.</summary>
@@ -13,7 +13,7 @@ public sealed class ControlsHelpOverlay : Component
         "Shift — nitro      C — camera view      L — lights\n" +
         "R — back to the start      Q / E — climb, descend (helicopter)\n" +
         "H — this help      Escape — back\n" +
-        "Pad: left stick steers, triggers drive and brake, A nitro, B handbrake, Y camera, Back reset\n" +
+        "Pad: left stick steers, triggers drive and reverse, A brake, B nitro, Y camera, Select reset, Start back\n" +
         "Tilt steering (when on): the mouse's position across the window steers";
 
     public GameObject? Root { get; set; }
@@ -27,7 +27,7 @@ public sealed class ControlsHelpOverlay : Component
     protected override void Update()
     {
         InputState input = Engine.Input;
-        if (input.WasKeyPressed(Key.H) || input.WasPadPressed(GamepadButton.Start))
+        if (input.WasKeyPressed(Key.H))
         {
             Toggle();
         }

@@ -11,6 +11,8 @@ namespace Vantrope.DrivingKit.Hud;
 /// </summary>
 public sealed class PointsDisplay : Component
 {
+    private static readonly Dictionary<int, string> Texts = [];
+
     private float[] ages = [];
     private int next;
 
@@ -51,12 +53,30 @@ public sealed class PointsDisplay : Component
 
         int slot = next;
         next = (next + 1) % Labels.Length;
-        LastShown = "+" + points.ToString(CultureInfo.InvariantCulture);
+        LastShown = TextFor(points);
         Labels[slot].text = LastShown;
         ages[slot] = 0f;
         Fades[slot].Alpha = 1f;
         Fades[slot].GameObject.SetActive(true);
         Place(slot, 0f);
+    }
+
+    /// <summary>"+N", made once per value (the same few values come again and again).</summary>
+    public static string TextFor(int points)
+    {
+        lock (Texts)
+        {
+            if (!Texts.TryGetValue(points, out string? text))
+            {
+                text = "+" + points.ToString(CultureInfo.InvariantCulture);
+                if (Texts.Count < 4096)
+                {
+                    Texts[points] = text;
+                }
+            }
+
+            return text;
+        }
     }
 
     protected override void Awake() => ages = new float[Labels.Length];

@@ -13,18 +13,15 @@ public sealed class PickupRespawner : Component
 
     public float RespawnSeconds { get; set; } = 45f;
 
-    protected override void Awake()
-    {
-        homes = new Vector3[Pickups.Length];
-        awaySeconds = new float[Pickups.Length];
-        for (int i = 0; i < Pickups.Length; i++)
-        {
-            homes[i] = Pickups[i].Transform.Position;
-        }
-    }
+    protected override void Start() => TakeHomes();
 
     protected override void Update()
     {
+        if (homes.Length != Pickups.Length)
+        {
+            TakeHomes();
+        }
+
         float dt = Time.DeltaTime;
         for (int i = 0; i < Pickups.Length; i++)
         {
@@ -41,6 +38,17 @@ public sealed class PickupRespawner : Component
                 awaySeconds[i] = 0f;
                 pickup.Place(homes[i]);
             }
+        }
+    }
+
+    /// <summary>Remembers where each pickup stands now as the place it comes back to.</summary>
+    private void TakeHomes()
+    {
+        homes = new Vector3[Pickups.Length];
+        awaySeconds = new float[Pickups.Length];
+        for (int i = 0; i < Pickups.Length; i++)
+        {
+            homes[i] = Pickups[i].Transform.Position;
         }
     }
 }

@@ -5,6 +5,7 @@ using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Sounds;
 using Vantrope.DrivingKit.Vehicles;
+using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Physics;
@@ -15,7 +16,7 @@ namespace Vantrope.DrivingKit.Session;
 /// Lets a driving scene be played on its own: places the chosen player vehicle (the command line's
 /// "--vehicle N", else the first) at the start point, hands it to the scene's kit parts, pays coins for pickups,
 /// ends the drive with the game-over panel on a fall into a dead zone or on the magic box, and leaves on
-/// Escape. A game that runs its own drives builds scenes without it.
+/// Escape (or the pad's Start button). A game that runs its own drives builds scenes without it.
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
@@ -25,6 +26,7 @@ public sealed class StandaloneDrive : Component
     public const float EndDelay = 1.5f;
 
     private GameObject? vehicle;
+    private AudioSource? pickupSounds;
     private float endIn = -1f;
     private string endTitle = "";
     private bool doubled;
@@ -77,6 +79,7 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
+        Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
         vehicle = PlayerVehicleList.Of(Engine).Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
         vehicle.SendMessage("EnableController");
         if (Map.Night)
@@ -90,6 +93,7 @@ public sealed class StandaloneDrive : Component
             vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
         }
 
+        pickupSounds = AudioSources.NewAudioSource(vehicle, "PickupSounds", DrivingKitProperties.Of(Engine).EarnedCoinSound, 1f, loop: false, playNow: false, destroyAfterFinished: false);
         PickupCollector collector = vehicle.AddComponent<PickupCollector>();
         collector.PickedUp += OnPickedUp;
         collector.EnteredDeadZone += OnDeadZone;
@@ -103,7 +107,7 @@ public sealed class StandaloneDrive : Component
     protected override void Update()
     {
         InputState input = Engine.Input;
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.Start))
         {
             Back();
         }
@@ -162,14 +166,14 @@ public sealed class StandaloneDrive : Component
         DrivingKitProperties properties = DrivingKitProperties.Of(Engine);
         if (tag == KitTags.Battery)
         {
-            AudioSources.PlayOnce(vehicle, properties.EnergySound, 1f);
+            pickupSounds?.PlayOneShot(properties.EnergySound, 1f);
             return;
         }
 
         int value = tag == KitTags.MagicBox ? 5000 : KitTags.CoinValue(tag);
         Coins += value;
         Hud?.Points.ShowPoints(value);
-        AudioSources.PlayOnce(vehicle, properties.EarnedCoinSound, 0.3f);
+        pickupSounds?.PlayOneShot(properties.EarnedCoinSound, 0.3f);
         if (tag == KitTags.MagicBox)
         {
             vehicle.SendMessage("DisableController");

@@ -2,14 +2,15 @@ using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Pickups;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 
 namespace Vantrope.DrivingKit.Stats;
 
 /// <summary>
-/// On a player vehicle: adds its driving to <see cref="DrivingStats"/> while its controller is on (a preview
-/// in a showroom counts nothing): distance, top speed, crashes into traffic and the pickups it drives through.
+/// On a player vehicle: adds its driving to <see cref="DrivingStats"/> while its controller is on and the run
+/// is in progress (a preview in a showroom counts nothing): distance, top speed, crashes into traffic and the pickups it drives through.
 /// </summary>
 public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
@@ -18,11 +19,12 @@ public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, IT
 
     private VehicleControlBase? controller;
     private DrivingStats? stats;
+    private DrivingSession? session;
     private int trafficLayer = -1;
     private Vector3 lastPosition;
     private bool hasLastPosition;
 
-    private bool Recording => controller is { CanControl: true };
+    private bool Recording => controller is { CanControl: true } && (session?.RunInProgress ?? true);
 
     public void OnCollisionEnter(Collision collision)
     {
@@ -44,6 +46,7 @@ public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, IT
     {
         controller = GetComponent<VehicleControlBase>();
         stats = DrivingStats.Of(Engine);
+        session = DrivingSession.Of(Engine);
         trafficLayer = Engine.Layers.Define(DrivingKitProperties.Of(Engine).TrafficCarsLayer);
     }
 

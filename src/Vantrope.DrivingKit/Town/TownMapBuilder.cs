@@ -101,7 +101,7 @@ public static class TownMapBuilder
                 float sz = j < grid.Blocks ? 1f : -1f;
                 float corner = (grid.StreetWidth / 2f) + 1.2f;
                 Vector3 at = node + new Vector3(sx * corner, 0f, sz * corner);
-                GameObject lamp = StreetFurniture.Lamp(streets, at, look, 8f, -sx * 3.5f);
+                GameObject lamp = StreetFurniture.Lamp(streets, at, look, 8f, castsLight: (i + j) % 2 == 0, -sx * 3.5f);
                 lamp.AddComponent<CircleCollider>().Radius = 0.2f;
             }
         }

@@ -83,6 +83,10 @@ public static class VehicleFactory
             controller.SteerAngle = spec.SteerAngle;
             controller.Wheelbase = Math.Max(2.2f, spec.Length - (2f * Math.Max(spec.WheelDiameter * 0.75f, 0.8f)));
             controller.BrakeDeceleration = spec.Mass > 4000f ? 9f : 12f;
+            if (parts.Wheels.Count >= 2)
+            {
+                root.AddComponent<WheelSteering>().FrontWheels = [parts.Wheels[0], parts.Wheels[1]];
+            }
         }
 
         VehicleLights lights = root.AddComponent<VehicleLights>();

@@ -41,7 +41,7 @@ public static class BuildingBuilder
             Box(building, new Vector3(0f, y, 0f), new Vector3(width + 0.12f, Math.Min(1.4f, spacing * 0.5f), depth + 0.12f), window, emissive: lit && look.Night);
         }
 
-        Box(building, new Vector3(0f, 1.3f, 0f), new Vector3(width + 0.1f, 2.4f, depth + 0.1f), look.Night ? new Color(255, 200, 120) : new Color(70, 80, 92), emissive: look.Night);
+        Box(building, new Vector3(0f, 1.3f, 0f), new Vector3(width + 0.1f, 2.4f, depth + 0.1f), look.Night ? new Color(226, 178, 118) : new Color(70, 80, 92), emissive: look.Night);
         if (solid)
         {
             BoxCollider collider = building.AddComponent<BoxCollider>();

@@ -11,7 +11,7 @@ public static class SceneLighting
     public static DirectionalLight Apply(GameEngine engine, DayLook look, float fogStart = 150f, float fogEnd = 480f)
     {
         RenderSettings render = engine.RenderSettings;
-        render.AmbientLevel = look.Night ? 0.22f : 0.58f;
+        render.AmbientLevel = look.Night ? 0.3f : 0.58f;
         render.Night = look.Night ? 0.85f : 0f;
         render.Fog = true;
         render.FogColor = look.Night ? new Color(12, 16, 30) : new Color(190, 210, 230);

@@ -28,9 +28,9 @@ public static class StreetFurniture
 
     /// <summary>
     /// A street lamp on a pole with one arm per given reach (metres along the object's X, signed). At night its
-    /// heads glow and throw light down onto the road.
+    /// heads glow and, when <paramref name="castsLight"/>, throw light down onto the road.
     /// </summary>
-    public static GameObject Lamp(GameObject parent, Vector3 localPosition, DayLook look, float height, params float[] reaches)
+    public static GameObject Lamp(GameObject parent, Vector3 localPosition, DayLook look, float height, bool castsLight, params float[] reaches)
     {
         GameObject lamp = Child(parent, "StreetLamp", localPosition);
         Cylinder(lamp, new Vector3(0f, height / 2f, 0f), 0.22f, height, Palette.LampPost);
@@ -38,7 +38,7 @@ public static class StreetFurniture
         {
             Box(lamp, new Vector3(reach / 2f, height - 0.1f, 0f), new Vector3(MathF.Abs(reach), 0.12f, 0.12f), Palette.LampPost);
             Box(lamp, new Vector3(reach, height - 0.25f, 0f), new Vector3(0.7f, 0.18f, 0.35f), look.Night ? Palette.LampGlow : Palette.Concrete, emissive: look.Night);
-            if (look.Night)
+            if (look.Night && castsLight)
             {
                 GameObject beam = Child(lamp, "LampLight", new Vector3(reach, height - 0.4f, 0f));
                 beam.Transform.LocalRotation = PointDown;

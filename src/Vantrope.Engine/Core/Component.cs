@@ -28,6 +28,9 @@ public abstract class Component
     internal int FixedUpdateSlot = -1;
     internal int LateUpdateSlot = -1;
 
+    /// <summary>The last per-frame walk that called this component (see <see cref="DispatchList"/>).</summary>
+    internal int LastWalk;
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -87,7 +90,10 @@ public abstract class Component
     /// <summary>Calls the parameterless method of that name after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => Engine.Invokes.Schedule(this, methodName, delay, -1);
 
-    /// <summary>Calls the method after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
+    /// <summary>
+    /// Calls the method after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds
+    /// (at most once a frame); a rate of 0 or less calls it once, like <see cref="Invoke"/>.
+    /// </summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) => Engine.Invokes.Schedule(this, methodName, delay, repeatRate);
 
     public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
@@ -149,5 +155,14 @@ public abstract class Component
     {
     }
 
-    internal Component CloneShallow() => (Component)MemberwiseClone();
+    /// <summary>A field-by-field copy that belongs to no object and has not been through any lifecycle step.</summary>
+    internal Component CloneDetached()
+    {
+        var clone = (Component)MemberwiseClone();
+        clone.State = default;
+        clone.UpdateSlot = clone.FixedUpdateSlot = clone.LateUpdateSlot = -1;
+        clone.LastWalk = 0;
+        clone.GameObject = null!;
+        return clone;
+    }
 }

@@ -2,11 +2,15 @@ namespace Vantrope.Engine.Core;
 
 /// <summary>
 /// The components that get one kind of per-frame call. Removal leaves a hole that is closed after the walk,
-/// so a callback may enable, disable or destroy components while the list is being walked. No allocation
-/// once the array has grown to the largest count seen.
+/// so a callback may enable, disable or destroy components while the list is being walked. A walk calls each
+/// component at most once (one disabled and enabled again meanwhile is not called a second time) and skips
+/// components whose destruction was asked for. No allocation once the array has grown to the largest count seen.
 /// </summary>
 internal sealed class DispatchList(DispatchKind kind)
 {
+    /// <summary>Numbers the walks of every list, so one field per component tells whether this walk called it.</summary>
+    private static int walks;
+
     private Component?[] items = new Component?[64];
     private int count;
     private int walking;
@@ -46,14 +50,16 @@ internal sealed class DispatchList(DispatchKind kind)
     /// <summary>Calls <paramref name="call"/> on each component present when the walk started or added during it.</summary>
     public void Walk(Action<Component> call)
     {
+        int walk = Interlocked.Increment(ref walks);
         walking++;
         try
         {
             for (int i = 0; i < count; i++)
             {
                 Component? c = items[i];
-                if (c is not null && c.State.Started)
+                if (c is not null && c.State.Started && !c.State.DestroyRequested && c.LastWalk != walk)
                 {
+                    c.LastWalk = walk;
                     call(c);
                 }
             }

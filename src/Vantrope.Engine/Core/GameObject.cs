@@ -40,6 +40,12 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Active in an activated scene and not destroyed: its enabled components get their callbacks.</summary>
+    internal bool IsLive => !IsDestroyed && Scene.IsActivated && ActiveInHierarchy;
+
+    /// <summary>Set while the engine carries out the object's destruction, so the destruction is not begun twice.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -152,9 +158,9 @@ public sealed class GameObject
             return;
         }
 
-        bool wasActive = ActiveInHierarchy;
+        bool wasLive = IsLive;
         activeSelf = value;
-        Engine.Lifecycle.OnActiveChanged(this, wasActive);
+        Engine.Lifecycle.OnLivenessChanged(this, wasLive);
     }
 
     /// <summary>
@@ -166,7 +172,25 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void OnParentChanged(bool wasActive) => Engine.Lifecycle.OnActiveChanged(this, wasActive);
+    /// <summary>A child belongs to its parent's scene: a new parent in another scene takes the whole subtree along.</summary>
+    internal void OnParentChanged(bool wasLive)
+    {
+        if (Transform.Parent is { } parent && parent.GameObject.Scene != Scene)
+        {
+            MoveTreeTo(parent.GameObject.Scene);
+        }
+
+        Engine.Lifecycle.OnLivenessChanged(this, wasLive);
+    }
+
+    internal void MoveTreeTo(Scene scene)
+    {
+        Scene = scene;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.MoveTreeTo(scene);
+        }
+    }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 }

@@ -2,7 +2,8 @@ namespace Vantrope.Engine.Core;
 
 /// <summary>
 /// Drives components through their lifecycle: wakes, enables, starts, dispatches the per-frame calls,
-/// disables and destroys them. Destruction is queued and takes effect at the end of the frame.
+/// disables and destroys them. Destruction is queued and takes effect at the end of the frame. Callbacks may
+/// wake, sleep, copy or destroy objects while the lifecycle is walking others: each walk works on its own copy.
 /// </summary>
 internal sealed class Lifecycle(GameEngine engine)
 {
@@ -16,7 +17,9 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<Component> startQueue = [];
     private readonly List<GameObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
-    private readonly List<Component> scratch = [];
+    private readonly ListPool<Component> componentLists = new();
+    private readonly ListPool<Transform> childLists = new();
+    private bool flushing;
 
     /// <summary>While above zero, new components wait to be woken (used while copying a hierarchy).</summary>
     public int WakeSuspended { get; set; }
@@ -25,7 +28,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void OnComponentAdded(Component c)
     {
-        if (WakeSuspended == 0 && c.GameObject.Scene.IsActivated && c.GameObject.ActiveInHierarchy)
+        if (WakeSuspended == 0 && c.GameObject.IsLive)
         {
             Wake(c);
         }
@@ -46,15 +49,19 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    public void OnActiveChanged(GameObject root, bool wasActive)
+    /// <summary>
+    /// The object was activated or deactivated, or moved to another parent or scene: its tree wakes when it has
+    /// come alive (active in an activated scene) and sleeps when it has stopped being so.
+    /// </summary>
+    public void OnLivenessChanged(GameObject root, bool wasLive)
     {
-        bool nowActive = root.ActiveInHierarchy;
-        if (wasActive == nowActive || !root.Scene.IsActivated || WakeSuspended > 0)
+        bool nowLive = root.IsLive;
+        if (wasLive == nowLive || WakeSuspended > 0)
         {
             return;
         }
 
-        if (nowActive)
+        if (nowLive)
         {
             WakeTree(root);
         }
@@ -64,21 +71,21 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    /// <summary>Wakes every component of an activated scene's object tree, parents first.</summary>
+    /// <summary>Wakes every component of a live object tree, parents first.</summary>
     public void WakeTree(GameObject obj)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        if (!obj.IsLive)
         {
             return;
         }
 
-        CopyComponents(obj);
-        foreach (Component c in scratch)
+        List<Component> own = componentLists.Copy(obj.Components);
+        foreach (Component c in own)
         {
             Wake(c);
         }
 
-        scratch.Clear();
+        componentLists.Return(own);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
             WakeTree(obj.Transform.GetChild(i).GameObject);
@@ -91,7 +98,7 @@ internal sealed class Lifecycle(GameEngine engine)
         {
             Component c = startQueue[i];
             c.State.StartQueued = false;
-            if (c.State.Started || !c.State.Live)
+            if (c.State.Started || !c.State.Live || c.IsDestroyed)
             {
                 continue;
             }
@@ -111,7 +118,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void Destroy(GameObject obj)
     {
-        if (obj.IsDestroyed || objectsToDestroy.Contains(obj))
+        if (obj.IsDestroyed || obj.IsBeingDestroyed || objectsToDestroy.Contains(obj))
         {
             return;
         }
@@ -127,53 +134,78 @@ internal sealed class Lifecycle(GameEngine engine)
             return;
         }
 
-        c.State.DestroyRequested = true;
-        engine.Routines.StopAll(c);
-        engine.Invokes.Cancel(c, null);
+        MarkDestroyRequested(c);
         componentsToDestroy.Add(c);
     }
 
     /// <summary>Carries out the destructions requested during the frame.</summary>
     public void FlushDestroyed()
     {
-        // Destroying may request more destructions (OnDestroy code); keep going until none are left.
-        while (componentsToDestroy.Count > 0 || objectsToDestroy.Count > 0)
-        {
-            for (int i = 0; i < componentsToDestroy.Count; i++)
-            {
-                DestroyNow(componentsToDestroy[i]);
-            }
-
-            componentsToDestroy.Clear();
-            for (int i = 0; i < objectsToDestroy.Count; i++)
-            {
-                DestroyTreeNow(objectsToDestroy[i]);
-            }
-
-            objectsToDestroy.Clear();
-        }
-    }
-
-    /// <summary>Destroys an object tree at once (scene unloading, shutdown).</summary>
-    public void DestroyTreeNow(GameObject obj)
-    {
-        if (obj.IsDestroyed)
+        // A destruction asked for by OnDestroy code while flushing joins this flush instead of starting another.
+        if (flushing)
         {
             return;
         }
 
-        MarkDestroyRequested(obj);
-        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+        flushing = true;
+        try
         {
-            DestroyTreeNow(obj.Transform.GetChild(i).GameObject);
+            while (componentsToDestroy.Count > 0 || objectsToDestroy.Count > 0)
+            {
+                for (int i = 0; i < componentsToDestroy.Count; i++)
+                {
+                    DestroyNow(componentsToDestroy[i]);
+                }
+
+                componentsToDestroy.Clear();
+                for (int i = 0; i < objectsToDestroy.Count; i++)
+                {
+                    DestroyTreeNow(objectsToDestroy[i]);
+                }
+
+                objectsToDestroy.Clear();
+            }
+        }
+        finally
+        {
+            flushing = false;
+        }
+    }
+
+    /// <summary>
+    /// Destroys an object tree at once (end of frame, scene unloading, shutdown): first the whole tree is
+    /// disabled, then each object is destroyed, children first. The tree is taken as it stands when this begins;
+    /// components and children that callbacks add to a dying object meanwhile go with it.
+    /// </summary>
+    public void DestroyTreeNow(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsBeingDestroyed)
+        {
+            return;
         }
 
-        CopyComponents(obj);
-        var own = scratch.ToArray();
-        scratch.Clear();
-        foreach (Component c in own)
+        obj.IsBeingDestroyed = true;
+        MarkDestroyRequested(obj);
+        DisableTree(obj);
+        if (obj.Transform.ChildCount > 0)
+        {
+            List<Transform> children = childLists.Copy(obj.Transform.Children);
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                DestroyTreeNow(children[i].GameObject);
+            }
+
+            childLists.Return(children);
+        }
+
+        while (FirstNotDestroyed(obj) is { } c)
         {
             DestroyNow(c);
+        }
+
+        while (obj.Transform.ChildCount > 0)
+        {
+            DestroyTreeNow(obj.Transform.GetChild(obj.Transform.ChildCount - 1).GameObject);
         }
 
         obj.IsDestroyed = true;
@@ -185,21 +217,60 @@ internal sealed class Lifecycle(GameEngine engine)
         engine.Objects.Remove(obj);
     }
 
+    private static Component? FirstNotDestroyed(GameObject obj)
+    {
+        for (int i = 0; i < obj.Components.Count; i++)
+        {
+            if (!obj.Components[i].State.Destroyed)
+            {
+                return obj.Components[i];
+            }
+        }
+
+        return null;
+    }
+
     private void MarkDestroyRequested(GameObject obj)
     {
-        foreach (Component c in obj.Components)
+        for (int i = 0; i < obj.Components.Count; i++)
         {
-            if (!c.State.DestroyRequested)
-            {
-                c.State.DestroyRequested = true;
-                engine.Routines.StopAll(c);
-                engine.Invokes.Cancel(c, null);
-            }
+            MarkDestroyRequested(obj.Components[i]);
         }
 
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
             MarkDestroyRequested(obj.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>From the moment its destruction is asked for, a component runs no routines and no delayed calls.</summary>
+    private void MarkDestroyRequested(Component c)
+    {
+        if (c.State.DestroyRequested)
+        {
+            return;
+        }
+
+        c.State.DestroyRequested = true;
+        engine.Routines.StopAll(c);
+        engine.Invokes.Cancel(c, null);
+    }
+
+    private void DisableTree(GameObject obj)
+    {
+        List<Component> own = componentLists.Copy(obj.Components);
+        foreach (Component c in own)
+        {
+            if (c.State.Live)
+            {
+                Disable(c);
+            }
+        }
+
+        componentLists.Return(own);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            DisableTree(obj.Transform.GetChild(i).GameObject);
         }
     }
 
@@ -210,6 +281,7 @@ internal sealed class Lifecycle(GameEngine engine)
             return;
         }
 
+        MarkDestroyRequested(c);
         if (c.State.Live)
         {
             Disable(c);
@@ -226,7 +298,8 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void Wake(Component c)
     {
-        if (c.IsDestroyed)
+        // An earlier component's Awake or OnEnable may have deactivated or destroyed the object.
+        if (c.IsDestroyed || !c.GameObject.IsLive)
         {
             return;
         }
@@ -245,8 +318,8 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void SleepTree(GameObject obj)
     {
-        CopyComponents(obj);
-        foreach (Component c in scratch)
+        List<Component> own = componentLists.Copy(obj.Components);
+        foreach (Component c in own)
         {
             if (c.State.Live)
             {
@@ -257,7 +330,7 @@ internal sealed class Lifecycle(GameEngine engine)
             engine.Routines.StopAll(c);
         }
 
-        scratch.Clear();
+        componentLists.Return(own);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
             GameObject child = obj.Transform.GetChild(i).GameObject;
@@ -305,13 +378,7 @@ internal sealed class Lifecycle(GameEngine engine)
         Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
-    private static bool CanLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy && c.GameObject.Scene.IsActivated;
-
-    private void CopyComponents(GameObject obj)
-    {
-        scratch.Clear();
-        scratch.AddRange(obj.Components);
-    }
+    private static bool CanLive(Component c) => !c.IsDestroyed && c.GameObject.IsLive;
 
     private Action<Component> Guarded(Action<Component> call) => call == CallUpdate ? guardedUpdate ??= Wrap(CallUpdate, "Update")
         : call == CallFixedUpdate ? guardedFixed ??= Wrap(CallFixedUpdate, "FixedUpdate")

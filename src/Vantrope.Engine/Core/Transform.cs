@@ -114,7 +114,7 @@ public sealed class Transform
 
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
-        bool wasActive = GameObject.ActiveInHierarchy;
+        bool wasLive = GameObject.IsLive;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -124,7 +124,7 @@ public sealed class Transform
             Rotation = worldRotation;
         }
 
-        GameObject.OnParentChanged(wasActive);
+        GameObject.OnParentChanged(wasLive);
     }
 
     /// <summary>Re-parents without keeping the world position and without waking or sleeping components.</summary>

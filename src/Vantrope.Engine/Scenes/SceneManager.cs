@@ -5,12 +5,14 @@ namespace Vantrope.Engine.Scenes;
 /// <summary>
 /// Loads the registry's scenes by name or build index. Loading replaces the active scene: its objects are
 /// disabled and destroyed, and objects marked to survive scene changes are kept as they are.
-/// A load requested during a frame happens at the end of that frame.
+/// A load requested during a frame happens at the end of that frame; one requested while a scene is being
+/// built or activated (from a builder, Awake, OnEnable or OnDestroy) waits for the end of the next frame.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly GameEngine engine;
     private readonly List<SceneLoadOperation> pending = [];
+    private bool changing;
 
     internal SceneManager(GameEngine engine, SceneRegistry registry)
     {
@@ -45,7 +47,7 @@ public sealed class SceneManager
             return false;
         }
 
-        if (!engine.InFrame)
+        if (!engine.InFrame && !changing)
         {
             Build(op);
             Activate(op);
@@ -90,10 +92,14 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>End of frame: builds requested scenes, then activates those allowed to, in request order.</summary>
+    /// <summary>
+    /// End of frame: builds requested scenes, then activates those allowed to, in request order. Loads requested
+    /// meanwhile (by the new scene's Awake, say) wait for the next frame, so every activated scene sees a frame.
+    /// </summary>
     internal void ProcessPending()
     {
-        for (int i = 0; i < pending.Count; i++)
+        int requested = pending.Count;
+        for (int i = 0; i < requested; i++)
         {
             SceneLoadOperation op = pending[i];
             if (op.Scene is null)
@@ -106,10 +112,12 @@ public sealed class SceneManager
                 Activate(op);
                 pending.RemoveAt(i);
                 i--;
+                requested--;
             }
         }
     }
 
+    /// <summary>Moves the object's root, and so its whole tree, into the surviving scene; an asleep tree wakes there.</summary>
     internal void DontDestroyOnLoad(GameObject obj)
     {
         GameObject root = obj;
@@ -118,16 +126,9 @@ public sealed class SceneManager
             root = root.Transform.Parent.GameObject;
         }
 
-        MoveTo(root, Persistent);
-    }
-
-    private static void MoveTo(GameObject obj, Scene scene)
-    {
-        obj.Scene = scene;
-        foreach (Transform child in obj.Transform.Children)
-        {
-            MoveTo(child.GameObject, scene);
-        }
+        bool wasLive = root.IsLive;
+        root.MoveTreeTo(Persistent);
+        engine.Lifecycle.OnLivenessChanged(root, wasLive);
     }
 
     private void Build(SceneLoadOperation op)
@@ -135,6 +136,7 @@ public sealed class SceneManager
         var scene = new Scene(op.SceneName, op.BuildIndex);
         op.Scene = scene;
         SceneBeingBuilt = scene;
+        changing = true;
         try
         {
             Registry.BuilderOf(op.BuildIndex)(engine);
@@ -146,6 +148,7 @@ public sealed class SceneManager
         finally
         {
             SceneBeingBuilt = null;
+            changing = false;
         }
 
         op.Progress = 0.9f;
@@ -155,13 +158,31 @@ public sealed class SceneManager
     {
         Scene scene = op.Scene!;
         Scene old = ActiveScene;
-        engine.DestroyScene(old);
-        old.IsUnloaded = true;
-        ActiveScene = scene;
-        scene.IsActivated = true;
-        engine.WakeScene(scene);
+        changing = true;
+        try
+        {
+            // Nothing comes alive in the scene being unloaded, not even what its OnDestroy code makes.
+            old.IsActivated = false;
+            engine.DestroyScene(old);
+            old.IsUnloaded = true;
+            ActiveScene = scene;
+            scene.IsActivated = true;
+            engine.WakeScene(scene);
+        }
+        finally
+        {
+            changing = false;
+        }
+
         op.Progress = 1f;
         op.IsDone = true;
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"A {nameof(SceneLoaded)} handler failed", e);
+        }
     }
 }

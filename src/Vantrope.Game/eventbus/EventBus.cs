@@ -20,9 +20,9 @@ public sealed partial class EventBus
     // Guards subDictionaryMainUd and subDictionaryMainFUd together, in the same way.
     private readonly Lock lockMutexMain;
 
-    private readonly Dictionary<Type, PriorityBuckets<EventMethod>> subDictionary;
-    private readonly Dictionary<Type, PriorityBuckets<EventMethodMain>> subDictionaryMainUd;
-    private readonly Dictionary<Type, PriorityBuckets<EventMethodMain>> subDictionaryMainFUd;
+    private readonly Dictionary<Type, PriorityBuckets> subDictionary;
+    private readonly Dictionary<Type, PriorityBuckets> subDictionaryMainUd;
+    private readonly Dictionary<Type, PriorityBuckets> subDictionaryMainFUd;
 
     private EventBus()
     {
@@ -120,11 +120,12 @@ public sealed partial class EventBus
         }
     }
 
-    private static Dictionary<Type, PriorityBuckets<EventMethod>> initSubDir() => [];
+    private static Dictionary<Type, PriorityBuckets> initSubDir() => [];
 
-    private static Dictionary<Type, PriorityBuckets<EventMethodMain>> initSubMainDirUd() => [];
+    // The main-thread containers hold EventMethodMain entries; all three share one container type.
+    private static Dictionary<Type, PriorityBuckets> initSubMainDirUd() => [];
 
-    private static Dictionary<Type, PriorityBuckets<EventMethodMain>> initSubMainDirFUd() => [];
+    private static Dictionary<Type, PriorityBuckets> initSubMainDirFUd() => [];
 
     private static List<EventMethod> findEventMethodByAttr(object subscriber)
     {
@@ -162,17 +163,16 @@ public sealed partial class EventBus
         }
     }
 
-    private static void addSubcriberToContainer<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, TMethod method)
-        where TMethod : EventMethod
+    private static void addSubcriberToContainer(Dictionary<Type, PriorityBuckets> container, EventMethod method)
     {
-        if (!container.TryGetValue(method.eventType, out PriorityBuckets<TMethod>? slots))
+        if (!container.TryGetValue(method.eventType, out PriorityBuckets? slots))
         {
-            slots = new PriorityBuckets<TMethod>();
+            slots = new PriorityBuckets();
             container.Add(method.eventType, slots);
         }
 
-        List<TMethod> list = slots.GetOrAddSlot(method.executePriority);
-        foreach (TMethod existing in list)
+        List<EventMethod> list = slots.GetOrAddSlot(method.executePriority);
+        foreach (EventMethod existing in list)
         {
             if (existing.eventMethodName == method.eventMethodName
                 && existing.eventType == method.eventType
@@ -185,17 +185,16 @@ public sealed partial class EventBus
         list.Add(method);
     }
 
-    private static void removeEventFromContanier<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, object subscriber, Type eventType)
-        where TMethod : EventMethod
+    private static void removeEventFromContanier(Dictionary<Type, PriorityBuckets> container, object subscriber, Type eventType)
     {
-        if (!container.TryGetValue(eventType, out PriorityBuckets<TMethod>? slots))
+        if (!container.TryGetValue(eventType, out PriorityBuckets? slots))
         {
             return;
         }
 
         for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
         {
-            List<TMethod> list = slots[priority]!;
+            List<EventMethod> list = slots[priority]!;
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 if (list[i].subscriber.Equals(subscriber))
@@ -209,21 +208,20 @@ public sealed partial class EventBus
     // Slots are visited in ascending priority, and each list by position with its length read afresh at every
     // step, so handlers may change the registry while they run. An exception from a handler ends the dispatch
     // and reaches the poster.
-    private static void runEventCallback<TMethod>(Dictionary<Type, PriorityBuckets<TMethod>> container, object evt)
-        where TMethod : EventMethod
+    private static void runEventCallback(Dictionary<Type, PriorityBuckets> container, object evt)
     {
-        if (!container.TryGetValue(evt.GetType(), out PriorityBuckets<TMethod>? slots))
+        if (!container.TryGetValue(evt.GetType(), out PriorityBuckets? slots))
         {
             return;
         }
 
         for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
         {
-            List<TMethod> list = slots[priority]!;
+            List<EventMethod> list = slots[priority]!;
             int position = 0;
             while (position < list.Count)
             {
-                TMethod method = list[position];
+                EventMethod method = list[position];
                 if (!method.SubscriberExists)
                 {
                     list.RemoveAt(position);

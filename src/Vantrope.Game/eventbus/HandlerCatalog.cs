@@ -76,11 +76,6 @@ internal static class HandlerCatalog
 
     private static Func<object, HandlerCall> Binder(MethodInfo method, Type eventType)
     {
-        if (method.ReturnType == typeof(void) && !method.DeclaringType!.IsValueType)
-        {
-            return (Func<object, HandlerCall>)TypedBinderDefinition.MakeGenericMethod(eventType).Invoke(null, [method])!;
-        }
-
         Action<object, object> compiled = Compile(method, eventType);
         return subscriber => new CompiledHandlerCall(compiled, subscriber);
     }

@@ -7,25 +7,24 @@ namespace Vantrope.Game.EventBus;
 /// nothing if none was ever added. A slot, once made, is kept. The occupied slots are also kept as bits, so a
 /// dispatch jumps from one occupied slot to the next instead of testing all 100.
 /// </summary>
-internal sealed class PriorityBuckets<TMethod>
-    where TMethod : EventBus.EventMethod
+internal sealed class PriorityBuckets
 {
     private const int BitsPerWord = 64;
 
-    private readonly List<TMethod>?[] slots = new List<TMethod>?[HandlerPriority.Count];
+    private readonly List<EventBus.EventMethod>?[] slots = new List<EventBus.EventMethod>?[HandlerPriority.Count];
     private ulong occupiedLow;
     private ulong occupiedHigh;
 
-    public List<TMethod>? this[int priority] => slots[priority];
+    public List<EventBus.EventMethod>? this[int priority] => slots[priority];
 
-    public List<TMethod> GetOrAddSlot(int priority)
+    public List<EventBus.EventMethod> GetOrAddSlot(int priority)
     {
         if (slots[priority] is { } existing)
         {
             return existing;
         }
 
-        var list = new List<TMethod>();
+        var list = new List<EventBus.EventMethod>();
         slots[priority] = list;
         if (priority < BitsPerWord)
         {

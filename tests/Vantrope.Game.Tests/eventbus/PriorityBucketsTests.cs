@@ -13,7 +13,7 @@ public sealed class PriorityBucketsTests
     [InlineData(new[] { 99, 64, 5, 63 })]
     public void Occupied_slots_are_visited_in_ascending_order_across_both_words(int[] priorities)
     {
-        var buckets = new PriorityBuckets<Vantrope.Game.EventBus.EventBus.EventMethod>();
+        var buckets = new PriorityBuckets();
         foreach (int priority in priorities)
         {
             buckets.GetOrAddSlot(priority);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Vantrope.DrivingKit.Pools;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Stats;
+using Vantrope.DrivingKit.Vehicles;
+using Vantrope.DrivingKit.World;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Input;
+using Vantrope.Engine.Physics;
+
+namespace Vantrope.DrivingKit.Tests.Pools;
+
+public sealed class TrafficContactTests
+{
+    [Fact]
+    public void Driving_into_a_traffic_car_reports_the_relative_speed_and_counts_one_collision()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        TrafficCar traffic = TrafficCarFactory.Create(game.Engine, null, "TrafficCar_07", TrafficKind.Sedan, Palette.CarPaints[0], DayLook.Day);
+        traffic.Place(new Vector3(0f, 0f, -45f), 0f, 0f);
+        GameObject car = KitScenes.Place(game, 0, Vector3.Zero);
+        ContactProbe probe = car.AddComponent<ContactProbe>();
+        float speedBefore = 0f;
+
+        game.Hold(Key.W).StepUntil(() =>
+        {
+            if (probe.Collisions.Count == 0)
+            {
+                speedBefore = KitScenes.SpeedKmh(car) / 3.6f;
+            }
+
+            return probe.Collisions.Count > 0;
+        }, maxFrames: 600, what: "the crash");
+        game.Release(Key.W).StepSeconds(1f);
+
+        Collision crash = probe.Collisions[0];
+        Assert.Equal("TrafficCar_07", crash.GameObject.Name);
+        Assert.Equal(game.Engine.Layers.NameToLayer(DrivingKitProperties.TrafficLayerName), crash.GameObject.Layer);
+        Assert.InRange(crash.RelativeVelocity.Length(), speedBefore * 0.85f, speedBefore * 1.1f);
+        Assert.True(crash.RelativeVelocity.Length() > 10f);
+        Assert.Equal(1, DrivingStats.Of(game.Engine).Collisions);
+    }
+
+    [Fact]
+    public void A_side_ray_of_a_metre_and_a_quarter_sees_a_traffic_car_passing_close_alongside()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        GameObject car = KitScenes.Place(game, 0, Vector3.Zero);
+        TrafficCar traffic = TrafficCarFactory.Create(game.Engine, null, "TrafficCar_12", TrafficKind.Hatchback, Palette.CarPaints[1], DayLook.Day);
+        traffic.Place(new Vector3(1.95f, 0f, 30f), 0f, 12f);
+        var physics = PhysicsWorld.Of(game.Engine);
+        var body = car.GetComponent<Rigidbody>()!;
+        var seen = new List<(float Z, string Name, int Layer)>();
+
+        for (int frame = 0; frame < 360; frame++)
+        {
+            game.Step();
+            if (physics.Raycast(body.CenterOfMassWorld, car.Transform.Right, 1.25f, out RaycastHit hit) && !hit.IsTrigger)
+            {
+                seen.Add((traffic.Transform.Position.Z, hit.GameObject.Name, hit.GameObject.Layer));
+            }
+        }
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.Equal("TrafficCar_12", s.Name));
+        Assert.All(seen, s => Assert.Equal(game.Engine.Layers.NameToLayer("TrafficCar"), s.Layer));
+        Assert.All(seen, s => Assert.InRange(s.Z, -3f, 3f));
+        Assert.True(traffic.Transform.Position.Z < -30f, "the traffic car drove on past");
+        Assert.False(physics.Raycast(body.CenterOfMassWorld, -car.Transform.Right, 1.25f, out _), "nothing on the other side");
+    }
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Session;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Hosting;
+using Vantrope.Engine.Input;
+using Vantrope.Engine.Rendering;
+using Vantrope.Game.Scenes;
+using Vantrope.Testing;
+
+namespace Vantrope.Game.Tests.Scenes;
+
+public sealed class DrivingSceneTests
+{
+    public static TheoryData<string> DrivingScenes => ["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"];
+
+    private static TestGame Game(string? vehicle = null, bool autopilot = true)
+    {
+        var arguments = new Dictionary<string, string>();
+        if (autopilot)
+        {
+            arguments["autopilot"] = "true";
+        }
+
+        if (vehicle is not null)
+        {
+            arguments["vehicle"] = vehicle;
+        }
+
+        return new TestGame(SceneCatalog.Build(), new TestGameOptions { Arguments = arguments });
+    }
+
+    private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
+
+    [Fact]
+    public void The_catalog_lists_the_five_driving_scenes_in_build_order()
+        => Assert.Equal(["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
+
+    [Theory]
+    [MemberData(nameof(DrivingScenes))]
+    public void Each_scene_places_the_first_vehicle_at_its_start_and_the_autopilot_drives_it(string scene)
+    {
+        using TestGame game = Game().LoadScene(scene);
+        GameObject vehicle = Driven(game);
+        DrivingMap map = DrivingMap.Find(game.Engine)!;
+        Assert.Equal("Travis", vehicle.Name);
+        Assert.True((vehicle.Transform.Position - map.SpawnPoint!.Position).Length() < 1f);
+        Assert.Same(vehicle, map.Camera!.Target);
+
+        game.StepSeconds(20f);
+
+        using JsonDocument report = JsonDocument.Parse(RunReport.Of(game.Engine).ToJson(game.Engine, game.Engine.Time.FrameCount));
+        JsonElement root = report.RootElement;
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        Assert.True(root.GetProperty("distance").GetDouble() > 100, $"drove {root.GetProperty("distance").GetDouble()} m");
+        Assert.True(root.GetProperty("maxSpeed").GetDouble() > 30);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.Equal(scene == "Arena", root.TryGetProperty("enemies", out JsonElement enemies));
+        if (scene == "Arena")
+        {
+            Assert.True(enemies.GetInt32() >= 4);
+        }
+    }
+
+    [Theory]
+    [InlineData("Town_FreeRide", false)]
+    [InlineData("Town_FreeRide_Night", true)]
+    [InlineData("Town_Highway", false)]
+    [InlineData("Town_Highway_Night", true)]
+    public void Night_scenes_are_dark_with_street_lights_and_headlights_on(string scene, bool night)
+    {
+        using TestGame game = Game().LoadScene(scene);
+        GameObject vehicle = Driven(game);
+        var lamps = new List<SpotLight>();
+        game.Engine.FindObjectsOfType(lamps);
+
+        Assert.Equal(night, game.Engine.RenderSettings.Night > 0.5f);
+        Assert.Equal(night, vehicle.GetComponent<VehicleLights>()!.LightsOn);
+        int streetLights = lamps.Count(l => l.IsActiveAndEnabled && l.GameObject.Name == "LampLight");
+        Assert.True(night ? streetLights >= 10 : streetLights == 0, $"{streetLights} street lights");
+    }
+
+    [Theory]
+    [InlineData("Town_FreeRide", "8", "Chopper", false)]
+    [InlineData("Town_Highway", "10", "Tiger", false)]
+    [InlineData("Town_Highway", "8", "Travis", true)]
+    [InlineData("Arena", "8", "Travis", true)]
+    [InlineData("Town_FreeRide", "42", "Travis", true)]
+    [InlineData("Town_FreeRide", "two", "Travis", true)]
+    public void The_command_line_chooses_the_vehicle_where_it_may_drive(string scene, string vehicle, string placed, bool warned)
+    {
+        using TestGame game = Game(vehicle, autopilot: false).LoadScene(scene);
+
+        Assert.Equal(placed, Driven(game).Name);
+        Assert.Equal(warned, game.Logged("Driving vehicle 0"));
+    }
+
+    [Fact]
+    public void Escape_leaves_the_game()
+    {
+        using TestGame game = Game(autopilot: false).LoadScene("Town_Highway");
+
+        game.Press(Key.Escape);
+
+        Assert.True(game.Engine.IsQuitting);
+    }
+
+    [Fact]
+    public void Driving_off_the_quay_ends_the_drive_with_the_game_over_panel()
+    {
+        using TestGame game = Game(autopilot: false).LoadScene("Town_FreeRide");
+        GameObject vehicle = Driven(game);
+        var grid = DrivingMap.Find(game.Engine)!.Streets!;
+        vehicle.GetComponent<VehicleControlBase>()!.ResetTo(grid.Node(3, grid.Blocks) + new System.Numerics.Vector3(2f, 0f, 0f), MathF.PI);
+
+        game.Hold(Key.W).StepSeconds(4f).Release(Key.W);
+
+        var panel = game.Engine.FindObjectOfType<DrivingKit.Hud.GameOverPanel>()!;
+        Assert.True(vehicle.Transform.Position.Y < -1f, "the car went into the water");
+        Assert.True(panel.IsShown);
+        Assert.Equal("Game Over", panel.ShownTitle);
+
+        Assert.True(Vantrope.Engine.UI.UiSystem.Of(game.Engine).Click(DrivingKit.Hud.GameOverPanel.ContinueName));
+        game.Step(2);
+        Assert.False(panel.IsShown);
+        Assert.True((vehicle.Transform.Position - DrivingMap.Find(game.Engine)!.SpawnPoint!.Position).Length() < 1f);
+    }
+}
