@@ -144,7 +144,8 @@ public sealed class TestGame : IDisposable
     /// <summary>Allows this many more logged errors before a step fails.</summary>
     public TestGame ExpectErrors(int count = int.MaxValue / 2)
     {
-        allowedErrors += count;
+        // Saturates: "any number" asked for more than once must not wrap round to a negative allowance.
+        allowedErrors = (int)Math.Min(int.MaxValue, (long)allowedErrors + count);
         return this;
     }
 

@@ -27,7 +27,7 @@ public static class ArenaBuilder
     private static readonly Color Platform = new(120, 124, 130);
 
     /// <summary>The enemies: four bruisers in dark paint.</summary>
-    public static IReadOnlyList<VehicleSpec> EnemySpecs { get; } =
+    public static IReadOnlyList<VehicleBlueprint> EnemyBlueprints { get; } =
     [
         new() { Name = "Enemy_Crusher", Style = VehicleStyle.MuscleCar, Price = 0f, Paint = new(40, 40, 44), Accent = new(220, 40, 40), MaxSpeedKmh = 95f, Acceleration = 6f, Mass = 1700f },
         new() { Name = "Enemy_Brute", Style = VehicleStyle.OffRoader, Price = 0f, Paint = new(90, 30, 30), Accent = new(30, 30, 30), Length = 4.2f, Width = 1.95f, BodyHeight = 0.8f, RideHeight = 0.55f, WheelDiameter = 0.95f, MaxSpeedKmh = 90f, Acceleration = 6f, Mass = 1900f },
@@ -66,12 +66,12 @@ public static class ArenaBuilder
         BuildStands(arena, look);
         BuildDeadZone(arena);
 
-        var enemies = new ArenaEnemyDriver[EnemySpecs.Count];
+        var enemies = new ArenaEnemyDriver[EnemyBlueprints.Count];
         for (int i = 0; i < enemies.Length; i++)
         {
             float angle = MathF.PI * (0.25f + (0.5f * i));
             Vector3 at = new(MathF.Cos(angle) * HalfSize * 0.55f, 0f, -MathF.Sin(angle) * HalfSize * 0.55f);
-            GameObject enemy = VehicleFactory.BuildDrivable(engine, EnemySpecs[i], arena.Transform, EnemySpecs[i].Name);
+            GameObject enemy = VehicleFactory.BuildDrivable(engine, EnemyBlueprints[i], arena.Transform, EnemyBlueprints[i].Name);
             enemy.Transform.Position = at;
             enemy.Transform.Yaw = MathF.Atan2(at.X, at.Z);
             enemies[i] = enemy.AddComponent<ArenaEnemyDriver>();

@@ -63,7 +63,7 @@ public sealed class StandaloneDrive : Component
         };
         if (!fits)
         {
-            Log.Warning($"{entry.Spec.Name} cannot be driven here. Driving vehicle 0.");
+            Log.Warning($"{entry.Blueprint.Name} cannot be driven here. Driving vehicle 0.");
             return 0;
         }
 

@@ -8,17 +8,17 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// The vehicle object is a template that never runs itself; place copies of it.
 /// </summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game layer reads the entries by these names.")]
-public sealed class PlayerVehicle(GameObject vehicle, VehicleSpec spec)
+public sealed class PlayerVehicle(GameObject vehicle, VehicleBlueprint blueprint)
 {
     public GameObject vehicle { get; } = vehicle;
 
-    public float price { get; } = spec.Price;
+    public float price { get; } = blueprint.Price;
 
-    public bool unlocked { get; } = spec.Unlocked;
+    public bool unlocked { get; } = blueprint.Unlocked;
 
-    public bool selectableForHighway { get; } = spec.SelectableForHighway;
+    public bool selectableForHighway { get; } = blueprint.SelectableForHighway;
 
-    public bool selectableForArena { get; } = spec.SelectableForArena;
+    public bool selectableForArena { get; } = blueprint.SelectableForArena;
 
-    public VehicleSpec Spec { get; } = spec;
+    public VehicleBlueprint Blueprint { get; } = blueprint;
 }

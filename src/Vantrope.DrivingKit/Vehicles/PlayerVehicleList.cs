@@ -17,10 +17,10 @@ public sealed class PlayerVehicleList
         GameObject holder = engine.CreateObject("PlayerVehicleTemplates");
         holder.SetActive(false);
         engine.DontDestroyOnLoad(holder);
-        foreach (VehicleSpec spec in VehicleCatalog.Specs)
+        foreach (VehicleBlueprint blueprint in VehicleCatalog.Blueprints)
         {
-            GameObject template = VehicleFactory.Build(engine, spec, holder.Transform);
-            entries.Add(new PlayerVehicle(template, spec));
+            GameObject template = VehicleFactory.Build(engine, blueprint, holder.Transform);
+            entries.Add(new PlayerVehicle(template, blueprint));
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class PlayerVehicleList
     public GameObject Spawn(int index, Vector3 position, float yaw)
     {
         GameObject copy = entries[index].vehicle.Engine.Instantiate(entries[index].vehicle, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        copy.Name = entries[index].Spec.Name;
+        copy.Name = entries[index].Blueprint.Name;
         return copy;
     }
 }

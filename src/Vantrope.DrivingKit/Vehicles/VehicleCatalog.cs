@@ -5,7 +5,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// <summary>The eleven player vehicles in their fixed order; prices rise through the list.</summary>
 public static class VehicleCatalog
 {
-    public static IReadOnlyList<VehicleSpec> Specs { get; } =
+    public static IReadOnlyList<VehicleBlueprint> Blueprints { get; } =
     [
         new()
         {

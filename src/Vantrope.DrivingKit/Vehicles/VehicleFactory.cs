@@ -23,45 +23,45 @@ public static class VehicleFactory
     public const float SuspensionDistance = 0.2f;
 
     /// <summary>A player vehicle, tagged "Player".</summary>
-    public static GameObject Build(GameEngine engine, VehicleSpec spec, Transform? parent)
+    public static GameObject Build(GameEngine engine, VehicleBlueprint blueprint, Transform? parent)
     {
-        GameObject root = BuildDrivable(engine, spec, parent, spec.Name);
+        GameObject root = BuildDrivable(engine, blueprint, parent, blueprint.Name);
         root.Tag = KitTags.Player;
         root.AddComponent<PlayerDriverInput>();
         root.AddComponent<Autopilot>();
         VehicleCameraConfig camera = root.AddComponent<VehicleCameraConfig>();
-        camera.Distance = spec.CameraDistance;
-        camera.Height = spec.CameraHeight;
-        camera.ReverseCamera = spec.Style != VehicleStyle.Helicopter;
+        camera.Distance = blueprint.CameraDistance;
+        camera.Height = blueprint.CameraHeight;
+        camera.ReverseCamera = blueprint.Style != VehicleStyle.Helicopter;
         root.AddComponent<DrivingStatsRecorder>();
         root.AddComponent<StartPointReset>();
         return root;
     }
 
     /// <summary>A vehicle that drives (by whatever input source it is given) but belongs to no player.</summary>
-    public static GameObject BuildDrivable(GameEngine engine, VehicleSpec spec, Transform? parent, string name)
+    public static GameObject BuildDrivable(GameEngine engine, VehicleBlueprint blueprint, Transform? parent, string name)
     {
         GameObject root = engine.CreateObject(name, parent);
-        VehicleModelParts parts = VehicleModelBuilder.Build(root, spec);
-        bool helicopter = spec.Style == VehicleStyle.Helicopter;
+        VehicleModelParts parts = VehicleModelBuilder.Build(root, blueprint);
+        bool helicopter = blueprint.Style == VehicleStyle.Helicopter;
 
         Rigidbody body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = blueprint.Mass;
         body.LinearDamping = helicopter ? 0.2f : 0f;
         body.AngularDamping = 2f;
         body.UseGravity = !helicopter;
 
         BoxCollider collider = root.AddComponent<BoxCollider>();
-        float width = helicopter ? 2.2f : spec.Width;
-        float length = helicopter ? 5f : spec.Length + 0.2f;
-        collider.Size = new Vector3(width, spec.RideHeight + spec.BodyHeight, length);
-        collider.Center = new Vector3(0f, (spec.RideHeight + spec.BodyHeight) / 2f, 0f);
+        float width = helicopter ? 2.2f : blueprint.Width;
+        float length = helicopter ? 5f : blueprint.Length + 0.2f;
+        collider.Size = new Vector3(width, blueprint.RideHeight + blueprint.BodyHeight, length);
+        collider.Center = new Vector3(0f, (blueprint.RideHeight + blueprint.BodyHeight) / 2f, 0f);
         collider.Friction = 0.2f;
         collider.Restitution = 0.15f;
 
-        float radius = spec.WheelDiameter / 2f;
+        float radius = blueprint.WheelDiameter / 2f;
         GameObject wheel = engine.CreateObject("WheelCollider", root.Transform);
-        wheel.Transform.LocalPosition = new Vector3(0f, radius + (SuspensionDistance / 2f), (-spec.Length / 2f) + Math.Max(spec.WheelDiameter * 0.75f, 0.8f));
+        wheel.Transform.LocalPosition = new Vector3(0f, radius + (SuspensionDistance / 2f), (-blueprint.Length / 2f) + Math.Max(blueprint.WheelDiameter * 0.75f, 0.8f));
         WheelCollider wheelCollider = wheel.AddComponent<WheelCollider>();
         wheelCollider.Radius = radius;
         wheelCollider.SuspensionDistance = SuspensionDistance;
@@ -72,17 +72,17 @@ public static class VehicleFactory
             heli.Model = root.Transform.Find("Body");
             heli.MainRotor = parts.MainRotor;
             heli.TailRotor = parts.TailRotor;
-            heli.MaxSpeed = spec.MaxSpeedKmh;
-            heli.Acceleration = spec.Acceleration;
+            heli.MaxSpeed = blueprint.MaxSpeedKmh;
+            heli.Acceleration = blueprint.Acceleration;
         }
         else
         {
             VehicleController controller = root.AddComponent<VehicleController>();
-            controller.MaxSpeed = spec.MaxSpeedKmh;
-            controller.Acceleration = spec.Acceleration;
-            controller.SteerAngle = spec.SteerAngle;
-            controller.Wheelbase = Math.Max(2.2f, spec.Length - (2f * Math.Max(spec.WheelDiameter * 0.75f, 0.8f)));
-            controller.BrakeDeceleration = spec.Mass > 4000f ? 9f : 12f;
+            controller.MaxSpeed = blueprint.MaxSpeedKmh;
+            controller.Acceleration = blueprint.Acceleration;
+            controller.SteerAngle = blueprint.SteerAngle;
+            controller.Wheelbase = Math.Max(2.2f, blueprint.Length - (2f * Math.Max(blueprint.WheelDiameter * 0.75f, 0.8f)));
+            controller.BrakeDeceleration = blueprint.Mass > 4000f ? 9f : 12f;
             if (parts.Wheels.Count >= 2)
             {
                 root.AddComponent<WheelSteering>().FrontWheels = [parts.Wheels[0], parts.Wheels[1]];
@@ -96,7 +96,7 @@ public static class VehicleFactory
         lights.FlasherB = [.. parts.FlasherB];
         lights.Beams = Beams(root, parts);
         EngineSound sound = root.AddComponent<EngineSound>();
-        sound.TopSpeed = spec.MaxSpeedKmh;
+        sound.TopSpeed = blueprint.MaxSpeedKmh;
         return root;
     }
 

@@ -16,60 +16,60 @@ public static class VehicleModelBuilder
     private static readonly Color Red = new(230, 30, 30);
     private static readonly Color Blue = new(40, 90, 255);
 
-    public static VehicleModelParts Build(GameObject root, VehicleSpec spec)
+    public static VehicleModelParts Build(GameObject root, VehicleBlueprint blueprint)
     {
         var parts = new VehicleModelParts();
         GameObject body = Child(root, "Body", Vector3.Zero);
-        if (spec.Style == VehicleStyle.Helicopter)
+        if (blueprint.Style == VehicleStyle.Helicopter)
         {
-            BuildHelicopter(body, spec, parts);
+            BuildHelicopter(body, blueprint, parts);
             return parts;
         }
 
-        BuildChassis(body, spec, parts);
-        switch (spec.Style)
+        BuildChassis(body, blueprint, parts);
+        switch (blueprint.Style)
         {
             case VehicleStyle.Sedan:
-                Cabin(body, spec, 0.48f, 0.05f, 0.55f, spec.Paint);
+                Cabin(body, blueprint, 0.48f, 0.05f, 0.55f, blueprint.Paint);
                 break;
             case VehicleStyle.MuscleCar:
-                BuildMuscleCar(body, spec);
+                BuildMuscleCar(body, blueprint);
                 break;
             case VehicleStyle.OffRoader:
-                BuildOffRoader(body, spec);
+                BuildOffRoader(body, blueprint);
                 break;
             case VehicleStyle.PoliceCar:
-                BuildPoliceCar(body, spec, parts);
+                BuildPoliceCar(body, blueprint, parts);
                 break;
             case VehicleStyle.MonsterTruck:
-                BuildMonsterTruck(body, spec);
+                BuildMonsterTruck(body, blueprint);
                 break;
             case VehicleStyle.Ambulance:
-                BuildAmbulance(body, spec, parts);
+                BuildAmbulance(body, blueprint, parts);
                 break;
             case VehicleStyle.FireChiefSuv:
-                BuildFireChief(body, spec, parts);
+                BuildFireChief(body, blueprint, parts);
                 break;
             case VehicleStyle.IceCreamVan:
-                BuildIceCreamVan(body, spec);
+                BuildIceCreamVan(body, blueprint);
                 break;
             case VehicleStyle.HeavyTruck:
-                BuildHeavyTruck(body, spec);
+                BuildHeavyTruck(body, blueprint);
                 break;
             case VehicleStyle.SportsCar:
-                BuildSportsCar(body, spec);
+                BuildSportsCar(body, blueprint);
                 break;
             default:
-                Cabin(body, spec, 0.5f, 0f, 0.55f, spec.Paint);
+                Cabin(body, blueprint, 0.5f, 0f, 0.55f, blueprint.Paint);
                 break;
         }
 
         return parts;
     }
 
-    private static float Top(VehicleSpec s) => s.RideHeight + s.BodyHeight;
+    private static float Top(VehicleBlueprint s) => s.RideHeight + s.BodyHeight;
 
-    private static void BuildChassis(GameObject body, VehicleSpec s, VehicleModelParts parts)
+    private static void BuildChassis(GameObject body, VehicleBlueprint s, VehicleModelParts parts)
     {
         float l = s.Length, w = s.Width, top = Top(s);
         Box(body, new Vector3(0, s.RideHeight + (s.BodyHeight / 2f), 0), new Vector3(w, s.BodyHeight, l), s.Paint);
@@ -114,7 +114,7 @@ public static class VehicleModelBuilder
     /// A cabin: body-coloured pillars and roof with glass on the sides, front and back.
     /// <paramref name="lengthShare"/> is its share of the body length, <paramref name="shift"/> moves it back.
     /// </summary>
-    private static void Cabin(GameObject body, VehicleSpec s, float lengthShare, float shift, float height, Color roof, float widthShare = 0.88f)
+    private static void Cabin(GameObject body, VehicleBlueprint s, float lengthShare, float shift, float height, Color roof, float widthShare = 0.88f)
     {
         float length = s.Length * lengthShare, width = s.Width * widthShare;
         float z = s.Length * shift, y = Top(s) + (height / 2f);
@@ -124,7 +124,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, y - 0.02f, z + (length / 2f) + 0.02f), new Vector3(width - 0.2f, height * 0.6f, 0.06f), Palette.Glass);
     }
 
-    private static void BuildMuscleCar(GameObject body, VehicleSpec s)
+    private static void BuildMuscleCar(GameObject body, VehicleBlueprint s)
     {
         Cabin(body, s, 0.4f, 0.1f, 0.48f, s.Paint);
         float top = Top(s);
@@ -139,7 +139,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, top + 0.12f, (s.Length / 2f) - 0.2f), new Vector3(0.08f, 0.24f, 0.08f), s.Accent);
     }
 
-    private static void BuildOffRoader(GameObject body, VehicleSpec s)
+    private static void BuildOffRoader(GameObject body, VehicleBlueprint s)
     {
         float top = Top(s);
         Cabin(body, s, 0.42f, -0.02f, 0.6f, s.Accent, 0.9f);
@@ -160,7 +160,7 @@ public static class VehicleModelBuilder
         spare.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     }
 
-    private static void BuildPoliceCar(GameObject body, VehicleSpec s, VehicleModelParts parts)
+    private static void BuildPoliceCar(GameObject body, VehicleBlueprint s, VehicleModelParts parts)
     {
         Cabin(body, s, 0.48f, 0.05f, 0.55f, s.Accent);
         float top = Top(s);
@@ -177,7 +177,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, Top(s) + 0.005f, -s.Length * 0.3f), new Vector3(0.9f, 0.02f, 0.6f), s.Accent);
     }
 
-    private static void BuildMonsterTruck(GameObject body, VehicleSpec s)
+    private static void BuildMonsterTruck(GameObject body, VehicleBlueprint s)
     {
         float top = Top(s);
         Cabin(body, s, 0.36f, -0.05f, 0.62f, s.Paint, 0.8f);
@@ -194,7 +194,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, s.RideHeight * 0.75f, 0), new Vector3(0.3f, 0.3f, s.Length * 0.8f), Palette.Steel);
     }
 
-    private static void BuildAmbulance(GameObject body, VehicleSpec s, VehicleModelParts parts)
+    private static void BuildAmbulance(GameObject body, VehicleBlueprint s, VehicleModelParts parts)
     {
         float top = Top(s);
         float cabLength = s.Length * 0.28f;
@@ -220,7 +220,7 @@ public static class VehicleModelBuilder
         parts.FlasherA.Add(Box(body, new Vector3(0.45f, barY, boxZ + (boxLength / 2f) - 0.2f), new Vector3(0.3f, 0.16f, 0.22f), Red));
     }
 
-    private static void BuildFireChief(GameObject body, VehicleSpec s, VehicleModelParts parts)
+    private static void BuildFireChief(GameObject body, VehicleBlueprint s, VehicleModelParts parts)
     {
         float top = Top(s);
         Cabin(body, s, 0.62f, 0.12f, 0.7f, s.Paint, 0.9f);
@@ -236,7 +236,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, s.RideHeight + 0.3f, (-s.Length / 2f) - 0.14f), new Vector3(s.Width * 0.7f, 0.3f, 0.08f), Palette.Chrome);
     }
 
-    private static void BuildIceCreamVan(GameObject body, VehicleSpec s)
+    private static void BuildIceCreamVan(GameObject body, VehicleBlueprint s)
     {
         float top = Top(s);
         float roofTop = top + 1.3f;
@@ -253,7 +253,7 @@ public static class VehicleModelBuilder
         Sphere(body, new Vector3(0, roofTop + 1.45f, 0.6f), 0.16f, new Color(200, 20, 40));
     }
 
-    private static void BuildHeavyTruck(GameObject body, VehicleSpec s)
+    private static void BuildHeavyTruck(GameObject body, VehicleBlueprint s)
     {
         float top = Top(s);
         float cabLength = 2.2f;
@@ -279,7 +279,7 @@ public static class VehicleModelBuilder
         }
     }
 
-    private static void BuildSportsCar(GameObject body, VehicleSpec s)
+    private static void BuildSportsCar(GameObject body, VehicleBlueprint s)
     {
         float top = Top(s);
         Cabin(body, s, 0.36f, 0.08f, 0.42f, s.Accent, 0.78f);
@@ -298,7 +298,7 @@ public static class VehicleModelBuilder
         Box(body, new Vector3(0, s.RideHeight + 0.06f, (-s.Length / 2f) - 0.12f), new Vector3(s.Width * 0.98f, 0.06f, 0.3f), s.Accent);
     }
 
-    private static void BuildHelicopter(GameObject body, VehicleSpec s, VehicleModelParts parts)
+    private static void BuildHelicopter(GameObject body, VehicleBlueprint s, VehicleModelParts parts)
     {
         const float skidY = 0.1f;
         float cabinY = 1.5f;

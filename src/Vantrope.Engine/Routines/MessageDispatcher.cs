@@ -7,13 +7,16 @@ namespace Vantrope.Engine.Routines;
 
 /// <summary>
 /// Delivers a message (a method name and an optional argument) to every component of an active object that
-/// has a method of that name. Receivers are found once per component type and name.
+/// has a method of that name. With an argument, a one-parameter method that takes it is preferred to a
+/// parameterless one; without, the other way round. A component whose method of that name cannot take the
+/// argument (no value for a value-type parameter, a value of the wrong type) is an error in the log.
+/// Receivers are found once per component type and name; a receiver may send messages itself.
 /// </summary>
 internal sealed class MessageDispatcher(GameEngine engine)
 {
-    private static readonly ConcurrentDictionary<(Type, string), Receiver?> Receivers = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Receivers = new();
 
-    private readonly List<Component> scratch = [];
+    private readonly ListPool<Component> componentLists = new();
 
     public void Send(GameObject target, string methodName, object? argument, SendMessageOptions options)
     {
@@ -23,18 +26,25 @@ internal sealed class MessageDispatcher(GameEngine engine)
         }
 
         bool received = false;
-        scratch.Clear();
-        scratch.AddRange(target.Components);
-        foreach (Component c in scratch)
+        bool misfit = false;
+        List<Component> components = componentLists.Copy(target.Components);
+        foreach (Component c in components)
         {
             if (c.IsDestroyed)
             {
                 continue;
             }
 
-            Receiver? receiver = Receivers.GetOrAdd((c.GetType(), methodName), static key => FindReceiver(key.Item1, key.Item2));
-            if (receiver is null || !receiver.Accepts(argument))
+            Receiver[] candidates = Receivers.GetOrAdd((c.GetType(), methodName), static key => FindReceivers(key.Item1, key.Item2));
+            if (candidates.Length == 0)
             {
+                continue;
+            }
+
+            if (Choose(candidates, argument) is not { } receiver)
+            {
+                misfit = true;
+                engine.Log.Error($"SendMessage {methodName}: {c.GetType().Name}.{methodName} on '{target.Name}' cannot be called with {ArgumentFit.Describe(argument)}");
                 continue;
             }
 
@@ -49,8 +59,8 @@ internal sealed class MessageDispatcher(GameEngine engine)
             }
         }
 
-        scratch.Clear();
-        if (!received && options == SendMessageOptions.RequireReceiver)
+        componentLists.Return(components);
+        if (!received && !misfit && options == SendMessageOptions.RequireReceiver)
         {
             engine.Log.Error($"SendMessage {methodName} has no receiver!");
         }
@@ -63,14 +73,35 @@ internal sealed class MessageDispatcher(GameEngine engine)
         return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, method.DeclaringType!), method), c).Compile();
     }
 
-    private static Receiver? FindReceiver(Type type, string name)
+    private static Receiver? Choose(Receiver[] candidates, object? argument)
+    {
+        Receiver? withoutParameter = null;
+        Receiver? withParameter = null;
+        foreach (Receiver r in candidates)
+        {
+            if (r.ParameterType is null)
+            {
+                withoutParameter ??= r;
+            }
+            else if (ArgumentFit.Fits(r.ParameterType, argument))
+            {
+                withParameter ??= r;
+            }
+        }
+
+        return argument is null ? withoutParameter ?? withParameter : withParameter ?? withoutParameter;
+    }
+
+    /// <summary>The instance methods of that name with no parameter or one (passed by value), most derived type first.</summary>
+    private static Receiver[] FindReceivers(Type type, string name)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = new List<Receiver>();
         for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(Flags))
             {
-                if (m.Name != name)
+                if (m.Name != name || m.ContainsGenericParameters)
                 {
                     continue;
                 }
@@ -79,24 +110,31 @@ internal sealed class MessageDispatcher(GameEngine engine)
                 if (ps.Length == 0)
                 {
                     Action<Component> call = MakeOpenCall(m);
-                    return new Receiver(null, (comp, _) => call(comp));
+                    found.Add(new Receiver(null, (comp, _) => call(comp)));
                 }
-
-                if (ps.Length == 1)
+                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef)
                 {
-                    return new Receiver(ps[0].ParameterType, (comp, arg) => m.Invoke(comp, [arg]));
+                    found.Add(new Receiver(ps[0].ParameterType, MakeOpenCallWithArgument(m, ps[0].ParameterType)));
                 }
             }
         }
 
-        return null;
+        return [.. found];
+    }
+
+    private static Action<Component, object?> MakeOpenCallWithArgument(MethodInfo method, Type parameterType)
+    {
+        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
+        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
+        MethodCallExpression call = Expression.Call(Expression.Convert(c, method.DeclaringType!), method, Expression.Convert(argument, parameterType));
+        return Expression.Lambda<Action<Component, object?>>(call, c, argument).Compile();
     }
 
     private sealed class Receiver(Type? parameterType, Action<Component, object?> call)
     {
-        public Action<Component, object?> Call { get; } = call;
+        /// <summary>Null for a parameterless method.</summary>
+        public Type? ParameterType { get; } = parameterType;
 
-        public bool Accepts(object? argument) => parameterType is null
-            || (argument is null ? !parameterType.IsValueType || Nullable.GetUnderlyingType(parameterType) is not null : parameterType.IsInstanceOfType(argument));
+        public Action<Component, object?> Call { get; } = call;
     }
 }

@@ -44,6 +44,12 @@ internal sealed class RoutineRunner(GameEngine engine)
             return Routine.Finished;
         }
 
+        if (withArgument && !ArgumentFit.Fits(method.GetParameters()[0].ParameterType, argument))
+        {
+            engine.Log.Error($"Routine '{methodName}' couldn't be started: {owner.GetType().Name}.{methodName} cannot be called with {ArgumentFit.Describe(argument)}");
+            return Routine.Finished;
+        }
+
         object?[]? args = withArgument ? [argument] : null;
         IEnumerator body;
         try

@@ -17,7 +17,7 @@ public sealed partial class EventBus
         /// <summary>0..99, from the declaration's priority.</summary>
         public readonly int executePriority;
 
-        private readonly HandlerCall call;
+        private readonly Action<object, object> invoke;
 
         // Only a component can stop existing (when it is destroyed); decided once, at registration.
         private readonly Component? component;
@@ -28,12 +28,12 @@ public sealed partial class EventBus
             this.subscriber = subscriber;
             eventMethodName = declaration.MethodName;
             executePriority = declaration.Priority;
-            call = declaration.Bind(subscriber);
+            invoke = declaration.Invoke;
             component = subscriber as Component;
         }
 
         internal bool SubscriberExists => component is null || !component.IsDestroyed;
 
-        internal void Call(object evt) => call.Invoke(evt);
+        internal void Call(object evt) => invoke(subscriber, evt);
     }
 }

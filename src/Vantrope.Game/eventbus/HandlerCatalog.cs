@@ -5,17 +5,14 @@ using System.Reflection;
 namespace Vantrope.Game.EventBus;
 
 /// <summary>
-/// Finds the handler declarations of a subscriber class, once per class. Each handler gets a binder that makes a
-/// typed delegate for a subscriber when it is registered, so dispatch never goes through reflection.
+/// Finds the handler declarations of a subscriber class, once per class. Each handler's call is compiled into a
+/// delegate here, so dispatch never goes through reflection.
 /// </summary>
 internal static class HandlerCatalog
 {
     private const BindingFlags PublicDeclared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, Handlers> ByClass = new();
-
-    private static readonly MethodInfo TypedBinderDefinition =
-        typeof(HandlerCatalog).GetMethod(nameof(TypedBinder), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The class's <see cref="Subscriber"/> handlers, in declaration order.</summary>
     public static IReadOnlyList<HandlerDeclaration> Synchronous(Type subscriberClass) => Of(subscriberClass).Synchronous;
@@ -46,15 +43,15 @@ internal static class HandlerCatalog
                     continue;
                 }
 
-                Func<object, HandlerCall> bind = Binder(method, eventType);
+                Action<object, object> invoke = Compile(method, eventType);
                 if (sync is not null)
                 {
-                    synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, bind));
+                    synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, invoke));
                 }
 
                 if (main is not null)
                 {
-                    mainThread.Add(new HandlerDeclaration(method.Name, eventType, main.CallbackPriority, main.CallbackExecuteType, bind));
+                    mainThread.Add(new HandlerDeclaration(method.Name, eventType, main.CallbackPriority, main.CallbackExecuteType, invoke));
                 }
             }
         }
@@ -72,23 +69,6 @@ internal static class HandlerCatalog
 
         ParameterInfo[] parameters = method.GetParameters();
         return parameters.Length == 1 && !parameters[0].ParameterType.IsByRef ? parameters[0].ParameterType : null;
-    }
-
-    private static Func<object, HandlerCall> Binder(MethodInfo method, Type eventType)
-    {
-        Action<object, object> compiled = Compile(method, eventType);
-        return subscriber => new CompiledHandlerCall(compiled, subscriber);
-    }
-
-    private static Func<object, HandlerCall> TypedBinder<TEvent>(MethodInfo method)
-    {
-        if (method.IsStatic)
-        {
-            var shared = new HandlerCall<TEvent>(method.CreateDelegate<Action<TEvent>>());
-            return _ => shared;
-        }
-
-        return subscriber => new HandlerCall<TEvent>(method.CreateDelegate<Action<TEvent>>(subscriber));
     }
 
     private static Action<object, object> Compile(MethodInfo method, Type eventType)

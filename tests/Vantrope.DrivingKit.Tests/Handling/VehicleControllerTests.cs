@@ -136,6 +136,28 @@ public sealed class VehicleControllerTests
         Assert.Equal(yaw, car.Transform.Yaw, 1);
     }
 
+    [Fact]
+    public void A_pad_drives_with_the_triggers_and_steers_with_the_left_stick()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        GameObject car = KitScenes.Place(game, 0, Vector3.Zero);
+        game.Input.GamepadConnected = true;
+
+        game.Input.SetAxis(GamepadAxis.RightTrigger, 1f);
+        game.StepSeconds(2f);
+        game.Input.SetAxis(GamepadAxis.LeftX, 0.8f);
+        game.StepSeconds(1f);
+
+        Assert.True(KitScenes.SpeedKmh(car) > 30f);
+        Assert.True(car.Transform.Yaw < -0.3f, $"yaw {car.Transform.Yaw}");
+
+        game.Input.SetAxis(GamepadAxis.RightTrigger, 0f);
+        game.Input.SetAxis(GamepadAxis.LeftX, 0f);
+        game.Input.SetAxis(GamepadAxis.LeftTrigger, 1f);
+        game.StepSeconds(3f);
+        Assert.True(car.GetComponent<VehicleController>()!.ForwardSpeedKmh < 0f, "the left trigger brakes, then reverses");
+    }
+
     [Theory]
     [InlineData(640f, 0f)]
     [InlineData(1280f, 1f)]

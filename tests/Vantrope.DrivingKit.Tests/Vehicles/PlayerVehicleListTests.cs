@@ -20,12 +20,12 @@ public sealed class PlayerVehicleListTests
         using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
         PlayerVehicleList list = PlayerVehicleList.Of(game.Engine);
 
-        Assert.Equal(Order, list.PlayerVehicles.Select(v => v.Spec.Name));
+        Assert.Equal(Order, list.PlayerVehicles.Select(v => v.Blueprint.Name));
         Assert.True(list[0].unlocked);
         Assert.All(list.PlayerVehicles.Skip(1), v => Assert.False(v.unlocked));
         for (int i = 1; i < list.Count; i++)
         {
-            Assert.True(list[i].price > list[i - 1].price, $"{list[i].Spec.Name} costs more than {list[i - 1].Spec.Name}");
+            Assert.True(list[i].price > list[i - 1].price, $"{list[i].Blueprint.Name} costs more than {list[i - 1].Blueprint.Name}");
         }
 
         PlayerVehicle chopper = list[8];
@@ -55,8 +55,8 @@ public sealed class PlayerVehicleListTests
 
             var solids = new List<Solid>();
             template.GetComponentsInChildren(solids, includeInactive: true);
-            Assert.True(solids.Count >= 15, $"{entry.Spec.Name} has {solids.Count} solids");
-            looks.Add($"{entry.Spec.Style}/{entry.Spec.Paint}/{solids.Count}");
+            Assert.True(solids.Count >= 15, $"{entry.Blueprint.Name} has {solids.Count} solids");
+            looks.Add($"{entry.Blueprint.Style}/{entry.Blueprint.Paint}/{solids.Count}");
         }
 
         Assert.Equal(list.Count, looks.Count);

@@ -30,6 +30,30 @@ public sealed class CallbackReentryTests
         Assert.Contains("copy:Start", journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_made_during_a_frame_wakes_at_once_and_starts_before_its_first_frame(bool inFixedStep)
+    {
+        var journal = new List<string>();
+        using var game = new TestGame(Scenes.Empty("Main")).LoadScene("Main");
+        var spawner = game.Engine.CreateObject("Spawner").AddComponent(new Spawner { Journal = journal, InFixedStep = inFixedStep });
+        game.Step();
+
+        spawner.Armed = true;
+        game.StepUntil(() => journal.Count > 0, maxFrames: 3);
+        string[] creatingFrame = [.. journal];
+        game.Step();
+
+        // A fixed step comes before the updates, so an object made in one starts and runs within that frame.
+        string[] expected = inFixedStep
+            ? ["r:Awake", "r:OnEnable", "r:Start", "r:Update", "r:LateUpdate"]
+            : ["r:Awake", "r:OnEnable"];
+        Assert.Equal(expected, creatingFrame);
+        Assert.Equal(["r:Start", "r:Update", "r:LateUpdate"], journal.Where(j => j is "r:Start" or "r:Update" or "r:LateUpdate").Take(3));
+        Assert.Single(journal, "r:Start");
+    }
+
     [Fact]
     public void A_component_disabled_and_enabled_again_during_the_updates_is_updated_once_that_frame()
     {
@@ -70,8 +94,10 @@ public sealed class CallbackReentryTests
     public void A_component_destroyed_before_its_first_frame_is_never_started(string when)
     {
         using var game = new TestGame(Scenes.Empty("Main")).LoadScene("Main");
-        var doomed = game.Engine.CreateObject("Doomed").AddComponent(new DestroySelf(when));
+        var doomed = new DestroySelf(when);
 
+        // Added inside a frame, where the destruction waits for the frame's end.
+        game.Engine.RunOnMainThread(() => game.Engine.CreateObject("Doomed").AddComponent(doomed));
         game.Step(2);
 
         Assert.False(doomed.Started);
@@ -136,6 +162,40 @@ public sealed class CallbackReentryTests
         {
             Target!.SetActive(true);
             Engine.Instantiate(Template!).SetActive(true);
+        }
+    }
+
+    private sealed class Spawner : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public bool InFixedStep { get; init; }
+
+        public bool Armed { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            if (InFixedStep)
+            {
+                Spawn();
+            }
+        }
+
+        protected override void Update()
+        {
+            if (!InFixedStep)
+            {
+                Spawn();
+            }
+        }
+
+        private void Spawn()
+        {
+            if (Armed)
+            {
+                Armed = false;
+                Engine.CreateObject("Spawned").AddComponent(new Recorder { Journal = Journal });
+            }
         }
     }
 

@@ -3,7 +3,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.Vehicles;
 
 /// <summary>What one player vehicle is: its look, its shop data and how it drives.</summary>
-public sealed record VehicleSpec
+public sealed record VehicleBlueprint
 {
     public required string Name { get; init; }
 
