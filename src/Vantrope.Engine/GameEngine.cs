@@ -142,7 +142,8 @@ public sealed partial class GameEngine : IDisposable
     {
         InFrame = true;
         frameCost = default;
-        float unscaled = Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime);
+        // A broken clock reading (not a number) counts as no time passing rather than poisoning every clock.
+        float unscaled = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, Time.MaximumDeltaTime) : 0f;
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;

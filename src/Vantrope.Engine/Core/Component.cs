@@ -43,7 +43,10 @@ public abstract class Component
 
     public string Name => GameObject.Name;
 
-    /// <summary>True once destroyed (from the moment <c>Destroy</c> is called).</summary>
+    /// <summary>
+    /// True once destroyed (from the moment <c>Destroy</c> is called); from then on the component gets no start,
+    /// no frame callbacks, no routines and no delayed calls, only OnDisable and OnDestroy when it goes (at the end of the frame).
+    /// </summary>
     public bool IsDestroyed => State.DestroyRequested || State.Destroyed;
 
     /// <summary>Whether the component wants its callbacks; a disabled component gets no frames and no <see cref="Start"/>.</summary>

@@ -6,7 +6,8 @@ namespace Vantrope.Engine.Scenes;
 /// Loads the registry's scenes by name or build index. Loading replaces the active scene: its objects are
 /// disabled and destroyed, and objects marked to survive scene changes are kept as they are.
 /// A load requested during a frame happens at the end of that frame; one requested while a scene is being
-/// built or activated (from a builder, Awake, OnEnable or OnDestroy) waits for the end of the next frame.
+/// built or activated (from a builder, Awake, OnEnable, OnDestroy or a <see cref="SceneLoaded"/> handler) waits
+/// for the end of the next frame.
 /// </summary>
 public sealed class SceneManager
 {
@@ -168,14 +169,18 @@ public sealed class SceneManager
             ActiveScene = scene;
             scene.IsActivated = true;
             engine.WakeScene(scene);
+            op.Progress = 1f;
+            op.IsDone = true;
+            RaiseSceneLoaded(scene);
         }
         finally
         {
             changing = false;
         }
+    }
 
-        op.Progress = 1f;
-        op.IsDone = true;
+    private void RaiseSceneLoaded(Scene scene)
+    {
         try
         {
             SceneLoaded?.Invoke(scene);

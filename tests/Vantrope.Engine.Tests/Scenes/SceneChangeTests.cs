@@ -50,23 +50,34 @@ public sealed class SceneChangeTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_load_asked_for_while_a_scene_comes_up_waits_until_that_scene_has_had_a_frame(bool fromInsideAFrame)
+    [InlineData("Awake, outside a frame")]
+    [InlineData("Awake, inside a frame")]
+    [InlineData("SceneLoaded, outside a frame")]
+    public void A_load_asked_for_while_a_scene_comes_up_waits_until_that_scene_has_had_a_frame(string askedFrom)
     {
         var journal = new List<string>();
         void BuildBoot(GameEngine e)
         {
             GameObject boot = e.CreateObject("Boot");
             boot.AddComponent(new Recorder { Journal = journal, Label = "boot" });
-            boot.AddComponent(new Switcher("Menu") { OnAwake = true });
+            if (askedFrom.StartsWith("Awake", StringComparison.Ordinal))
+            {
+                boot.AddComponent(new Switcher("Menu") { OnAwake = true });
+            }
         }
 
         using var game = new TestGame(Core.Scenes.Of(("Start", _ => { }), ("Boot", BuildBoot), ("Menu", _ => { }))).LoadScene("Start");
         var loaded = new List<string>();
-        game.Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        game.Engine.Scenes.SceneLoaded += s =>
+        {
+            loaded.Add(s.Name);
+            if (s.Name == "Boot" && askedFrom.StartsWith("SceneLoaded", StringComparison.Ordinal))
+            {
+                game.Engine.Scenes.LoadScene("Menu");
+            }
+        };
 
-        if (fromInsideAFrame)
+        if (askedFrom.EndsWith("inside a frame", StringComparison.Ordinal))
         {
             game.Engine.RunOnMainThread(() => game.Engine.Scenes.LoadScene("Boot"));
             game.Step();

@@ -46,6 +46,21 @@ public sealed class FrameTimeTests
         Assert.Equal(1.0 / 3.0, game.Engine.Time.Time - before, 5);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void A_broken_frame_time_counts_as_no_time(float rawDelta)
+    {
+        using var game = new TestGame(Core.Scenes.Empty("Main")).LoadScene("Main");
+        double before = game.Engine.Time.Time;
+
+        game.Engine.Frame(rawDelta);
+        game.Step();
+
+        Assert.Equal(before + (1.0 / 60.0), game.Engine.Time.Time, 5);
+    }
+
     [Fact]
     public void Scaled_waits_stand_still_at_time_scale_zero_and_real_time_waits_run_on()
     {
