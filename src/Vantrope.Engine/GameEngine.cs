@@ -26,6 +26,9 @@ public sealed partial class GameEngine : IDisposable
     private static volatile GameEngine? latest;
 
     private readonly ConcurrentQueue<Action> mainThreadWork = new();
+    private readonly HandlerList fixedStepDrainedHandlers = new();
+    private readonly HandlerList frameUpdatedHandlers = new();
+    private readonly HandlerList quitRequestedHandlers = new();
     private readonly List<IFixedStepSystem> fixedSystems = [];
     private readonly List<IFrameSystem> frameSystems = [];
     private readonly List<(GameObject Target, double Due)> delayedDestroys = [];
@@ -115,13 +118,25 @@ public sealed partial class GameEngine : IDisposable
     internal MessageDispatcher Messages { get; }
 
     /// <summary>Raised after each fixed step, once physics has stepped.</summary>
-    public event Action? FixedStepDrained;
+    public event Action? FixedStepDrained
+    {
+        add => fixedStepDrainedHandlers.Add(value);
+        remove => fixedStepDrainedHandlers.Remove(value);
+    }
 
     /// <summary>Raised once a frame after the updates, before the late updates.</summary>
-    public event Action? FrameUpdated;
+    public event Action? FrameUpdated
+    {
+        add => frameUpdatedHandlers.Add(value);
+        remove => frameUpdatedHandlers.Remove(value);
+    }
 
     /// <summary>Raised when <see cref="Quit"/> is called.</summary>
-    public event Action? QuitRequested;
+    public event Action? QuitRequested
+    {
+        add => quitRequestedHandlers.Add(value);
+        remove => quitRequestedHandlers.Remove(value);
+    }
 
     /// <summary>Makes this engine <see cref="Current"/> for the calling flow of work.</summary>
     public void MakeCurrent()
@@ -168,7 +183,7 @@ public sealed partial class GameEngine : IDisposable
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
-        Raise(FrameUpdated, nameof(FrameUpdated));
+        frameUpdatedHandlers.Raise(Log, nameof(FrameUpdated));
         Routines.RunFramePhase();
         Invokes.Run();
         RunDelayedDestroys();
@@ -314,7 +329,7 @@ public sealed partial class GameEngine : IDisposable
         }
 
         IsQuitting = true;
-        Raise(QuitRequested, nameof(QuitRequested));
+        quitRequestedHandlers.Raise(Log, nameof(QuitRequested));
     }
 
     /// <summary>Ends the game: tells every live component the application quits, destroys everything and saves the preferences.</summary>
@@ -418,7 +433,7 @@ public sealed partial class GameEngine : IDisposable
 
             frameCost.PhysicsTicks += FrameCost.Now - physicsStart;
             Routines.RunFixedPhase();
-            Raise(FixedStepDrained, nameof(FixedStepDrained));
+            fixedStepDrainedHandlers.Raise(Log, nameof(FixedStepDrained));
             Time.FixedStepCount++;
             Time.InFixedStep = false;
             Time.DeltaTime = scaledDelta;
@@ -461,23 +476,6 @@ public sealed partial class GameEngine : IDisposable
                 Lifecycle.Destroy(delayedDestroys[i].Target);
                 delayedDestroys.RemoveAt(i);
             }
-        }
-    }
-
-    private void Raise(Action? handlers, string name)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        try
-        {
-            handlers();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"A {name} handler failed", e);
         }
     }
 }

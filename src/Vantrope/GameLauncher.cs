@@ -8,6 +8,7 @@ using Vantrope.Engine.Raylib.Text;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.Storage;
+using Vantrope.Game;
 using Vantrope.Game.Scenes;
 
 namespace Vantrope;
@@ -59,6 +60,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Arguments = Arguments(),
         });
 
+        GameComposition.Attach(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
         return settings.Headless ? RunHeadless(engine) : RunWindowed(engine);

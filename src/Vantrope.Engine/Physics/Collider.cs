@@ -29,7 +29,12 @@ public abstract class Collider : Component
             if (isTrigger != value)
             {
                 isTrigger = value;
-                Rebuild();
+
+                // A fixture kept while disabled takes the flag when it goes back on.
+                if (Body is not null)
+                {
+                    PhysicsWorld.Of(Engine).RebuildCollider(this);
+                }
             }
         }
     }
@@ -78,9 +83,17 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with; null when it is static or not in the world.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
+    /// <summary>The body the collider's fixture is on, while the collider is in the world.</summary>
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The collider's fixture: on <see cref="Body"/>, or kept off the simulation while the collider is disabled.</summary>
     internal Fixture? Fixture { get; set; }
+
+    /// <summary>Where <see cref="Fixture"/>'s shape was built to sit in its body's frame.</summary>
+    internal FixturePlacement Placement { get; private set; }
+
+    /// <summary>The static body kept for the collider while it is disabled, to be enabled again with it.</summary>
+    internal PhysicsBody? DormantBody { get; set; }
 
     /// <summary>The layer the fixture's collision filter was last set for.</summary>
     internal int FilteredLayer { get; set; } = -1;
@@ -88,23 +101,28 @@ public abstract class Collider : Component
     /// <summary>Area of the shape last built, in square metres; the body's mass is spread over its solid colliders by area.</summary>
     internal float Area { get; private set; }
 
-    /// <summary>Builds the shape at <paramref name="offset"/> and <paramref name="angle"/> in the body's frame.</summary>
-    internal Shape BuildShape(PlaneVector offset, float angle, Vector3 scale)
+    /// <summary>Builds the shape where <paramref name="placement"/> puts it in the body's frame.</summary>
+    internal Shape BuildShape(FixturePlacement placement)
     {
-        Shape shape = CreateShape(offset, angle, scale, out float area);
+        Shape shape = CreateShape(placement.Offset, placement.Angle, placement.Scale, out float area);
         Area = area;
+        Placement = placement;
         return shape;
     }
 
     /// <summary>The shape (with zero density: the body sets it) and its area.</summary>
     private protected abstract Shape CreateShape(PlaneVector offset, float angle, Vector3 scale, out float area);
 
-    /// <summary>Rebuilds the fixture after a change of shape.</summary>
+    /// <summary>Rebuilds the fixture after a change of shape; a fixture kept while disabled no longer fits and is let go.</summary>
     private protected void Rebuild()
     {
         if (Body is not null)
         {
             PhysicsWorld.Of(Engine).RebuildCollider(this);
+        }
+        else
+        {
+            Fixture = null;
         }
     }
 
@@ -112,10 +130,19 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Engine).RemoveCollider(this);
 
+    protected internal override void OnDestroy()
+    {
+        if (DormantBody is not null || Fixture is not null)
+        {
+            PhysicsWorld.Of(Engine).ForgetCollider(this);
+        }
+    }
+
     protected internal override void OnCloned()
     {
         Body = null;
         Fixture = null;
+        DormantBody = null;
         FilteredLayer = -1;
     }
 }

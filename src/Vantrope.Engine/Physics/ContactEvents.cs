@@ -11,7 +11,9 @@ namespace Vantrope.Engine.Physics;
 /// <summary>
 /// Collects the contacts that begin and end while the simulation runs (when it must not be touched) and hands
 /// them, once the step is over, to the handler components on both sides: on each collider's object and on the
-/// object of the body it belongs to. Destroyed objects and disabled components are skipped.
+/// object of the body it belongs to. Destroyed objects and disabled components are skipped, and so are objects
+/// that were not live when the contact ended: a contact ended by deactivating an object is heard only by the other
+/// side, even if the object is active again by the time it is delivered (as when a pool moves and shows it at once).
 /// </summary>
 internal sealed class ContactEvents
 {
@@ -67,12 +69,14 @@ internal sealed class ContactEvents
         Body bodyB = fixtureB.Body;
         var physicsA = (PhysicsBody)bodyA.Tag;
         var physicsB = (PhysicsBody)bodyB.Tag;
-        GameObject? ownerA = physicsA.Rigidbody?.GameObject;
-        GameObject? ownerB = physicsB.Rigidbody?.GameObject;
+        GameObject? objectA = Listening(a.GameObject);
+        GameObject? objectB = Listening(b.GameObject);
+        GameObject? ownerA = Listening(physicsA.Rigidbody?.GameObject);
+        GameObject? ownerB = Listening(physicsB.Rigidbody?.GameObject);
         if (fixtureA.IsSensor || fixtureB.IsSensor)
         {
             ContactEventKind kind = begins ? ContactEventKind.TriggerEnter : ContactEventKind.TriggerExit;
-            recording.Add(new ContactEvent(kind, a, b, ownerA, ownerB, Vector3.Zero, default, Vector3.Zero));
+            recording.Add(new ContactEvent(kind, a, b, objectA, objectB, ownerA, ownerB, Vector3.Zero, default, Vector3.Zero));
             return;
         }
 
@@ -96,6 +100,8 @@ internal sealed class ContactEvents
             begins ? ContactEventKind.CollisionEnter : ContactEventKind.CollisionExit,
             a,
             b,
+            objectA,
+            objectB,
             ownerA,
             ownerB,
             PlaneMapping.ToWorld(relative, relativeVertical),
@@ -112,9 +118,14 @@ internal sealed class ContactEvents
         }
 
         Collider other = sideA ? e.B : e.A;
+        GameObject? ownObject = sideA ? e.ObjectA : e.ObjectB;
         GameObject? bodyObject = sideA ? e.BodyObjectA : e.BodyObjectB;
         Collision? collision = null;
-        DeliverToObject(self.GameObject, e, sideA, self, other, ref collision);
+        if (ownObject is not null)
+        {
+            DeliverToObject(ownObject, e, sideA, self, other, ref collision);
+        }
+
         if (bodyObject is not null && bodyObject != self.GameObject)
         {
             DeliverToObject(bodyObject, e, sideA, self, other, ref collision);
@@ -156,6 +167,9 @@ internal sealed class ContactEvents
             }
         }
     }
+
+    /// <summary>The object, if its handlers can hear contacts now: it is not being deactivated or gone.</summary>
+    private static GameObject? Listening(GameObject? obj) => obj is { IsLive: true } ? obj : null;
 
     private static Collision SeenFrom(in ContactEvent e, bool sideA, Collider self, Collider other)
     {

@@ -34,6 +34,9 @@ internal sealed class PhysicsBody
         body.Tag = this;
     }
 
+    /// <summary>Whether the body takes part in the simulation (it is kept, disabled, while its owner is disabled).</summary>
+    public bool IsEnabled => Body.Enabled;
+
     public Body Body { get; }
 
     /// <summary>The transform the body moves (the rigidbody's, or the static collider's).</summary>
@@ -46,8 +49,8 @@ internal sealed class PhysicsBody
 
     public VerticalMotion Vertical { get; } = new();
 
-    /// <summary>Position in the world's body list.</summary>
-    public int Slot { get; set; }
+    /// <summary>Position in the world's list of enabled bodies; -1 while disabled.</summary>
+    public int Slot { get; set; } = -1;
 
     public bool IsStatic => Rigidbody is null;
 
@@ -76,17 +79,26 @@ internal sealed class PhysicsBody
 
     public Vector3 CenterOfMassWorld => PlaneMapping.ToWorld(Body.WorldCenter, Vertical.Height);
 
-    /// <summary>Adds the collider's shape as a fixture, placed by where the collider's object is relative to the body's.</summary>
+    /// <summary>
+    /// Puts the collider's shape on the body as a fixture, placed by where the collider's object is relative to the
+    /// body's. The fixture the collider kept from before it was disabled goes back on when it still fits; otherwise
+    /// the shape is built afresh. Its trigger flag, surface and layer are set from the collider as it is now.
+    /// </summary>
     public void AddFixture(Collider collider, LayerCollisionMatrix layers)
     {
-        Transform owner = Transform;
-        Transform own = collider.Transform;
-        Vector3 centre = own.TransformPoint(collider.Center);
-        float ownerYaw = owner.Yaw;
-        PlaneVector offset = PlaneMapping.Rotate(PlaneMapping.ToPlane(centre) - PlaneMapping.ToPlane(owner.Position), -ownerYaw);
-        Shape shape = collider.BuildShape(offset, own.Yaw - ownerYaw, own.LossyScale);
-        Fixture fixture = Body.CreateFixture(shape);
-        fixture.Tag = collider;
+        FixturePlacement placement = PlacementOf(collider);
+        Fixture fixture;
+        if (collider.Fixture is { Body: null } kept && collider.Placement.Matches(placement))
+        {
+            Body.Add(kept);
+            fixture = kept;
+        }
+        else
+        {
+            fixture = Body.CreateFixture(collider.BuildShape(placement));
+            fixture.Tag = collider;
+        }
+
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Restitution;
@@ -98,14 +110,31 @@ internal sealed class PhysicsBody
         Colliders.Add(collider);
     }
 
-    /// <summary>Forgets the collider; the caller removes the returned fixture from the simulation.</summary>
+    /// <summary>
+    /// Forgets the collider, which keeps its fixture; the caller takes the returned fixture off the simulated body.
+    /// </summary>
     public Fixture? DetachCollider(Collider collider)
     {
-        Fixture? fixture = collider.Fixture;
         Colliders.Remove(collider);
         collider.Body = null;
-        collider.Fixture = null;
-        return fixture;
+        return collider.Fixture;
+    }
+
+    /// <summary>
+    /// Readies a disabled body to be enabled again: at its transform's pose, still, with nothing pending from before.
+    /// </summary>
+    public void Restart()
+    {
+        syncedPosition = Transform.Position;
+        syncedYaw = Transform.Yaw;
+        PlaneVector position = PlaneMapping.ToPlane(syncedPosition);
+        Body.SetTransformIgnoreContacts(ref position, syncedYaw);
+        Body.ResetDynamics();
+        Body.Awake = true;
+        Vertical.Reset(syncedPosition.Y);
+        hasTargetPosition = false;
+        hasTargetRotation = false;
+        drivenThisStep = false;
     }
 
     /// <summary>Spreads the rigidbody's mass over its solid colliders by area (triggers weigh nothing).</summary>
@@ -309,6 +338,24 @@ internal sealed class PhysicsBody
         // Read back rather than keep what was written, so that the next comparison sees exactly what the transform holds.
         syncedPosition = Transform.Position;
         syncedYaw = Transform.Yaw;
+    }
+
+    /// <summary>
+    /// The collider's shape centre, angle and scale in this body's frame. The centre is summed up the hierarchy from
+    /// the collider's object to the body's, rather than taken as a difference of world positions, so that it does
+    /// not pick up the rounding of large coordinates and compares equal wherever the two objects are.
+    /// </summary>
+    private FixturePlacement PlacementOf(Collider collider)
+    {
+        Transform own = collider.Transform;
+        Vector3 fromBody = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
+        for (Transform t = own; t != Transform && t.Parent is { } parent; t = parent)
+        {
+            fromBody += Vector3.Transform(t.LocalPosition * parent.LossyScale, parent.Rotation);
+        }
+
+        float bodyYaw = Transform.Yaw;
+        return new FixturePlacement(PlaneMapping.Rotate(PlaneMapping.ToPlane(fromBody), -bodyYaw), own.Yaw - bodyYaw, own.LossyScale);
     }
 
     /// <summary>Turning inertia about the centre of mass (the simulation reports it about the body's origin).</summary>

@@ -124,7 +124,17 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping => Body is { } body && !body.Body.Awake;
 
+    /// <summary>The body, while the rigidbody is in the world.</summary>
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The body kept, disabled, while the rigidbody is disabled, to be enabled again with it.</summary>
+    internal PhysicsBody? DormantBody { get; set; }
+
+    /// <summary>
+    /// In the world, or about to join it: enabled on a live object, its <see cref="OnEnable"/> still to come while the
+    /// object's components are being woken in turn. Colliders woken before it wait for it rather than become static.
+    /// </summary>
+    internal bool HasOrAwaitsBody => !IsDestroyed && (Body is not null || (Enabled && GameObject.IsLive));
 
     /// <summary>Pushes the body at its centre of mass with a world-space force.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddForce(force, mode);
@@ -184,11 +194,27 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Engine).RemoveRigidbody(this);
 
-    protected internal override void OnCloned() => Body = null;
+    protected internal override void OnDestroy()
+    {
+        if (DormantBody is not null)
+        {
+            PhysicsWorld.Of(Engine).ForgetRigidbody(this);
+        }
+    }
 
-    /// <summary>Sets a new body up with this component's settings and the velocities given before it existed.</summary>
+    protected internal override void OnCloned()
+    {
+        Body = null;
+        DormantBody = null;
+    }
+
+    /// <summary>
+    /// Sets a new or re-enabled body up with this component's settings and the velocities given while it had none
+    /// (zero unless set meanwhile).
+    /// </summary>
     internal void Configure(PhysicsBody body)
     {
+        body.Body.BodyType = isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         body.Body.LinearDamping = linearDamping;
         body.Body.AngularDamping = angularDamping;
         body.Velocity = velocityBeforeBody;

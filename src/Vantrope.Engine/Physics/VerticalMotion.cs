@@ -17,6 +17,15 @@ internal sealed class VerticalMotion
 
     public bool IsGrounded { get; private set; }
 
+    /// <summary>Starts afresh at a height: not moving, nothing pending, not yet on the ground.</summary>
+    public void Reset(float height)
+    {
+        Height = height;
+        Speed = 0;
+        PendingAcceleration = 0;
+        IsGrounded = false;
+    }
+
     /// <param name="support">The highest surface under the body no higher than a step above it, or null.</param>
     public void Advance(GroundSurface? support, float deltaTime, bool useGravity, float gravity, float stepHeight)
     {

@@ -171,66 +171,36 @@ public sealed partial class EventBus
             container.Add(method.eventType, slots);
         }
 
-        List<EventMethod> list = slots.GetOrAddSlot(method.executePriority);
-        foreach (EventMethod existing in list)
+        if (slots[method.executePriority] is { } list)
         {
-            if (existing.eventMethodName == method.eventMethodName
-                && existing.eventType == method.eventType
-                && existing.subscriber.Equals(method.subscriber))
+            foreach (EventMethod existing in list)
             {
-                return;
+                if (existing.eventMethodName == method.eventMethodName
+                    && existing.eventType == method.eventType
+                    && existing.subscriber.Equals(method.subscriber))
+                {
+                    return;
+                }
             }
         }
 
-        list.Add(method);
+        slots.Append(method);
     }
 
     private static void removeEventFromContanier(Dictionary<Type, PriorityBuckets> container, object subscriber, Type eventType)
     {
-        if (!container.TryGetValue(eventType, out PriorityBuckets? slots))
+        if (container.TryGetValue(eventType, out PriorityBuckets? slots))
         {
-            return;
-        }
-
-        for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
-        {
-            List<EventMethod> list = slots[priority]!;
-            for (int i = list.Count - 1; i >= 0; i--)
-            {
-                if (list[i].subscriber.Equals(subscriber))
-                {
-                    list.RemoveAt(i);
-                }
-            }
+            slots.RemoveSubscriber(subscriber);
         }
     }
 
-    // Slots are visited in ascending priority, and each list by position with its length read afresh at every
-    // step, so handlers may change the registry while they run. An exception from a handler ends the dispatch
-    // and reaches the poster.
+    // Only handlers for the exact type of the event are called, never those for a base type or an interface.
     private static void runEventCallback(Dictionary<Type, PriorityBuckets> container, object evt)
     {
-        if (!container.TryGetValue(evt.GetType(), out PriorityBuckets? slots))
+        if (container.TryGetValue(evt.GetType(), out PriorityBuckets? slots))
         {
-            return;
-        }
-
-        for (int priority = slots.NextOccupied(-1); priority >= 0; priority = slots.NextOccupied(priority))
-        {
-            List<EventMethod> list = slots[priority]!;
-            int position = 0;
-            while (position < list.Count)
-            {
-                EventMethod method = list[position];
-                if (!method.SubscriberExists)
-                {
-                    list.RemoveAt(position);
-                    continue;
-                }
-
-                method.Call(evt);
-                position++;
-            }
+            slots.Dispatch(evt);
         }
     }
 }

@@ -137,6 +137,27 @@ public sealed class CorvaneEventBusTests
     }
 
     [Fact]
+    public void A_destroyed_component_subscriber_is_dropped_and_the_handlers_after_it_still_run()
+    {
+        using TestGame game = SpineGame.Start();
+        var log = new List<string>();
+        ComponentSubscriber doomed = game.Engine.CreateObject("Doomed").AddComponent<ComponentSubscriber>();
+        doomed.Lines = log;
+        var after = new AfterComponent(log);
+        using var first = Registered.For(doomed, typeof(QueuedEvent));
+        using var second = Registered.For(after, typeof(QueuedEvent));
+        CorvaneEventBus bus = CorvaneEventBus.Instance!;
+
+        bus.PostEvent(new QueuedEvent("alive"));
+        game.Engine.Destroy(doomed.GameObject);
+        game.Step();
+        bus.PostEvent(new QueuedEvent("gone"));
+        bus.PostEvent(new QueuedEvent("again"));
+
+        Assert.Equal(["component alive", "after alive", "after gone", "after again"], log);
+    }
+
+    [Fact]
     public void An_update_handler_that_throws_is_reported_and_the_next_frame_drains_the_next_event()
     {
         using TestGame game = SpineGame.Start();
@@ -273,6 +294,20 @@ public sealed class CorvaneEventBusTests
 
         [SubscriberMain(CallbackExecuteType = ExecuteType.FIXEDUPDATE)]
         public void OnFixedStep(QueuedEvent e) => FixedSteps.Add((e.Name, engine.Time.FixedStepCount));
+    }
+
+    private sealed class ComponentSubscriber : Vantrope.Engine.Core.Component
+    {
+        public List<string> Lines { get; set; } = [];
+
+        [Subscriber(CallbackPriority = 1)]
+        public void OnPosted(QueuedEvent e) => Lines.Add("component " + e.Name);
+    }
+
+    private sealed class AfterComponent(List<string> log)
+    {
+        [Subscriber(CallbackPriority = 1)]
+        public void OnPosted(QueuedEvent e) => log.Add("after " + e.Name);
     }
 
     private sealed class ThrowingUpdateListener

@@ -201,6 +201,27 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void A_handler_removed_by_an_earlier_handler_of_the_same_dispatch_is_not_called()
+    {
+        var log = new List<string>();
+        var victim = new Victim(log);
+        var remover = new RemovesVictim(log, victim);
+        bus.register(remover);
+        bus.register(victim);
+        try
+        {
+            bus.post(new RemovalEvent());
+            bus.post(new RemovalEvent());
+        }
+        finally
+        {
+            bus.unregister(remover, typeof(RemovalEvent));
+        }
+
+        Assert.Equal(["remover", "remover"], log);
+    }
+
+    [Fact]
     public void Subscribers_are_told_apart_by_their_equality_and_unknown_removals_do_nothing()
     {
         var log = new List<string>();
@@ -445,6 +466,24 @@ public sealed class EventBusTests
     {
         [Subscriber(CallbackPriority = 3)]
         public void On(ValueEvent e) => log.Add("struct " + e.Number);
+    }
+
+    private sealed class RemovalEvent;
+
+    private sealed class Victim(List<string> log)
+    {
+        [Subscriber(CallbackPriority = 20)]
+        public void On(RemovalEvent e) => log.Add("victim");
+    }
+
+    private sealed class RemovesVictim(List<string> log, Victim victim)
+    {
+        [Subscriber(CallbackPriority = 20)]
+        public void On(RemovalEvent e)
+        {
+            log.Add("remover");
+            Bus.getInstance().unregister(victim, typeof(RemovalEvent));
+        }
     }
 
     private sealed class EqualityEvent;
