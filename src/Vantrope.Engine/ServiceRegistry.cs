@@ -24,6 +24,6 @@ public sealed class ServiceRegistry
             return (T)s;
         }
 
-        return (T)services.GetOrAdd(typeof(T), _ => create());
+        return (T)services.GetOrAdd(typeof(T), static (_, make) => make(), create);
     }
 }

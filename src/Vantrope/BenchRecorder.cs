@@ -61,6 +61,7 @@ internal sealed class BenchRecorder(GameEngine engine)
             w.WriteStartObject("allocBytesPerFrame");
             w.WriteNumber("median", stats.AllocatedBytes.Median);
             w.WriteNumber("max", stats.AllocatedBytes.Max);
+            w.WriteNumber("mean", stats.Count == 0 ? 0 : Math.Round(stats.TotalAllocatedBytes / (double)stats.Count, 2));
             w.WriteEndObject();
             w.WriteNumber("errors", engine.Log.ErrorCount);
             w.WriteEndObject();

@@ -31,8 +31,11 @@ public sealed class PickupCollector : Component, ITriggerEnterHandler
             return;
         }
 
-        foreach (string tag in KitTags.Pickups)
+        // An index loop: a foreach over the read-only list would box its enumerator on every pickup.
+        IReadOnlyList<string> pickups = KitTags.Pickups;
+        for (int i = 0; i < pickups.Count; i++)
         {
+            string tag = pickups[i];
             if (obj.CompareTag(tag))
             {
                 Collected++;

@@ -95,6 +95,9 @@ public abstract class Collider : Component
     /// <summary>The static body kept for the collider while it is disabled, to be enabled again with it.</summary>
     internal PhysicsBody? DormantBody { get; set; }
 
+    /// <summary>Whether <see cref="Fixture"/> was put on its body as a trigger; its contacts are reported by this.</summary>
+    internal bool TriggerFixture { get; set; }
+
     /// <summary>The layer the fixture's collision filter was last set for.</summary>
     internal int FilteredLayer { get; set; } = -1;
 

@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Logging;
+using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
 using ManifoldPoints = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
 using PlaneVector = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -17,15 +18,19 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 internal sealed class ContactEvents
 {
+    /// <summary>Room for the contacts of a busy step from the start, so that the lists do not grow during play.</summary>
+    private const int ExpectedEventsPerStep = 32;
+
     private readonly EngineLog log;
-    private List<ContactEvent> recording = [];
-    private List<ContactEvent> delivering = [];
+    private List<ContactEvent> recording = new(ExpectedEventsPerStep);
+    private List<ContactEvent> delivering = new(ExpectedEventsPerStep);
 
     public ContactEvents(World world, EngineLog log)
     {
         this.log = log;
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>Delivers what was collected; contacts ending meanwhile (objects removed by handlers) wait for the next delivery.</summary>
@@ -56,6 +61,19 @@ internal sealed class ContactEvents
 
     private void OnEndContact(Contact contact) => Record(contact, begins: false);
 
+    /// <summary>
+    /// Switches a trigger's contact off for the step, so that nothing is pushed apart (nor swept for tunnelling).
+    /// Triggers are ordinary fixtures rather than sensors: the simulation's overlap test for sensors allocates on
+    /// every step, while the touching test of ordinary contacts does not. It also wakes a body a trigger appears on.
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider { TriggerFixture: true } || contact.FixtureB.Tag is Collider { TriggerFixture: true })
+        {
+            contact.Enabled = false;
+        }
+    }
+
     private void Record(Contact contact, bool begins)
     {
         Fixture fixtureA = contact.FixtureA;
@@ -73,7 +91,7 @@ internal sealed class ContactEvents
         GameObject? objectB = Listening(b.GameObject);
         GameObject? ownerA = Listening(physicsA.Rigidbody?.GameObject);
         GameObject? ownerB = Listening(physicsB.Rigidbody?.GameObject);
-        if (fixtureA.IsSensor || fixtureB.IsSensor)
+        if (a.TriggerFixture || b.TriggerFixture)
         {
             ContactEventKind kind = begins ? ContactEventKind.TriggerEnter : ContactEventKind.TriggerExit;
             recording.Add(new ContactEvent(kind, a, b, objectA, objectB, ownerA, ownerB, Vector3.Zero, default, Vector3.Zero));

@@ -32,7 +32,7 @@ internal sealed class OverlapQuery
     {
         if (fixture.Tag is Collider collider
             && !collider.IsDestroyed
-            && (includeTriggers || !fixture.IsSensor)
+            && (includeTriggers || !collider.IsTrigger)
             && LayerCollisionMatrix.InMask(layerMask, collider.GameObject.Layer))
         {
             fixture.Body.GetTransform(out AetherTransform pose);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Vantrope.Engine.Core;
 using PlaneVector = nkast.Aether.Physics2D.Common.Vector2;
@@ -33,9 +32,6 @@ internal sealed class PhysicsBody
         Vertical.Height = syncedPosition.Y;
         body.Tag = this;
     }
-
-    /// <summary>Whether the body takes part in the simulation (it is kept, disabled, while its owner is disabled).</summary>
-    public bool IsEnabled => Body.Enabled;
 
     public Body Body { get; }
 
@@ -82,7 +78,9 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Puts the collider's shape on the body as a fixture, placed by where the collider's object is relative to the
     /// body's. The fixture the collider kept from before it was disabled goes back on when it still fits; otherwise
-    /// the shape is built afresh. Its trigger flag, surface and layer are set from the collider as it is now.
+    /// the shape is built afresh. Its trigger flag, surface and layer are set from the collider as it is now. A
+    /// trigger is not a sensor to the simulation (its overlap test allocates every step): its contacts are switched
+    /// off before each solve instead (see <see cref="ContactEvents"/>).
     /// </summary>
     public void AddFixture(Collider collider, LayerCollisionMatrix layers)
     {
@@ -99,7 +97,7 @@ internal sealed class PhysicsBody
             fixture.Tag = collider;
         }
 
-        fixture.IsSensor = collider.IsTrigger;
+        collider.TriggerFixture = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Restitution;
         int layer = LayerCollisionMatrix.Normalize(collider.GameObject.Layer);

@@ -40,7 +40,7 @@ internal sealed class RayQuery
     {
         if (fixture.Tag is not Collider collider
             || collider.IsDestroyed
-            || (fixture.IsSensor && !includeTriggers)
+            || (collider.IsTrigger && !includeTriggers)
             || !LayerCollisionMatrix.InMask(layerMask, collider.GameObject.Layer))
         {
             // Passed through as if it were not there.

@@ -60,6 +60,30 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_body_that_is_only_a_trigger_passes_through_a_wall_and_both_hear_it_as_a_trigger()
+    {
+        using var scene = new PhysicsScene();
+        BoxCollider wall = scene.StaticBox("Wall", new Vector3(3, 0, 0), new Vector3(1, 1, 10));
+        ContactRecorder wallHears = wall.GameObject.AddComponent<ContactRecorder>();
+        GameObject ghost = scene.Engine.CreateObject("Ghost");
+        BoxCollider ghostShape = ghost.AddComponent<BoxCollider>();
+        ghostShape.IsTrigger = true;
+        Rigidbody body = ghost.AddComponent<Rigidbody>();
+        ContactRecorder ghostHears = ghost.AddComponent<ContactRecorder>();
+        body.Velocity = new Vector3(5, 0, 0);
+
+        scene.Step(75);
+
+        Assert.Equal(7.5f, ghost.Transform.Position.X, 0.05f);
+        Assert.Equal(5f, body.Velocity.X, 0.001f);
+        Assert.Same(wall, Assert.Single(ghostHears.TriggerEnters));
+        Assert.Same(wall, Assert.Single(ghostHears.TriggerExits));
+        Assert.Same(ghostShape, Assert.Single(wallHears.TriggerEnters));
+        Assert.Empty(ghostHears.Enters);
+        Assert.Empty(wallHears.Enters);
+    }
+
+    [Fact]
     public void Handlers_on_the_body_object_hear_about_the_shapes_of_its_children()
     {
         using var scene = new PhysicsScene();

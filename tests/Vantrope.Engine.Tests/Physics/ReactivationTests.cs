@@ -67,6 +67,24 @@ public sealed class ReactivationTests
         Assert.Single(visitorHears.TriggerExits);
     }
 
+    [Fact]
+    public void A_trigger_shown_on_a_body_at_rest_is_entered()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody parked = scene.Box("Parked", OldPlace);
+        ContactRecorder parkedHears = parked.GameObject.AddComponent<ContactRecorder>();
+        CircleCollider coin = Coin(scene, NewPlace, hasRigidbody: false);
+        coin.GameObject.SetActive(false);
+        scene.Step(60);
+        Assert.True(parked.IsSleeping);
+
+        coin.Transform.Position = OldPlace;
+        coin.GameObject.SetActive(true);
+        scene.Step();
+
+        Assert.Same(coin, Assert.Single(parkedHears.TriggerEnters));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
