@@ -68,6 +68,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
 
     private int RunHeadless(GameEngine engine)
     {
+        if (settings.ScreenshotPath is not null)
+        {
+            engine.Log.Warning("--screenshot needs the window; a headless run draws nothing, so no screenshot is taken.");
+        }
+
         var host = new HeadlessHost(engine);
         int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
         if (settings.Bench)
