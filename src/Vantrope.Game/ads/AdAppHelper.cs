@@ -155,6 +155,36 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     {
     }
 
+    // The start-up steps. This facade keeps no configuration, test mode, ad objects or counters, so each
+    // returns at once and changes nothing.
+    private void InitAdConfig()
+    {
+    }
+
+    private void WriteConfigToFile()
+    {
+    }
+
+    private void InitTestMode()
+    {
+    }
+
+    private void ReadConfig()
+    {
+    }
+
+    private void InitAdObject()
+    {
+    }
+
+    private void SaveAdStatistics()
+    {
+    }
+
+    private void LoadAdStatistics()
+    {
+    }
+
     /// <summary>This facade reads no packaged configuration: the action is never called.</summary>
     public void LoadAdConfigFromAssetFilePath(string assetPath, Action<AdConfig?>? action)
     {

@@ -94,7 +94,7 @@ public sealed class AdVocabularyTests
 
         Assert.Equal(2, byNetwork.Count);
         Assert.Equal(int.MaxValue, AdNetwork.All.mValue);
-        Assert.Equal([1, 2, 4, 8, 16], new[] { AdNetwork.Facebook, AdNetwork.Admob, AdNetwork.Corvane, AdNetwork.IronSource, AdNetwork.AppLovin }.Select(static n => n.mValue));
+        Assert.Equal([1, 2, 4, 8, 16, 16], new[] { AdNetwork.Facebook, AdNetwork.Admob, AdNetwork.Corvane, AdNetwork.IronSource, AdNetwork.AppLovin, AdNetwork.AdColony }.Select(static n => n.mValue));
     }
 
     [Fact]
@@ -103,6 +103,74 @@ public sealed class AdVocabularyTests
         Assert.Equal([0, 1, 2], new[] { RewardResultType.GetReward, RewardResultType.CancelReward, RewardResultType.NotAvailable }.Select(static r => (int)r));
         Assert.Equal([0, 1], new[] { RecommendType.Full, RecommendType.Custom }.Select(static r => (int)r));
         Assert.Equal([0, 1, 2], new[] { RecommendImgType.Full, RecommendImgType.Custom, RecommendImgType.Icon }.Select(static r => (int)r));
+    }
+
+    public static TheoryData<string, string> ConstantTexts => new()
+    {
+        { nameof(AdSdkConst.CategoryADPosition), "ADSDK_广告位" },
+        { nameof(AdSdkConst.CategoryAD), "ADSDK_广告" },
+        { nameof(AdSdkConst.CategoryADError), "ADSDK_广告_错误" },
+        { nameof(AdSdkConst.CategoryADFull), "ADSDK_广告位_FULL" },
+        { nameof(AdSdkConst.CategoryADNative), "ADSDK_广告位_NATIVE" },
+        { nameof(AdSdkConst.CategoryADVideo), "ADSDK_广告位_VIDEO" },
+        { nameof(AdSdkConst.CategoryADOpenAD), "ADSDK_广告位_OPEN_AD" },
+        { nameof(AdSdkConst.CategoryADRewardFull), "ADSDK_广告位_REWARD_FULL_AD" },
+        { nameof(AdSdkConst.CategoryADStatistics), "ADSDK_广告统计数" },
+        { nameof(AdSdkConst.CategoryDeepLink), "ADSDK_DEEP_LINK" },
+        { nameof(AdSdkConst.CategoryReferError), "ADSDK_REFER_ERROR" },
+        { nameof(AdSdkConst.CategoryADTotalChance), "ADSDK_广告机会数" },
+        { nameof(AdSdkConst.CategoryADTotalImpression), "ADSDK_广告展示数" },
+        { nameof(AdSdkConst.CategoryADRequest), "ADSDK_广告位_请求" },
+        { nameof(AdSdkConst.CategoryADLoaded), "ADSDK_广告位_加载成功" },
+        { nameof(AdSdkConst.CategoryADClick), "ADSDK_广告位_点击" },
+        { nameof(AdSdkConst.CategoryADImpression), "ADSDK_广告位_显示" },
+        { nameof(AdSdkConst.CategoryADConfig), "ADSDK_配置" },
+        { nameof(AdSdkConst.CategoryADStatus), "ADSDK_游戏状态" },
+        { nameof(AdSdkConst.CategoryAdLevelFill), "ADSDK_分层_请求成功" },
+        { nameof(AdSdkConst.CategoryAdLevelFail), "ADSDK_分层_请求失败" },
+        { nameof(AdSdkConst.CategoryADInitStatus), "ADSDK_广告初始化状态" },
+        { nameof(AdSdkConst.CategoryADNetWorkStatus), "ADSDK_广告网络状态" },
+        { nameof(AdSdkConst.CategoryADCustomError), "ADSDK_广告自定义错误" },
+        { nameof(AdSdkConst.CategoryADPaid), "ADSDK_广告价值" },
+        { nameof(AdSdkConst.CategoryROASAll), "ADSDK_ROAS_ALL" },
+        { nameof(AdSdkConst.CategoryROASFull), "ADSDK_ROAS_FULL" },
+        { nameof(AdSdkConst.CategoryROASBanner), "ADSDK_ROAS_BANNER" },
+        { nameof(AdSdkConst.CategoryROASRewardFull), "ADSDK_ROAS_REWARD_FULL" },
+        { nameof(AdSdkConst.CategoryROASRewardVideo), "ADSDK_ROAS_REWARD_VIDEO" },
+        { nameof(AdSdkConst.CategoryROASOpen), "ADSDK_ROAS_OPEN" },
+        { nameof(AdSdkConst.CategoryTestLog), "广告插件初始化" },
+        { nameof(AdSdkConst.ActionFullRequest), "全屏机会" },
+        { nameof(AdSdkConst.ActionFullImpression), "全屏展示" },
+        { nameof(AdSdkConst.ActionRewardedVideoRequest), "激励视频机会" },
+        { nameof(AdSdkConst.ActionRewardedVideoImpression), "激励视频展示" },
+        { nameof(AdSdkConst.ActionRewardFullRequest), "激励视频机会" },
+        { nameof(AdSdkConst.ActionRewardFullImpression), "激励视频展示" },
+        { nameof(AdSdkConst.ActionNativeRequest), "原生机会" },
+        { nameof(AdSdkConst.ActionNativeImpression), "原生展示" },
+        { nameof(AdSdkConst.ActionShowFull), "显示_FULL" },
+        { nameof(AdSdkConst.ActionShowNative), "显示_NATIVE" },
+        { nameof(AdSdkConst.ActionShowBanner), "显示_BANNER" },
+        { nameof(AdSdkConst.ActionShowVideo), "显示_VIDEO" },
+        { nameof(AdSdkConst.ActionShowRewardFull), "显示_REWARD_FULL" },
+        { nameof(AdSdkConst.ActionShowHome), "显示_HOME" },
+        { nameof(AdSdkConst.ActionShowOpenAD), "显示_OPEN_AD" },
+        { nameof(AdSdkConst.PathFolderData), "MirevaleAds/Data" },
+        { nameof(AdSdkConst.PathFolderDownload), "MirevaleAds/Download" },
+        { nameof(AdSdkConst.CommonUserAction), "common_user_action" },
+        { nameof(AdSdkConst.GameStart), "game_start" },
+        { nameof(AdSdkConst.GameExist), "game_exist" },
+        { nameof(AdSdkConst.GamePause), "game_pause" },
+        { nameof(AdSdkConst.GameResume), "game_resume" },
+        { nameof(AdSdkConst.GameOpen), "gameopen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConstantTexts))]
+    public void Each_analytics_and_storage_constant_has_its_text(string constant, string text)
+    {
+        FieldInfo field = typeof(AdSdkConst).GetField(constant, BindingFlags.Public | BindingFlags.Static)!;
+
+        Assert.Equal(text, field.GetRawConstantValue());
     }
 
     [Fact]
@@ -116,10 +184,13 @@ public sealed class AdVocabularyTests
         Assert.Equal("MirevaleAds/Data", AdSdkConst.PathFolderData);
         Assert.Equal("MirevaleAds/Download", AdSdkConst.PathFolderDownload);
         Assert.Equal(("common_user_action", "game_exist"), (AdSdkConst.CommonUserAction, AdSdkConst.GameExist));
-        Assert.Equal([6, 7, 8, 10, 11, 12], new[]
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], new[]
         {
+            AdSdkConst.EventCodeInitAd, AdSdkConst.EventCodeLoadBanner, AdSdkConst.EventCodeLoadFullAd,
+            AdSdkConst.EventCodeLoadVideoAd, AdSdkConst.EventCodeLoadOpenAd, AdSdkConst.EventCodeLoadRewardFull,
             AdSdkConst.EventCodeLoadRecommendCustomAd, AdSdkConst.EventCodeAutoLoadAd, AdSdkConst.EventCodeAutoRefresh,
-            AdSdkConst.EventCodeReInitAdmobSdk, AdSdkConst.EventCodeLoadingFinish, AdSdkConst.EventCodeLoadingStart,
+            AdSdkConst.EventCodeShowFullAd, AdSdkConst.EventCodeReInitAdmobSdk, AdSdkConst.EventCodeLoadingFinish,
+            AdSdkConst.EventCodeLoadingStart,
         });
     }
 

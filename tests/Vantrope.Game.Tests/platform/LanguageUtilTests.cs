@@ -7,6 +7,60 @@ namespace Vantrope.Game.Tests.Platform;
 [Collection(SpineCollection.Name)]
 public sealed class LanguageUtilTests
 {
+    public static TheoryData<string, string> Tags => new()
+    {
+        { "Afrikaans", "af-ZA" },
+        { "Faroese", "fo-FO" },
+        { "Norwegian", "no-NO" },
+        { "Arabic", "ar-SA" },
+        { "Finnish", "fi-FI" },
+        { "Polish", "pl-PL" },
+        { "Basque", "eu-ES" },
+        { "French", "fr-FR" },
+        { "Portuguese", "pt-PT" },
+        { "Belarusian", "be-BY" },
+        { "German", "de-DE" },
+        { "Romanian", "ro-RO" },
+        { "Bulgarian", "bg-BG" },
+        { "Greek", "el-GR" },
+        { "Russian", "ru-RU" },
+        { "Catalan", "ca-ES" },
+        { "Hebrew", "he-IL" },
+        { "SerboCroatian", "sr-RS" },
+        { "Chinese", "zh-CN" },
+        { "Hungarian", "hu-HU" },
+        { "Slovak", "sk-SK" },
+        { "Czech", "cs-CZ" },
+        { "Icelandic", "is-IS" },
+        { "Slovenian", "sl-SI" },
+        { "Danish", "da-DK" },
+        { "Indonesian", "id-ID" },
+        { "Spanish", "es-ES" },
+        { "Dutch", "nl-NL" },
+        { "Italian", "it-IT" },
+        { "Swedish", "sv-SE" },
+        { "English", "en-US" },
+        { "Japanese", "ja-JP" },
+        { "Thai", "th-TH" },
+        { "Estonian", "et-EE" },
+        { "Korean", "ko-KR" },
+        { "Turkish", "tr-TR" },
+        { "Latvian", "lv-LV" },
+        { "Lithuanian", "lt-LT" },
+        { "Ukrainian", "uk-UA" },
+        { "Vietnamese", "vi-VN" },
+        { "ChineseSimplified", "zh-CN" },
+        { "ChineseTraditional", "zh-TW" },
+        { "Unknown", "zz-US" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tags))]
+    public void Each_system_language_has_its_tag(string language, string tag)
+    {
+        Assert.Equal(tag, LanguageUtil.CountryCodes[language]);
+    }
+
     [Theory]
     [InlineData("Unknown", "zz", "US")]
     [InlineData("ChineseTraditional", "zh", "TW")]
