@@ -46,12 +46,8 @@ internal sealed class BenchRecorder(GameEngine engine)
         }
     }
 
-    public string ToJson(int frames)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+    public string ToJson(int frames) => JsonLine.Of(w =>
         {
-            w.WriteStartObject();
             w.WriteString("scene", engine.Scenes.ActiveScene.Name);
             w.WriteNumber("frames", frames);
             Metric(w, "frameMs", stats.TotalMs);
@@ -64,11 +60,7 @@ internal sealed class BenchRecorder(GameEngine engine)
             w.WriteNumber("mean", stats.Count == 0 ? 0 : Math.Round(stats.TotalAllocatedBytes / (double)stats.Count, 2));
             w.WriteEndObject();
             w.WriteNumber("errors", engine.Log.ErrorCount);
-            w.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        });
 
     private static void Metric(Utf8JsonWriter w, string name, FrameMetric metric)
     {

@@ -11,6 +11,11 @@ internal sealed class Lifecycle(GameEngine engine)
     private static readonly Action<Component> CallFixedUpdate = static c => c.FixedUpdate();
     private static readonly Action<Component> CallLateUpdate = static c => c.LateUpdate();
 
+    // The per-frame walks call these; each is made once so a frame allocates nothing.
+    private Action<Component>? guardedUpdate;
+    private Action<Component>? guardedFixed;
+    private Action<Component>? guardedLate;
+
     private readonly DispatchList updates = new(DispatchKind.Update);
     private readonly DispatchList fixedUpdates = new(DispatchKind.FixedUpdate);
     private readonly DispatchList lateUpdates = new(DispatchKind.LateUpdate);
@@ -110,11 +115,11 @@ internal sealed class Lifecycle(GameEngine engine)
         startQueue.Clear();
     }
 
-    public void RunFixedUpdates() => fixedUpdates.Walk(Guarded(CallFixedUpdate));
+    public void RunFixedUpdates() => fixedUpdates.Walk(guardedFixed ??= c => Guard(c, nameof(Component.FixedUpdate), CallFixedUpdate));
 
-    public void RunUpdates() => updates.Walk(Guarded(CallUpdate));
+    public void RunUpdates() => updates.Walk(guardedUpdate ??= c => Guard(c, nameof(Component.Update), CallUpdate));
 
-    public void RunLateUpdates() => lateUpdates.Walk(Guarded(CallLateUpdate));
+    public void RunLateUpdates() => lateUpdates.Walk(guardedLate ??= c => Guard(c, nameof(Component.LateUpdate), CallLateUpdate));
 
     public void Destroy(GameObject obj)
     {
@@ -379,16 +384,6 @@ internal sealed class Lifecycle(GameEngine engine)
     }
 
     private static bool CanLive(Component c) => !c.IsDestroyed && c.GameObject.IsLive;
-
-    private Action<Component> Guarded(Action<Component> call) => call == CallUpdate ? guardedUpdate ??= Wrap(CallUpdate, "Update")
-        : call == CallFixedUpdate ? guardedFixed ??= Wrap(CallFixedUpdate, "FixedUpdate")
-        : guardedLate ??= Wrap(CallLateUpdate, "LateUpdate");
-
-    private Action<Component>? guardedUpdate;
-    private Action<Component>? guardedFixed;
-    private Action<Component>? guardedLate;
-
-    private Action<Component> Wrap(Action<Component> call, string name) => c => Guard(c, name, call);
 
     /// <summary>Runs one callback; an exception is logged with the component and object, and the loop goes on.</summary>
     public void Guard(Component c, string callback, Action<Component> call)

@@ -116,18 +116,7 @@ public sealed class FrameStats
     }
 
     /// <summary>The summary as one JSON object.</summary>
-    public string ToJson()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            WriteJson(writer);
-            writer.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    public string ToJson() => JsonLine.Of(WriteJson);
 
     private static void WriteMetric(Utf8JsonWriter writer, string name, FrameMetric metric, int decimals)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantrope.Engine.Diagnostics;
 
 namespace Vantrope.Engine.Hosting;
 
@@ -15,12 +16,8 @@ public sealed class RunReport
     /// <summary>Adds properties to the report; the writer is inside the report's JSON object.</summary>
     public void Add(Action<Utf8JsonWriter> writeProperties) => sections.Add(writeProperties);
 
-    public string ToJson(GameEngine engine, int frames)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+    public string ToJson(GameEngine engine, int frames) => JsonLine.Of(writer =>
         {
-            writer.WriteStartObject();
             writer.WriteString("scene", engine.Scenes.ActiveScene.Name);
             writer.WriteNumber("frames", frames);
             writer.WriteNumber("fixedSteps", engine.Time.FixedStepCount);
@@ -36,10 +33,5 @@ public sealed class RunReport
                     engine.Log.Error("A run report section failed", e);
                 }
             }
-
-            writer.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        });
 }
