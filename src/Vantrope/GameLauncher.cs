@@ -4,7 +4,7 @@ using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib;
-using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.Storage;
