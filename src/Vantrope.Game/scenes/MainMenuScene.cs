@@ -21,6 +21,8 @@ public static class MainMenuScene
     private const float Column = 380f;
     private const float BigButton = 72f;
 
+    private static readonly Vector3 HeroSpot = new(-40, 0, 0);
+
     public static void Build(GameEngine engine)
     {
         GameObject menuObject = engine.CreateObject("MenuHandler");
@@ -59,7 +61,7 @@ public static class MainMenuScene
     private static void BuildStage(GameEngine engine, TCS_MenuHandlerMainMenu menu)
     {
         RenderSettings render = engine.RenderSettings;
-        render.AmbientLevel = 0.5f;
+        render.AmbientLevel = 0.62f;
         render.Fog = false;
         GameObject sun = engine.CreateObject("StageLight");
         sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
@@ -67,17 +69,18 @@ public static class MainMenuScene
         light.Color = new Color(255, 240, 222);
         light.Intensity = 0.9f;
 
-        Box(engine, "Floor", null, new Vector3(0, -0.05f, 0), new Vector3(80, 0.1f, 80), new Color(46, 50, 60));
-        Box(engine, "BackWall", null, new Vector3(0, 7, -22), new Vector3(80, 14, 1), new Color(34, 40, 54));
-        Box(engine, "LeftWall", null, new Vector3(-26, 7, 0), new Vector3(1, 14, 60), new Color(40, 46, 62));
+        Box(engine, "Floor", null, new Vector3(0, -0.05f, 0), new Vector3(160, 0.1f, 80), new Color(58, 62, 74));
+        Box(engine, "BackWall", null, new Vector3(-20, 7, -22), new Vector3(160, 14, 1), new Color(34, 40, 54));
+        Box(engine, "LeftWall", null, new Vector3(-66, 7, 0), new Vector3(1, 14, 60), new Color(40, 46, 62));
         Box(engine, "RightWall", null, new Vector3(26, 7, 0), new Vector3(1, 14, 60), new Color(40, 46, 62));
-        for (int i = -3; i <= 3; i++)
+        for (int i = -9; i <= 3; i++)
         {
             Box(engine, "WallStripe", null, new Vector3(i * 7f, 10.5f, -21.4f), new Vector3(4.5f, 0.25f, 0.2f), new Color(255, 176, 32), emissive: true);
         }
 
         Solid plinth = Box(engine, "Plinth", null, new Vector3(0, 0.1f, 0), new Vector3(10.4f, 0.2f, 10.4f), new Color(24, 28, 36));
         plinth.Shape = SolidShape.Cylinder;
+        BuildHero(engine);
 
         GameObject stage = engine.CreateObject("showroom");
         GameObject table = engine.CreateObject("Turntable", stage.Transform);
@@ -100,10 +103,31 @@ public static class MainMenuScene
         menu.showroom = stage;
         menu.spawnTransform = table.Transform;
 
-        menu.maincamera = MakeCamera(engine, "maincamera", new Vector3(14, 7, 18), new Vector3(0, 1.5f, 0), 0);
+        menu.maincamera = MakeCamera(engine, "maincamera", HeroSpot + new Vector3(9, 4.5f, 11), HeroSpot + new Vector3(-3.5f, 1.2f, 0), 0);
         menu.storecamera = MakeCamera(engine, "storecamera", new Vector3(10, 5, 13), new Vector3(0, 1.5f, 0), 1);
         menu.storecamera.SetActive(false);
         menu.showroomCamera = MakeCamera(engine, "showroomCamera", new Vector3(8.5f, 4.2f, 10.5f), new Vector3(-2.2f, 1.2f, 0), 2);
+    }
+
+    // The home screen's own display: the first vehicle turning on a lit podium beside the stage.
+    private static void BuildHero(GameEngine engine)
+    {
+        Solid podium = Box(engine, "HeroPodium", null, HeroSpot + new Vector3(0, 0.15f, 0), new Vector3(9, 0.3f, 9), new Color(60, 66, 84));
+        podium.Shape = SolidShape.Cylinder;
+        Solid glow = Box(engine, "HeroRim", null, HeroSpot + new Vector3(0, 0.31f, 0), new Vector3(9.3f, 0.04f, 9.3f), new Color(255, 176, 32), emissive: true);
+        glow.Shape = SolidShape.Cylinder;
+        GameObject table = engine.CreateObject("HeroTurntable");
+        table.Transform.Position = HeroSpot + new Vector3(0, 0.3f, 0);
+        table.AddComponent<Turntable>();
+        GameObject hero = StageModel.Place(Vantrope.DrivingKit.Vehicles.PlayerVehicleList.Of(engine)[1].vehicle, table.Transform.Position, Quaternion.Identity);
+        hero.Transform.SetParent(table.Transform, keepWorldPosition: true);
+        GameObject lamp = engine.CreateObject("HeroLamp");
+        lamp.Transform.Position = HeroSpot + new Vector3(0, 10, 3);
+        lamp.Transform.LookAt(HeroSpot);
+        SpotLight spot = lamp.AddComponent<SpotLight>();
+        spot.Range = 28f;
+        spot.Angle = 46f;
+        spot.Intensity = 1.2f;
     }
 
     private static GameObject MakeCamera(GameEngine engine, string name, Vector3 position, Vector3 target, int depth)
