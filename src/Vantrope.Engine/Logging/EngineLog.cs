@@ -33,7 +33,7 @@ public sealed class EngineLog : IDisposable
             config = config.WriteTo.Console(
                 restrictedToMinimumLevel: ToSerilog(consoleLevel),
                 standardErrorFromLevel: LogEventLevel.Verbose,
-                outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}{Exception}");
+                outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}");
         }
 
         if (logFolder is not null)
@@ -43,7 +43,7 @@ public sealed class EngineLog : IDisposable
                 Path.Combine(logFolder, "vantrope-.log"),
                 rollingInterval: RollingInterval.Day,
                 retainedFileCountLimit: 7,
-                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}{Exception}");
+                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}");
         }
 
         serilog = config.CreateLogger();
@@ -74,9 +74,11 @@ public sealed class EngineLog : IDisposable
 
     public IReadOnlyList<LogLine> RecentErrors() => [.. RecentLines().Where(l => l.Level == LogLevel.Error)];
 
+    /// <remarks>Control characters in the message and the exception's messages are written escaped (see <see cref="LogText"/>).</remarks>
     public void Write(LogLevel level, string message, Exception? exception)
     {
-        var line = new LogLine(level, message, exception);
+        ArgumentNullException.ThrowIfNull(message);
+        var line = new LogLine(level, LogText.Escape(message), exception);
         if (level == LogLevel.Error)
         {
             Interlocked.Increment(ref errorCount);
@@ -91,8 +93,14 @@ public sealed class EngineLog : IDisposable
             }
         }
 
-        // The message is data, never a template: braces in it are written as they are.
-        serilog?.Write(ToSerilog(level), exception, "{Message:l}", message);
+        // The message is data, never a template: braces in it are written as they are. The exception is rendered
+        // here rather than by the sinks, so that its messages are escaped like the line's own.
+        if (serilog is not null)
+        {
+            string details = exception is null ? "" : Environment.NewLine + LogText.Describe(exception);
+            serilog.Write(ToSerilog(level), "{Message:l}{Details:l}", line.Message, details);
+        }
+
         LineWritten?.Invoke(line);
     }
 
