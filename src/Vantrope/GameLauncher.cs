@@ -26,7 +26,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             if (startScene < 0)
             {
                 Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-                return 2;
+                return Program.UsageError;
             }
         }
 
@@ -61,6 +61,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             DataPath = folder.Root,
             Scenes = scenes,
             Arguments = Arguments(),
+            PushMessages = settings.Push,
         });
 
         GameComposition.Attach(engine);
@@ -147,11 +148,6 @@ internal sealed class GameLauncher(LaunchSettings settings)
         if (settings.Vehicle is { } v)
         {
             values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (settings.Push.Count > 0)
-        {
-            values["push"] = string.Join('\n', settings.Push);
         }
 
         return values;

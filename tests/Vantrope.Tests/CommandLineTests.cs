@@ -51,6 +51,53 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("--frames abc", "--frames", "whole number")]
+    [InlineData("--frames -5", "--frames", "whole number")]
+    [InlineData("--frames 0", "--frames", "1 or more")]
+    [InlineData("--screenshot-frame x", "--screenshot-frame", "whole number")]
+    [InlineData("--vehicle -1", "--vehicle", "0 or more")]
+    [InlineData("--language Klingon", "--language", "ChineseSimplified")]
+    [InlineData("--push novalue", "--push", "KEY=VALUE")]
+    [InlineData("--push =v", "--push", "KEY=VALUE")]
+    [InlineData("--push a=b --push novalue", "--push", "KEY=VALUE")]
+    [InlineData("--data-dir <empty>", "--data-dir", "folder")]
+    [InlineData("--screenshot <empty>", "--screenshot", "file")]
+    [InlineData("--frames", "--frames", "missing")]
+    [InlineData("--bogus", "--bogus", "Unrecognized")]
+    public void A_bad_flag_is_one_line_on_standard_error_and_status_2(string arguments, string flag, string accepted)
+    {
+        string[] args = ["--headless", .. arguments.Split(' ').Select(a => a == "<empty>" ? "" : a)];
+
+        (int code, string output, string error) = GameProcess.Run(null, args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(flag, line, StringComparison.Ordinal);
+        Assert.Contains(accepted, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_alone_prints_the_help_on_standard_output()
+    {
+        (int code, string output, string error) = GameProcess.Run(null, "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--frames", output, StringComparison.Ordinal);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void Good_push_values_are_accepted_including_an_empty_value_and_an_equals_sign_in_it()
+    {
+        (int code, _, string error) = GameProcess.Run(null, "--headless", "--frames", "2", "--push", "giftcar=3", "--push", "note=a=b", "--push", "empty=", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("[ERR]", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unusable_data_folder_is_one_clear_line_and_status_1()
     {
