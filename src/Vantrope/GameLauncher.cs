@@ -30,10 +30,13 @@ internal sealed class GameLauncher(LaunchSettings settings)
             }
         }
 
+        // One game per data folder, held for the whole run; the system drops the lock when the process ends.
         DataFolder folder;
+        DataFolderLock hold;
         try
         {
             folder = DataFolder.Resolve(settings.DataDir);
+            hold = DataFolderLock.Acquire(folder.Root);
         }
         catch (DataFolderException e)
         {
@@ -41,6 +44,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             return 1;
         }
 
+        using DataFolderLock held = hold;
         // Held until the run ends: closing the probe's connection before the window has its own can end the
         // display server's last client and reset it under the window library (see DisplayProbe).
         using DisplayConnection? display = settings.Headless ? null : DisplayProbe.Connect();

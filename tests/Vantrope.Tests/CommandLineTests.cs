@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace Vantrope.Tests;
@@ -12,6 +13,19 @@ public sealed class CommandLineTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static async Task<bool> StartedAsync(Process game)
+    {
+        while (await game.StandardError.ReadLineAsync() is { } line)
+        {
+            if (line.Contains("Vantrope starting", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private string TempFolder()
@@ -110,6 +124,35 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_second_game_on_a_held_data_folder_is_refused_while_the_first_keeps_running_and_a_killed_game_blocks_nothing()
+    {
+        string data = TempFolder();
+        using Process first = GameProcess.Start(null, "--headless", "--frames", "100000000", "--data-dir", data);
+        try
+        {
+            // The first game holds the folder before its log says it is starting.
+            Assert.True(await StartedAsync(first).WaitAsync(TimeSpan.FromMinutes(1)), "the first game did not start");
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+
+            (int code, string output, string error) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal($"Vantrope is already running with the data folder '{Path.GetFullPath(data)}'.", error.Trim());
+            Assert.False(first.HasExited, "the first game must keep running");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        (int after, _, _) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+        Assert.Equal(0, after);
     }
 
     [Fact]

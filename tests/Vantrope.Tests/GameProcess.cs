@@ -7,6 +7,21 @@ internal static class GameProcess
 {
     public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using Process process = Start(environment, args);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not end within two minutes.");
+        }
+
+        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads the output and ends the process.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,16 +40,7 @@ internal static class GameProcess
             start.Environment[key] = value;
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not end within two minutes.");
-        }
-
-        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+        return Process.Start(start)!;
     }
 
     public static string TempFolder() => Path.Combine(Path.GetTempPath(), "vantrope-cli-" + Guid.NewGuid().ToString("N"));
