@@ -29,6 +29,9 @@ internal sealed record LaunchSettings
     /// <summary>The frame a screenshot is taken at when none is given.</summary>
     public const int DefaultScreenshotFrame = 60;
 
+    /// <summary>A step file to play (see the README's step table).</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Frames a headless run lasts when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
