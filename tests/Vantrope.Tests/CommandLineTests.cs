@@ -187,6 +187,38 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_unwritable_log_folder_is_one_warning_on_standard_error_and_the_game_runs()
+    {
+        string data = TempFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "logs"), "a file where the log folder should be");
+
+        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"frames\":5", output, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n'), l => l.StartsWith("[WRN]", StringComparison.Ordinal) && l.Contains("log folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_windowed_benchmark_prints_one_json_line_and_nothing_else_on_standard_output()
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            return; // No virtual display on this machine: window runs are not tried.
+        }
+
+        // The library warns about a missing sound card and about font glyphs; those lines belong to the log.
+        (int code, string output, _) = GameProcess.RunUnder(
+            ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"], null, "--bench", "--frames", "10", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using JsonDocument bench = JsonDocument.Parse(line);
+        Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_not_opened_and_the_player_is_told_what_to_do()
     {
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

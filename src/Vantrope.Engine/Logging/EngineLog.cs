@@ -36,9 +36,9 @@ public sealed class EngineLog : IDisposable
                 outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}");
         }
 
-        if (logFolder is not null)
+        string? unwritable = logFolder is null ? null : WhyUnwritable(logFolder);
+        if (logFolder is not null && unwritable is null)
         {
-            Directory.CreateDirectory(logFolder);
             config = config.WriteTo.File(
                 Path.Combine(logFolder, "vantrope-.log"),
                 rollingInterval: RollingInterval.Day,
@@ -47,6 +47,11 @@ public sealed class EngineLog : IDisposable
         }
 
         serilog = config.CreateLogger();
+        if (unwritable is not null)
+        {
+            // The file sink would fail without a word; the player hears of it once instead.
+            Warning($"The log folder '{logFolder}' cannot be written ({unwritable}); the log goes to standard error only.");
+        }
     }
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
@@ -105,6 +110,23 @@ public sealed class EngineLog : IDisposable
     }
 
     public void Dispose() => serilog?.Dispose();
+
+    // Null when a file can be made in the folder (made if missing); otherwise why not.
+    private static string? WhyUnwritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, ".write-probe");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
+        }
+    }
 
     private static LogEventLevel ToSerilog(LogLevel level) => level switch
     {

@@ -42,6 +42,21 @@ public sealed class EngineLogTests
         Assert.Equal("a\\nb", Assert.Single(log.RecentErrors()).Message);
     }
 
+    [Fact]
+    public void A_log_folder_that_cannot_be_written_is_one_warning_and_the_log_goes_on()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("logs"), "a file where the folder should be");
+
+        using var log = new EngineLog(folder.File("logs"), writeToConsole: false);
+        log.Info("still logging");
+
+        LogLine warning = Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning);
+        Assert.Contains("log folder", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("standard error only", warning.Message, StringComparison.Ordinal);
+        Assert.Equal("still logging", log.RecentLines()[^1].Message);
+    }
+
     private static Exception Thrown(Exception exception)
     {
         try
