@@ -33,12 +33,25 @@ public sealed class VehicleCamera : Component
     /// <summary>How fast the camera catches up; higher is stiffer.</summary>
     public float Stiffness { get; set; } = 6f;
 
-    /// <summary>Follows <paramref name="vehicle"/> with its own camera settings when it has them.</summary>
+    /// <summary>
+    /// Follows <paramref name="vehicle"/> with its own camera settings when it has them. When the vehicle is put
+    /// back somewhere (a reset, a continue), the camera starts behind it again instead of swinging in.
+    /// </summary>
     public void SetTarget(GameObject? vehicle)
     {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+
         Target = vehicle;
         targetBody = vehicle?.GetComponent<Rigidbody>();
         targetController = vehicle?.GetComponent<VehicleControlBase>();
+        if (targetController is not null)
+        {
+            targetController.Teleported += Snap;
+        }
+
         targetHelicopter = vehicle?.GetComponent<HelicopterController>();
         if (vehicle?.GetComponent<IVehicleCameraSettings>() is { } settings)
         {
@@ -54,6 +67,14 @@ public sealed class VehicleCamera : Component
 
     /// <summary>Jumps to the follow position at once instead of gliding there.</summary>
     public void Snap() => snap = true;
+
+    protected override void OnDestroy()
+    {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+    }
 
     protected override void Update()
     {
