@@ -238,7 +238,7 @@ public sealed class WorkerTaskTests : IDisposable
         {
             Assert.True(real.Elapsed < TimeSpan.FromSeconds(10), "still waiting for " + what);
             game!.Step();
-            WaitRealTime(TimeSpan.FromMilliseconds(2));
+            WaitRealTime(TimeSpan.FromMilliseconds(5));
         }
     }
 

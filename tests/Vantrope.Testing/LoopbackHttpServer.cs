@@ -3,13 +3,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Vantrope.Game.Tests.Ads;
+namespace Vantrope.Testing;
 
 /// <summary>
 /// A small HTTP server on the loopback address for tests: it records each request's path and query and answers
 /// with what <see cref="Answer"/> gives (a status and a body, or none to hold the connection open unanswered).
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
