@@ -68,6 +68,12 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
 
     public IRecommendAdapter? mRecommendAd;
 
+    /// <summary>Ad state events of the producers; nothing makes one in this build.</summary>
+    public AdStateListener? mAdStateListener;
+
+    /// <summary>Reward events of the producers; nothing makes one in this build.</summary>
+    public RewardListener? mRewardListener;
+
     public bool mFullAdShowing;
 
     public bool mFullAdShowPending;
