@@ -75,7 +75,7 @@ public sealed class RecommendFullPanel : Component
 
     private static void Fill(GameObject layout, RecommendBean bean)
     {
-        Transform? detail = layout.Transform.Find(DetailImageName);
+        Transform? detail = layout.Transform.FindDeep(DetailImageName);
         if (detail is null)
         {
             return;
