@@ -55,7 +55,7 @@ public static class RecommendFullPanelResource
 
         RawImage detail = UiBuilder.RawImage(card, RecommendFullPanel.DetailImageName, null, Place.Fill(PictureMargin));
         Panel bar = UiBuilder.Panel(detail, "InfoBar", Place.BottomStrip(barHeight), InfoBarColor, shadowSize: 0);
-        bar.CornerRadius = UiTheme.CornerRadiusSmall;
+        bar.CornerRadius = 0;
         bar.BorderWidth = 0;
         bar.RaycastTarget = false;
 
