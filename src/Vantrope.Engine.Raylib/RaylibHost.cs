@@ -53,6 +53,9 @@ public sealed class RaylibHost
     /// <summary>Raised before the window closes (unload what <see cref="WindowOpened"/> loaded).</summary>
     public event Action? WindowClosing;
 
+    /// <summary>Raised when the frame loop has ended, before the engine is shut down (the scene is still there).</summary>
+    public event Action? LoopEnded;
+
     /// <summary>Runs until the window closes, the game quits or the frame limit; then shuts the engine down.</summary>
     /// <exception cref="InvalidOperationException">There is no display, or the host is already running.</exception>
     public RaylibRunResult Run()
@@ -62,15 +65,20 @@ public sealed class RaylibHost
             throw new InvalidOperationException("The window is already running.");
         }
 
-        if (!DisplayProbe.HasDisplay())
+        // The probe's connection stays open until the window has its own (see DisplayProbe).
+        using (DisplayConnection? display = DisplayProbe.Connect())
         {
-            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+            if (display is null)
+            {
+                throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+            }
+
+            running = true;
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
+            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         }
 
-        running = true;
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {
             running = false;
@@ -90,6 +98,7 @@ public sealed class RaylibHost
             engine.Renderer = Renderer;
             Raise(WindowOpened, nameof(WindowOpened));
             frames = Loop(audio);
+            Raise(LoopEnded, nameof(LoopEnded));
         }
         finally
         {
@@ -138,6 +147,12 @@ public sealed class RaylibHost
             ApplyFrameRate();
             audio?.Update(engine.Platform.ListenerPaused);
             HandleHostKeys();
+            options.BeforeFrame?.Invoke();
+            if (engine.IsQuitting)
+            {
+                break;
+            }
+
             if (requestedScreenshot is not null && frames + 1 == screenshotFrame)
             {
                 Renderer.Capture.Request(requestedScreenshot);
