@@ -88,6 +88,14 @@ public sealed partial class AdMobAd
         AdLoadState state = mBannerLoadState;
         try
         {
+            if (slot.mBannerView is { } current && !ReferenceEquals(current, loadedView))
+            {
+                // An older view of the slot, replaced by a later request and still held (on screen) through a copy,
+                // refreshed itself: it was counted when it first loaded, and the slot's own request is not answered.
+                mAppHelper.DebugLog("Banner: 当前显示Banner刷新成功：" + slot.mId);
+                return;
+            }
+
             if (!Contains(mBannerIds, slot))
             {
                 mBannerIds.Add(slot);

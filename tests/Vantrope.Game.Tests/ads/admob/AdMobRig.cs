@@ -19,9 +19,9 @@ internal sealed class AdMobRig : IDisposable
     private readonly List<int> requestThreads = [];
     private readonly List<(string Kind, int Thread)> listenerThreads = [];
 
-    public AdMobRig(AdConfig config, int seed = 7, SimulatedUnit? defaults = null, bool start = true, Action<AdMobRig>? beforeStart = null)
+    public AdMobRig(AdConfig config, int seed = 7, SimulatedUnit? defaults = null, bool start = true, Action<AdMobRig>? beforeStart = null, float frameTime = 1f / 60f)
     {
-        Game = SpineGame.Start(new TestGameOptions { LocalOffset = TimeSpan.Zero });
+        Game = SpineGame.Start(new TestGameOptions { LocalOffset = TimeSpan.Zero, FrameTime = frameTime });
         Game.Log.LineWritten += line =>
         {
             lock (gate)

@@ -81,4 +81,24 @@ public sealed class BannerTests
         Assert.NotSame(shown.mBannerView, rig.Ad.mBannerIds[0].mBannerView);
         Assert.True(shown.mBannerView!.IsVisible);
     }
+
+    [Fact]
+    public void A_replaced_view_held_by_a_copy_refreshing_itself_adds_no_spare_and_leaves_the_slot_alone()
+    {
+        using var rig = new AdMobRig(AdMobRig.Config(banner: ["N"]), defaults: Fill with { BannerRefreshSeconds = 3 });
+        rig.Helper.mBannerCallShowing = true;
+        rig.Ad.LoadNewBanner();
+        rig.Wait(1.5f);
+        AdmobBannerClazzAd slot = rig.Ad.mBannerIds[0];
+        AdmobBannerClazzAd onScreen = slot.Clone();
+        rig.Network.SetUnit("N", Fill with { MinLatencyMs = 60000, MaxLatencyMs = 60000 });
+        rig.Ad.LoadNewBannerWhenBannerShow(slot);
+        rig.Wait(3.5f);
+
+        Assert.True(onScreen.mBannerView!.IsVisible);
+        Assert.Equal(1, rig.CountLines("Banner: 当前显示Banner刷新成功：N"));
+        Assert.Equal(0, rig.Ad.mBannerLoadState.mCurrentCachedCount);
+        Assert.True(slot.mRequesting);
+        Assert.False(slot.mLoaded);
+    }
 }
