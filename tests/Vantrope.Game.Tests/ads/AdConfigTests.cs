@@ -146,6 +146,30 @@ public sealed class AdConfigTests
     }
 
     [Fact]
+    public void A_write_that_fails_midway_leaves_the_stored_file_whole()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vantrope-config-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = AdConfigFile.PathIn(folder);
+            AdConfig stored = Parsed();
+            AdConfigFile.Write(path, stored);
+
+            // Whatever stands in the way of the new text, the old file is only replaced once the new one is whole.
+            Directory.CreateDirectory(path + ".tmp");
+            AdConfig newer = Parsed();
+            newer.mAdCtrl.adLoadDelay = 99;
+            Assert.ThrowsAny<Exception>(() => AdConfigFile.Write(path, newer));
+
+            Assert.Equal(stored, AdConfigFile.Read(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_stored_file_with_a_mark_and_null_records_reads_with_default_records()
     {
         byte[] text = [.. Encoding.UTF8.Preamble, .. """{"AD_CTRL":null,"log_ctrl":{"ad_error":1},"mRecommendDictionary":null}"""u8];

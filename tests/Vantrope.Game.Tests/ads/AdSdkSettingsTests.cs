@@ -103,4 +103,36 @@ public sealed class AdSdkSettingsTests
             AdSdkConst.UseSettings(AdSdkSettings.Packaged);
         }
     }
+
+    [Theory]
+    [InlineData("""{ "configServerHost": "127.0.0.1:9", "scheme": "http" }""", "http://127.0.0.1:9/config?")]
+    [InlineData("""{ "configServerHost": "ads.test", "scheme": "http" }""", null)]
+    [InlineData("""{ not json""", null)]
+    [InlineData(null, null)]
+    public void The_data_folder_settings_file_is_used_when_it_is_usable_and_else_one_log_line_and_the_packaged_settings(string? file, string? address)
+    {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
+        try
+        {
+            if (file is not null)
+            {
+                File.WriteAllText(Path.Combine(game.DataDir, AdSettingsFile.FileName), file);
+            }
+
+            AdSettingsFile.Apply(game.Engine);
+
+            Assert.Equal(address is not null, AdSdkConst.HasConfigServer);
+            if (address is not null)
+            {
+                Assert.StartsWith(address, AdSdkConst.ConfigUpdateWebUrl, StringComparison.Ordinal);
+            }
+
+            int warnings = game.Log.RecentLines().Count(static l => l.Level == Vantrope.Engine.Logging.LogLevel.Warning);
+            Assert.Equal(file is not null && address is null ? 1 : 0, warnings);
+        }
+        finally
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+        }
+    }
 }
