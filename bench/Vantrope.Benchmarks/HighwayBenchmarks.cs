@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantrope.DrivingKit.Session;
 using Vantrope.Engine;
+using Vantrope.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -33,6 +34,7 @@ public class HighwayBenchmarks
         {
             Arguments = new Dictionary<string, string> { ["autopilot"] = "true" },
             ClockFollowsFrames = false,
+            Compose = static e => GameComposition.Compose(e),
         });
         game.LoadScene(Scene);
         engine = game.Engine;

@@ -1,20 +1,29 @@
+using Vantrope.Clients.Analytics;
 using Vantrope.Clients.Native;
+using Vantrope.DrivingKit;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Eventbus;
 
 namespace Vantrope.Game;
 
-/// <summary>Connects the game's own services to a new engine, before its first scene loads.</summary>
+/// <summary>
+/// The composition root: builds a new engine's whole service graph before its first scene loads. The executable
+/// and the headless test host both build the game through <see cref="Compose"/>, so a test sees the services the
+/// game runs with.
+/// </summary>
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the native side and arranges for the event bus to start once the first scene has loaded.
+    /// Registers the engine's and the kit's services, the native side and the analytics service, and arranges for
+    /// the event bus to start once the first scene has loaded.
     /// </summary>
-    public static void Attach(GameEngine engine, NativePlatformOptions? native = null)
+    public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        DrivingKitComposition.Compose(engine);
         engine.Services.Register(new NativePlatform(engine, native));
+        engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
 
         void StartBus(Scene scene)
         {

@@ -60,7 +60,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Arguments = Arguments(),
         });
 
-        GameComposition.Attach(engine);
+        GameComposition.Compose(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
         return settings.Headless ? RunHeadless(engine) : RunWindowed(engine);

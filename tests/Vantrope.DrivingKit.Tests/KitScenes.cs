@@ -51,7 +51,7 @@ internal static class KitScenes
             arguments["vehicle"] = vehicle;
         }
 
-        return new TestGame(Registry(), new TestGameOptions { Arguments = arguments });
+        return new TestGame(Registry(), new TestGameOptions { Arguments = arguments, Compose = DrivingKitComposition.Compose });
     }
 
     /// <summary>Places a copy of player vehicle <paramref name="index"/> and switches its controller on.</summary>

@@ -43,6 +43,7 @@ public sealed class TestGame : IDisposable
             WallClock = Clock,
             Arguments = this.options.Arguments,
         });
+        this.options.Compose(Engine);
         host = new HeadlessHost(Engine, this.options.FrameTime);
     }
 

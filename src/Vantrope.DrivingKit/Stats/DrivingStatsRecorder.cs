@@ -46,6 +46,7 @@ public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, IT
     {
         controller = GetComponent<VehicleControlBase>();
         stats = DrivingStats.Of(Engine);
+        stats.StartCounting();
         session = DrivingSession.Of(Engine);
         trafficLayer = Engine.Layers.Define(DrivingKitProperties.Of(Engine).TrafficCarsLayer);
     }

@@ -27,7 +27,7 @@ public sealed class DrivingSceneTests
             arguments["vehicle"] = vehicle;
         }
 
-        return new TestGame(SceneCatalog.Build(), new TestGameOptions { Arguments = arguments });
+        return new TestGame(SceneCatalog.Build(), new TestGameOptions { Arguments = arguments, Compose = static e => GameComposition.Compose(e) });
     }
 
     private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
