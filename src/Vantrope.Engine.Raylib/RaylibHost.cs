@@ -62,15 +62,20 @@ public sealed class RaylibHost
             throw new InvalidOperationException("The window is already running.");
         }
 
-        if (!DisplayProbe.HasDisplay())
+        // The probe's connection stays open until the window has its own (see DisplayProbe).
+        using (DisplayConnection? display = DisplayProbe.Connect())
         {
-            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+            if (display is null)
+            {
+                throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+            }
+
+            running = true;
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
+            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         }
 
-        running = true;
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {
             running = false;
