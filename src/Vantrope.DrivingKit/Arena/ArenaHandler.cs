@@ -44,6 +44,9 @@ public sealed class ArenaHandler : Component
 
     public bool IsDefeated(int index) => defeated[index];
 
+    /// <summary>A copy counts its own defeats, never the template's.</summary>
+    protected override void OnCloned() => defeated = [];
+
     protected override void Awake()
     {
         stats = DrivingStats.Of(Engine);

@@ -64,6 +64,9 @@ public abstract class VehicleControlBase : Component
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>A copy gathers its own input sources when it wakes, never the template's.</summary>
+    protected override void OnCloned() => sources = [];
+
     protected override void Awake()
     {
         Body = GetComponent<Rigidbody>();

@@ -32,6 +32,13 @@ public sealed class TownTraffic : Component
 
     public int Seed { get; set; } = 5;
 
+    /// <summary>A copy makes its own routes and waits when it wakes, never the template's.</summary>
+    protected override void OnCloned()
+    {
+        routes = [];
+        waited = [];
+    }
+
     protected override void Awake()
     {
         random = new Random(Seed);
