@@ -32,7 +32,7 @@ public class HighwayBenchmarks
     {
         game = new TestGame(SceneCatalog.Build(), new TestGameOptions
         {
-            Arguments = new Dictionary<string, string> { ["autopilot"] = "true" },
+            Launch = new LaunchOptions { Autopilot = true },
             ClockFollowsFrames = false,
             Compose = static e => GameComposition.Compose(e),
         });

@@ -60,7 +60,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
             DataPath = folder.Root,
             Scenes = scenes,
-            Arguments = Arguments(),
+            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, Push = settings.Push },
         });
 
         GameComposition.Compose(engine);
@@ -134,26 +134,5 @@ internal sealed class GameLauncher(LaunchSettings settings)
         }
 
         return 0;
-    }
-
-    private Dictionary<string, string> Arguments()
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (settings.Autopilot)
-        {
-            values["autopilot"] = "true";
-        }
-
-        if (settings.Vehicle is { } v)
-        {
-            values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (settings.Push.Count > 0)
-        {
-            values["push"] = string.Join('\n', settings.Push);
-        }
-
-        return values;
     }
 }

@@ -22,7 +22,7 @@ public sealed record TestGameOptions
     /// <summary>Whether the wall clock moves on with each frame.</summary>
     public bool ClockFollowsFrames { get; init; } = true;
 
-    public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
+    public LaunchOptions Launch { get; init; } = new();
 
     /// <summary>
     /// Builds the engine's services before the first scene loads: the engine's own by default; the kit's and the

@@ -14,8 +14,6 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// </summary>
 public sealed class Autopilot : Component, IDriverInputSource
 {
-    public const string ArgumentName = "autopilot";
-
     private IDrivingPlan? plan;
     private bool engaged;
 
@@ -91,6 +89,6 @@ public sealed class Autopilot : Component, IDriverInputSource
         Controller = GetComponent<VehicleControlBase>();
         Physics = PhysicsWorld.Of(Engine);
         Properties = DrivingKitProperties.Of(Engine);
-        engaged = Engine.Arguments.TryGetValue(ArgumentName, out string? value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
+        engaged = Engine.Launch.Autopilot;
     }
 }

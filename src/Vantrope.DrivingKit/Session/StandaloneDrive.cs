@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
@@ -20,8 +19,6 @@ namespace Vantrope.DrivingKit.Session;
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
-    public const string VehicleArgument = "vehicle";
-
     /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
     public const float EndDelay = 1.5f;
 
@@ -45,14 +42,14 @@ public sealed class StandaloneDrive : Component
     public int ChooseVehicle()
     {
         PlayerVehicleList list = vehicles;
-        if (!Engine.Arguments.TryGetValue(VehicleArgument, out string? text))
+        if (Engine.Launch.Vehicle is not { } index)
         {
             return 0;
         }
 
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !list.IsValidIndex(index))
+        if (!list.IsValidIndex(index))
         {
-            Log.Warning($"There is no vehicle {text}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
+            Log.Warning($"There is no vehicle {index}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
             return 0;
         }
 
