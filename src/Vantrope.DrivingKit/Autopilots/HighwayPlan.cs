@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// neighbouring lane that is clear beside and ahead of it, or slows down behind the car when none is. Uses nitro
 /// on long clear stretches.
 /// </summary>
-public sealed class HighwayPlan : IDrivingPlan
+internal sealed class HighwayPlan : IDrivingPlan
 {
     private const float CruiseKmh = 125f;
     private const float LaneChangePause = 1.2f;

@@ -9,7 +9,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// Town driving: laps round a ring of streets in the right-hand lane, slowing for the corners and for whatever
 /// stands close ahead, and backing off when stuck.
 /// </summary>
-public sealed class StreetLapPlan : IDrivingPlan
+internal sealed class StreetLapPlan : IDrivingPlan
 {
     private const float StraightKmh = 58f;
     private const float CornerKmh = 26f;

@@ -18,7 +18,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// reads, the controller with its tuning, lights and engine sound; player vehicles also get the player's
 /// controls, the autopilot, camera settings, the driving statistics and the reset to the start point.
 /// </summary>
-public static class VehicleFactory
+internal static class VehicleFactory
 {
     public const float SuspensionDistance = 0.2f;
 

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// Builds a player vehicle's model from solids under its root object. The root stands on the ground; the
 /// vehicle faces -Z. Every style shares the chassis, wheels and lamps and adds the parts that make its shape.
 /// </summary>
-public static class VehicleModelBuilder
+internal static class VehicleModelBuilder
 {
     private static readonly Color Dark = new(34, 34, 38);
     private static readonly Color Red = new(230, 30, 30);
