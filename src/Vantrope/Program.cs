@@ -16,11 +16,12 @@ internal static class Program
         var bench = new Option<bool>("--bench") { Description = "Measure frame times and allocations and print them as JSON." };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." };
+        var script = new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." };
         var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push, script,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -35,6 +36,7 @@ internal static class Program
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
             Push = result.GetValue(push) ?? [],
+            ScriptPath = result.GetValue(script),
         }).Run());
         return root.Parse(args).Invoke();
     }
