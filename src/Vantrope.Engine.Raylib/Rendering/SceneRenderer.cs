@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Capture = new ScreenCapture(engine.Log);
     }
 
-    internal ScreenCapture Capture { get; }
+    public ScreenCapture Capture { get; }
 
     /// <summary>Shows frame rate, solids drawn and lamps in a line at the bottom left.</summary>
     public bool ShowDebugLine { get; set; }

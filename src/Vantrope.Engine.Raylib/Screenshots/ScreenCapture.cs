@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Screenshots;
 /// Saves the finished picture of a frame as PNG files. Requests wait until the frame is drawn (overlays
 /// included) and are saved just before it is shown, because the picture is gone once the frame is swapped.
 /// </summary>
-internal sealed class ScreenCapture(EngineLog log)
+public sealed class ScreenCapture(EngineLog log)
 {
     private static ReadOnlySpan<byte> PngType => ".png\0"u8;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrope.Engine.Raylib.Screenshots;
 
 /// <summary>Where screenshots go, and writing one so that no half-written picture is ever left behind.</summary>
-internal static class ScreenshotFiles
+public static class ScreenshotFiles
 {
     /// <summary>The folder inside the data folder that the screenshot key saves into.</summary>
     public const string FolderName = "screenshots";
