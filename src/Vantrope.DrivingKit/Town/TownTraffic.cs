@@ -79,7 +79,7 @@ public sealed class TownTraffic : Component
                 desired = Math.Min(desired, Math.Max(0f, (gap - 2.5f) * 1.2f));
             }
 
-            car.Speed += Math.Clamp(desired - car.Speed, -Braking * dt, Accelerating * dt);
+            car.ApproachSpeed(desired, Braking, Accelerating, dt);
             waited[c] = car.Speed < 0.3f ? waited[c] + dt : 0f;
             if (waited[c] > 6f)
             {

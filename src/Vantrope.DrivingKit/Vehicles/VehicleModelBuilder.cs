@@ -88,7 +88,7 @@ internal static class VehicleModelBuilder
         }
 
         float diameter = s.WheelDiameter;
-        float inset = Math.Max(diameter * 0.75f, 0.8f);
+        float inset = s.AxleInset;
         float axleFront = (-l / 2f) + inset, axleRear = (l / 2f) - inset;
         float wheelWidth = s.Style == VehicleStyle.MonsterTruck ? 0.9f : 0.3f;
         float wheelX = (w / 2f) - (wheelWidth * 0.35f);
