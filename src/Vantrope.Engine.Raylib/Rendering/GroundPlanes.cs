@@ -46,12 +46,12 @@ internal sealed class GroundPlanes
     /// <summary>The height of the highest ground surface under the point (at least a little below it).</summary>
     public bool TryHeightBelow(Vector3 point, out float height)
     {
-        const float Clearance = 0.05f;
+        const float clearance = 0.05f;
         height = float.NegativeInfinity;
         for (int i = 0; i < Count; i++)
         {
             ref readonly Surface s = ref surfaces[i];
-            if (s.Centre.Y > point.Y - Clearance || s.Centre.Y <= height)
+            if (s.Centre.Y > point.Y - clearance || s.Centre.Y <= height)
             {
                 continue;
             }
