@@ -76,6 +76,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         });
 
         GameComposition.Compose(engine);
+        GameComposition.StartUp(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
         return settings.Headless ? RunHeadless(engine, script) : RunWindowed(engine, script);

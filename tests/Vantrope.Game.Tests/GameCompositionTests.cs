@@ -8,6 +8,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Physics;
 using Vantrope.Engine.Rendering;
+using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
@@ -36,11 +37,20 @@ public sealed class GameCompositionTests
     }
 
     [Fact]
-    public void The_bus_starts_once_the_first_scene_has_loaded()
+    public void The_start_up_starts_the_bus_once_the_first_scene_has_loaded()
     {
-        using TestGame game = SpineGame.Start();
+        using var game = new TestGame(new SceneRegistry().Add("First", static _ => { }), new TestGameOptions { Compose = Composed });
+
+        Assert.Null(game.Engine.Find("CorvaneEventBus"));
+        game.LoadScene("First");
 
         Assert.NotNull(game.Engine.Find("CorvaneEventBus"));
         Assert.Same(game.Engine.Find("CorvaneEventBus")!.GetComponent<CorvaneEventBus>(), CorvaneEventBus.Instance);
+    }
+
+    private static void Composed(GameEngine engine)
+    {
+        GameComposition.Compose(engine);
+        GameComposition.StartUp(engine);
     }
 }
