@@ -9,6 +9,6 @@ public sealed record LaunchOptions
     /// <summary>The player-vehicle list index to drive ("--vehicle N"); null drives the first.</summary>
     public int? Vehicle { get; init; }
 
-    /// <summary>Push message values "KEY=VALUE" to deliver ("--push", repeatable), in command-line order.</summary>
-    public IReadOnlyList<string> Push { get; init; } = [];
+    /// <summary>Push message values to deliver ("--push KEY=VALUE", repeatable), as key and value, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
 }

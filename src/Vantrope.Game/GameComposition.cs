@@ -1,4 +1,5 @@
 using Vantrope.Clients.Analytics;
+using Vantrope.Clients.CrashReports;
 using Vantrope.Clients.Native;
 using Vantrope.DrivingKit;
 using Vantrope.Engine;
@@ -17,7 +18,7 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the engine's and the kit's services, the native side and the analytics service, and puts the ad
+    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, and puts the ad
     /// settings of the data folder into use.
     /// </summary>
     public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
@@ -26,6 +27,7 @@ public static class GameComposition
         DrivingKitComposition.Compose(engine);
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
+        engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
         AdSettingsFile.Apply(engine);
     }
 

@@ -1,4 +1,5 @@
 using Vantrope.Clients.Analytics;
+using Vantrope.Clients.CrashReports;
 using Vantrope.Clients.Native;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Session;
@@ -22,7 +23,7 @@ public sealed class GameCompositionTests
     [
         typeof(RunReport), typeof(RenderWorld), typeof(PhysicsWorld), typeof(UiSystem),
         typeof(DrivingKitProperties), typeof(DrivingSession), typeof(DrivingStats), typeof(PlayerVehicleList),
-        typeof(NativePlatform), typeof(AnalyticsService),
+        typeof(NativePlatform), typeof(AnalyticsService), typeof(CrashReporter),
     ];
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Collections;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
+using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
@@ -68,6 +69,9 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
 
     public IRecommendAdapter? mRecommendAd;
 
+    /// <summary>The banner slot on screen, held for the AdMob adapter.</summary>
+    public BannerContainer? mBannerContainer;
+
     /// <summary>Ad state events of the producers; nothing makes one in this build.</summary>
     public AdStateListener? mAdStateListener;
 
@@ -101,6 +105,9 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     public bool mLoadingShowing;
 
     public bool mIsFirstShowOpenAd = true;
+
+    /// <summary>The spare banner slot of the AdMob adapter.</summary>
+    public AdmobBannerClazzAd? mBackupAdmobBannerClazzAd;
 
     public bool mBannerCallShowing;
 
