@@ -7,7 +7,9 @@ using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;
 
@@ -34,7 +36,11 @@ public static class GameComposition
         AdSettingsFile.Apply(engine);
     }
 
-    /// <summary>Starts the event bus and the ad configuration fetch once the first scene has loaded.</summary>
+    /// <summary>
+    /// Starts the event bus once the first scene has loaded. The start scene makes the persistent app object and
+    /// begins the start services (the ad configuration fetch); a game started in a later scene never builds it,
+    /// so for that game both are made here, in its first scene.
+    /// </summary>
     public static void StartUp(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -43,9 +49,11 @@ public static class GameComposition
         {
             engine.Scenes.SceneLoaded -= StartBus;
             CorvaneEventBus.initBus();
-
-            // Until the start scene carries the fetch, the first scene to load starts it; it survives every scene.
-            WorkerTask.Get();
+            if (scene.Name != GameScenes.Loading)
+            {
+                MirevaleDontDestory.Get();
+                StartServices.Begin();
+            }
         }
 
         engine.Scenes.SceneLoaded += StartBus;
