@@ -22,8 +22,8 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, and puts the ad
-    /// settings of the data folder into use.
+    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, puts the ad
+    /// settings of the data folder into use and the player's graphics quality back.
     /// </summary>
     public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
     {
@@ -34,6 +34,7 @@ public static class GameComposition
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
         AdSettingsFile.Apply(engine);
+        GraphicsQuality.Restore(engine);
     }
 
     /// <summary>

@@ -378,7 +378,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     private void SetQuality(string label, int level)
     {
         ScreenEvents.Event("清晰度", "点击", label);
-        Engine.Quality.Level = level;
+        GraphicsQuality.Choose(Engine, level);
     }
 
     private void ApplySound(bool on)
