@@ -10,7 +10,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// The count may run ahead of polling (events that arrived after the window's last look), never behind it for a
 /// click polling saw, so a click is reported once: early from the count, or later by polling, not both.
 /// </remarks>
-public sealed class MissedClickFinder
+internal sealed class MissedClickFinder
 {
     // Clicks accounted for: those polling saw (a release) plus those reported here.
     private long accounted;

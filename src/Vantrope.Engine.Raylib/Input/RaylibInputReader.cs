@@ -10,7 +10,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// polled once a frame; a click too quick for that (press and release between two frames) is taken from the
 /// display's own button stream when there is one, so it still reaches the game as a press and a release.
 /// </summary>
-public sealed class RaylibInputReader : IDisposable
+internal sealed class RaylibInputReader : IDisposable
 {
     private const int PadIndex = 0;
 

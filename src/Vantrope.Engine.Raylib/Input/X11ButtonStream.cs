@@ -14,7 +14,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// away from the window's own connection, and the server sends them before the window's own button events, so
 /// once the window has seen a release the stream has it too.
 /// </remarks>
-public sealed partial class X11ButtonStream : IDisposable
+internal sealed partial class X11ButtonStream : IDisposable
 {
     private const string X11Library = "libX11.so.6";
     private const string XInputLibrary = "libXi.so.6";
