@@ -67,6 +67,7 @@ public sealed class WindowClickTests(TestDisplay display)
             Scenes = new SceneRegistry().Add("Click", e =>
                 UiBuilder.Button(UiBuilder.Canvas(e, "Canvas"), "Play", "Play", Place.Center(300, 120), () => clicks++)),
         });
+        EngineComposition.Compose(engine);
         engine.MakeCurrent();
         Assert.True(engine.Scenes.LoadScene("Click"));
 
