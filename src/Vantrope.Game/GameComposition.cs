@@ -1,3 +1,4 @@
+using Vantrope.Clients.Messaging;
 using Vantrope.Clients.Native;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
@@ -9,12 +10,13 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the native side and arranges for the event bus to start once the first scene has loaded.
+    /// Registers the native side and the messaging service (with the command line's push message and the inbox), and arranges for the event bus to start once the first scene has loaded.
     /// </summary>
     public static void Attach(GameEngine engine, NativePlatformOptions? native = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.Register(new NativePlatform(engine, native));
+        MessagingService.Of(engine);
 
         void StartBus(Scene scene)
         {
