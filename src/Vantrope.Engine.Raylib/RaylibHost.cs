@@ -74,6 +74,7 @@ public sealed class RaylibHost
             }
 
             running = true;
+            WindowLibraryLog.Install(engine.Log);
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
             RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
             RaylibApi.InitWindow(options.Width, options.Height, options.Title);

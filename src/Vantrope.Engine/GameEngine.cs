@@ -45,6 +45,7 @@ public sealed partial class GameEngine : IDisposable
         WallClock = options.WallClock;
         Audio = options.Audio;
         Arguments = options.Arguments;
+        PushMessages = options.PushMessages;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);
@@ -82,6 +83,9 @@ public sealed partial class GameEngine : IDisposable
     public ServiceRegistry Services { get; } = new();
 
     public IReadOnlyDictionary<string, string> Arguments { get; }
+
+    /// <summary>Push message values from the command line, as key and value, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; }
 
     /// <summary>The data folder: preferences, logs and the game's files.</summary>
     public string DataPath { get; }

@@ -28,7 +28,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             if (startScene < 0)
             {
                 Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-                return 2;
+                return Program.UsageError;
             }
         }
 
@@ -42,16 +42,21 @@ internal sealed class GameLauncher(LaunchSettings settings)
             }
         }
 
+        // One game per data folder, held for the whole run; the system drops the lock when the process ends.
         DataFolder folder;
+        DataFolderLock hold;
         try
         {
             folder = DataFolder.Resolve(settings.DataDir);
+            hold = DataFolderLock.Acquire(folder.Root);
         }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+
+        using DataFolderLock held = hold;
 
         // Held until the run ends: closing the probe's connection before the window has its own can end the
         // display server's last client and reset it under the window library (see DisplayProbe).
@@ -73,6 +78,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             DataPath = folder.Root,
             Scenes = scenes,
             Arguments = Arguments(),
+            PushMessages = settings.Push,
         });
 
         GameComposition.Attach(engine);
@@ -191,11 +197,6 @@ internal sealed class GameLauncher(LaunchSettings settings)
         if (settings.Vehicle is { } v)
         {
             values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (settings.Push.Count > 0)
-        {
-            values["push"] = string.Join('\n', settings.Push);
         }
 
         return values;

@@ -48,6 +48,9 @@ public abstract class VehicleControlBase : Component
 
     public void DisableAccelerometer() => UseAccelerometer = false;
 
+    /// <summary>Raised after <see cref="ResetTo"/> has put the vehicle somewhere else: followers jump rather than glide there.</summary>
+    public event Action? Teleported;
+
     /// <summary>Puts the vehicle at a place and heading, standing still (moving the transform teleports the body).</summary>
     public void ResetTo(Vector3 position, float yaw)
     {
@@ -60,6 +63,7 @@ public abstract class VehicleControlBase : Component
         Transform.Position = position;
         Transform.Yaw = yaw;
         OnReset();
+        Teleported?.Invoke();
     }
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
