@@ -1,6 +1,6 @@
 namespace Vantrope.Game.Game;
 
-/// <summary>The showroom's vehicles; a value is also the vehicle's index in the driving kit's vehicle list.</summary>
+/// <summary>The vehicle types; a value is also the vehicle's index in the kit's vehicle list.</summary>
 public enum CarType
 {
     Travis = 0,

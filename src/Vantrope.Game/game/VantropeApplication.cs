@@ -1,9 +1,9 @@
 namespace Vantrope.Game.Game;
 
-/// <summary>Process-wide flags that pass information between scenes.</summary>
+/// <summary>Process-wide flags that pass information between scenes; they live only while the process runs.</summary>
 public static class VantropeApplication
 {
-    /// <summary>The vehicle of an opened gift notification (a <see cref="CarType"/> value).</summary>
+    /// <summary>The vehicle type (a <see cref="CarType"/> value) of the notification gift.</summary>
     public static int carType;
 
     /// <summary>A gift notification was opened and its gift not yet shown.</summary>

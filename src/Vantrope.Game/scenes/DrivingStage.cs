@@ -6,6 +6,7 @@ using Vantrope.DrivingKit.World;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;
 
@@ -44,6 +45,10 @@ internal static class DrivingStage
         StandaloneDrive drive = mapObject.AddComponent<StandaloneDrive>();
         drive.Map = map;
         drive.Hud = hud;
+
+        // The back key opens the game's quit dialog instead of ending the drive.
+        drive.QuitsOnBack = false;
+        QuitDialog.Build(engine);
         return map;
     }
 }

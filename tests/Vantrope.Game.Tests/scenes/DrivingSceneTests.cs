@@ -33,8 +33,8 @@ public sealed class DrivingSceneTests
     private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
 
     [Fact]
-    public void The_catalog_lists_the_five_driving_scenes_in_build_order()
-        => Assert.Equal(["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
+    public void The_catalog_lists_the_start_screen_the_menu_and_the_five_driving_scenes_in_build_order()
+        => Assert.Equal(["Loading", "MainMenu", "Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
 
     [Theory]
     [MemberData(nameof(DrivingScenes))]
@@ -96,13 +96,14 @@ public sealed class DrivingSceneTests
     }
 
     [Fact]
-    public void Escape_leaves_the_game()
+    public void Escape_opens_the_quit_dialog_instead_of_leaving_the_game()
     {
         using TestGame game = Game(autopilot: false).LoadScene("Town_Highway");
 
         game.Press(Key.Escape);
 
-        Assert.True(game.Engine.IsQuitting);
+        Assert.False(game.Engine.IsQuitting);
+        Assert.NotNull(game.Engine.Find("QuitCanvas/QuitDialog"));
     }
 
     [Fact]
