@@ -42,6 +42,7 @@ public sealed class TestGame : IDisposable
             Scenes = scenes,
             WallClock = Clock,
             Arguments = this.options.Arguments,
+            PushMessages = this.options.PushMessages,
         });
         host = new HeadlessHost(Engine, this.options.FrameTime);
     }

@@ -22,6 +22,9 @@ public sealed class TestGameOptions
 
     public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Push message pairs as given on the command line with "--push KEY=VALUE".</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
+
     /// <summary>Fail the test on any logged error (call <see cref="TestGame.ExpectErrors"/> to allow them).</summary>
     public bool FailOnErrors { get; init; } = true;
 }

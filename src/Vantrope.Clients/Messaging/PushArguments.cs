@@ -1,39 +1,24 @@
-using Vantrope.Engine.Logging;
-
 namespace Vantrope.Clients.Messaging;
 
 /// <summary>
 /// The push message given on the command line: every "--push KEY=VALUE" is one data pair of a single data
-/// message, as if the player had opened the app by tapping it in the tray. The engine argument "push" holds the
-/// pairs one a line.
+/// message, as if the player had opened the app by tapping it in the tray.
 /// </summary>
 public static class PushArguments
 {
-    public const string ArgumentName = "push";
-
     public const string Sender = "command line";
 
-    /// <summary>The message of the command line's pairs; none when there are no usable pairs.</summary>
-    public static PushMessage? MessageOf(IReadOnlyDictionary<string, string> arguments, EngineLog log)
+    /// <summary>The message of the pairs, in their order (a later pair with the same key wins); none without pairs.</summary>
+    public static PushMessage? MessageOf(IReadOnlyList<KeyValuePair<string, string>> pairs)
     {
-        ArgumentNullException.ThrowIfNull(arguments);
-        ArgumentNullException.ThrowIfNull(log);
-        if (!arguments.TryGetValue(ArgumentName, out string? text) || string.IsNullOrEmpty(text))
-        {
-            return null;
-        }
-
+        ArgumentNullException.ThrowIfNull(pairs);
         var data = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string pair in text.Split('\n'))
+        foreach ((string key, string value) in pairs)
         {
-            int equals = pair.IndexOf('=', StringComparison.Ordinal);
-            if (equals <= 0)
+            if (!string.IsNullOrEmpty(key))
             {
-                log.Warning($"--push \"{pair}\" is not KEY=VALUE; it is left out of the push message.");
-                continue;
+                data[key] = value ?? "";
             }
-
-            data[pair[..equals]] = pair[(equals + 1)..];
         }
 
         if (data.Count == 0)

@@ -2,6 +2,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
+using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;
@@ -29,7 +30,10 @@ public static class LoadingScene
         BuildOpenAdSdk(engine);
 
         // The start services (the ad configuration fetch, the messaging manager) are components of this object.
-        engine.CreateObject("StartServices");
+        // It outlives the start screen, so push messages keep arriving while the menus and drives run.
+        GameObject services = engine.CreateObject("StartServices");
+        services.AddComponent<FirebaseManager>();
+        engine.DontDestroyOnLoad(services);
 
         QuitDialog.Build(engine);
     }

@@ -1,7 +1,6 @@
 using System.Text;
 
 using Vantrope.Clients.Messaging;
-using Vantrope.Engine.Logging;
 
 namespace Vantrope.Clients.Tests.Messaging;
 
@@ -47,18 +46,13 @@ public sealed class PushMessageFileTests
     [Fact]
     public void The_command_line_pairs_make_one_data_message_opened_from_the_tray()
     {
-        using var log = new EngineLog(null, writeToConsole: false);
-        var arguments = new Dictionary<string, string> { ["push"] = "giftcar=9\ncampaign=a=b\n=lost\nnovalue" };
-
-        PushMessage message = PushArguments.MessageOf(arguments, log)!;
+        PushMessage message = PushArguments.MessageOf([new("giftcar", "9"), new("campaign", "a=b"), new("", "lost")])!;
 
         Assert.True(message.NotificationOpened);
         Assert.Null(message.Notification);
         Assert.Equal([new("giftcar", "9"), new("campaign", "a=b")], message.Data);
         Assert.NotEqual("", message.MessageId);
-        Assert.Equal(2, log.RecentLines().Count(static l => l.Level == LogLevel.Warning));
-        Assert.Null(PushArguments.MessageOf(new Dictionary<string, string>(), log));
-        Assert.Null(PushArguments.MessageOf(new Dictionary<string, string> { ["push"] = "=x" }, log));
+        Assert.Null(PushArguments.MessageOf([]));
     }
 
     private static PushMessage Parse(string text) => PushMessageFile.Parse(Encoding.UTF8.GetBytes(text));
