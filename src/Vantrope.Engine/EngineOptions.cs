@@ -24,9 +24,5 @@ public sealed class EngineOptions
 
     public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 
-    /// <summary>Named values from the command line (for example "autopilot", "vehicle"), read by the game.</summary>
-    public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
-
-    /// <summary>Push message values handed over on the command line, as key and value, in the order given.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
+    public LaunchOptions Launch { get; init; } = new();
 }

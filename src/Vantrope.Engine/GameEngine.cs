@@ -44,8 +44,7 @@ public sealed partial class GameEngine : IDisposable
         DataPath = options.DataPath;
         WallClock = options.WallClock;
         Audio = options.Audio;
-        Arguments = options.Arguments;
-        PushMessages = options.PushMessages;
+        Launch = options.Launch;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);
@@ -82,10 +81,8 @@ public sealed partial class GameEngine : IDisposable
 
     public ServiceRegistry Services { get; } = new();
 
-    public IReadOnlyDictionary<string, string> Arguments { get; }
-
-    /// <summary>Push message values from the command line, as key and value, in the order given.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; }
+    /// <summary>What the command line asked for.</summary>
+    public LaunchOptions Launch { get; }
 
     /// <summary>The data folder: preferences, logs and the game's files.</summary>
     public string DataPath { get; }

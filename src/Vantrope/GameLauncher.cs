@@ -77,11 +77,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
             DataPath = folder.Root,
             Scenes = scenes,
-            Arguments = Arguments(),
-            PushMessages = settings.Push,
+            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, PushMessages = settings.Push },
         });
 
-        GameComposition.Attach(engine);
+        GameComposition.Compose(engine);
+        GameComposition.StartUp(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
         return settings.Headless ? RunHeadless(engine, script) : RunWindowed(engine, script);
@@ -184,21 +184,5 @@ internal sealed class GameLauncher(LaunchSettings settings)
         }
 
         return 0;
-    }
-
-    private Dictionary<string, string> Arguments()
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (settings.Autopilot)
-        {
-            values["autopilot"] = "true";
-        }
-
-        if (settings.Vehicle is { } v)
-        {
-            values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return values;
     }
 }

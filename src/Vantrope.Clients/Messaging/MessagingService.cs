@@ -97,7 +97,7 @@ public sealed class MessagingService
 
         service = new MessagingService(engine.Log);
         engine.Services.Register(service);
-        if (PushArguments.MessageOf(engine.PushMessages) is { } launched)
+        if (PushArguments.MessageOf(engine.Launch.PushMessages) is { } launched)
         {
             service.Deliver(launched);
         }

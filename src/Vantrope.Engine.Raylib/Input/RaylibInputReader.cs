@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// Reports the window's keyboard, mouse and first gamepad into an <see cref="InputState"/> once a frame.
 /// While the window has no focus nothing is held: everything is let go when focus leaves.
 /// </summary>
-public sealed class RaylibInputReader
+internal sealed class RaylibInputReader
 {
     private const int PadIndex = 0;
 

@@ -63,7 +63,7 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     public AdStatisticsBean? mAdStatisticsBean;
 
     /// <summary>Ad-unit id → whether its first load was already reported.</summary>
-    public readonly Dictionary<string, bool> mUploadFirstLoadMaps = [];
+    public Dictionary<string, bool> mUploadFirstLoadMaps = [];
 
     public IAdMobAdapter? mAdMobAd;
 
@@ -408,6 +408,9 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
             PostEventDelay(new EventBean(AdSdkConst.EventCodeLoadRecommendCustomAd, null), RepeatDelaySeconds);
         }
     }
+
+    /// <summary>A copy reports the first loads of its own ad units, never the template's.</summary>
+    protected override void OnCloned() => mUploadFirstLoadMaps = [];
 
     private static void PostEventDelay(EventBean eventBean, int delaySecond) => CorvaneEventBus.Instance?.PostEventDelay(eventBean, delaySecond);
 

@@ -34,11 +34,11 @@ public sealed class FireRemoteConfig : SingletonMonoDontDestroy<FireRemoteConfig
     /// <summary>Set once the service has taken the defaults.</summary>
     public bool mInitSuccess => initSuccess;
 
-    /// <summary>The engine's remote-configuration service, made on first use; fetched values come from the data folder.</summary>
+    /// <summary>The engine's remote-configuration service (the composition registers it).</summary>
     public static RemoteConfigService ServiceOf(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => RemoteConfigService.ForDataFolder(engine.DataPath, engine.WallClock));
+        return engine.Services.Get<RemoteConfigService>();
     }
 
     /// <summary>Hands the defaults to the service and starts the fetch cycle; a second call does nothing.</summary>

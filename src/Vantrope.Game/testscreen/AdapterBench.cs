@@ -220,12 +220,20 @@ public sealed class AdapterBench : DelayBehaviour
         text.Append('\n');
     }
 
-    private AdNetworkClient ClientOf() => Engine.Services.GetOrAdd(() =>
+    /// <summary>The registered ad-network client, else a client on a new simulated network, registered for the adapter.</summary>
+    private AdNetworkClient ClientOf()
     {
+        if (Engine.Services.TryGet(out AdNetworkClient? client))
+        {
+            return client;
+        }
+
         var network = new SimulatedAdNetwork(Engine.WallClock, 14);
         network.AttachTo(Engine);
-        return new AdNetworkClient(Engine, network);
-    });
+        client = new AdNetworkClient(Engine, network);
+        Engine.Services.Register(client);
+        return client;
+    }
 
     private void WithAdapter(Action<AdMobAd> action)
     {

@@ -177,7 +177,7 @@ public sealed class FireRemoteConfigTests
     {
         TestGame game = SpineGame.Start(CoarseFrames);
         service = new RemoteConfigService(source, game.Clock);
-        game.Engine.Services.Register(service);
+        game.Engine.Services.Replace(service);
         return game;
     }
 

@@ -113,7 +113,7 @@ public sealed class AdTestScreenTests : IDisposable
     [Fact]
     public void The_options_panel_opens_the_test_screen_and_its_back_button_returns_to_the_menu()
     {
-        using var game = new TestGame(SceneCatalog.Build());
+        using var game = GameOfScenes.Create();
         game.Engine.Scenes.LoadScene(0);
         game.StepSeconds(1);
 
@@ -126,7 +126,7 @@ public sealed class AdTestScreenTests : IDisposable
 
     private static TestGame Open()
     {
-        var game = new TestGame(SceneCatalog.Build());
+        var game = GameOfScenes.Create();
         game.LoadScene(AdTestScene.Name);
         return game;
     }

@@ -85,13 +85,11 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
     /// <summary>The component has started and built its slots.</summary>
     public bool mMonoInitSuccess;
 
-    /// <summary>The ad-network client: the one registered with the engine, else a simulated one made here.</summary>
-    public AdNetworkClient Client => client ??= Engine.Services.GetOrAdd(() =>
-    {
-        var network = new SimulatedAdNetwork(Engine.WallClock, Environment.TickCount);
-        network.AttachTo(Engine);
-        return new AdNetworkClient(Engine, network);
-    });
+    /// <summary>
+    /// The ad-network client: the one registered with the engine, else a simulated one this adapter makes for
+    /// itself (it is made only when the adapter runs, so a game that never starts the adapter pays nothing for it).
+    /// </summary>
+    public AdNetworkClient Client => client ??= Engine.Services.TryGet(out AdNetworkClient? registered) ? registered : SimulatedClient();
 
     /// <summary>Requests initialisation of the AdMob client, at most once per 30 seconds, until it is ready.</summary>
     public void InitSdk()
@@ -124,10 +122,25 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
         mEnableRewardFull = IsOn(adConfig.mRewardFullCtrl);
     }
 
+    /// <summary>A copy keeps its own slot lists and request times, never the template's.</summary>
+    protected override void OnCloned()
+    {
+        mFullIds = [];
+        mVideoIds = [];
+        mBannerIds = [];
+        mOpenIds = [];
+        mRewardFullIds = [];
+        mFullIdLastRequestTimeMap = [];
+        mVideoLastRequestTimeMap = [];
+        mBannerLastRequestTimeMap = [];
+        mOpenLastRequestTimeMap = [];
+        mRewardFullLastRequestTimeMap = [];
+    }
+
     protected override void Start()
     {
         mAppHelper = AdAppHelper.Get();
-        crashReporter = Engine.Services.GetOrAdd(() => new CrashReporter(Engine.DataPath, Engine.WallClock));
+        crashReporter = Engine.Services.Get<CrashReporter>();
         _ = Client;
         mFullAdLoadState = new AdLoadState();
         mVideoAdLoadState = new AdLoadState();
@@ -275,5 +288,12 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
         }
 
         return false;
+    }
+
+    private AdNetworkClient SimulatedClient()
+    {
+        var network = new SimulatedAdNetwork(Engine.WallClock, Environment.TickCount);
+        network.AttachTo(Engine);
+        return new AdNetworkClient(Engine, network);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class AdMobRig : IDisposable
                 lines.Add(line.Message);
             }
         };
-        Game.Engine.Services.Register(new NativePlatform(Game.Engine, new NativePlatformOptions { IsNetworkAvailable = NetworkAvailable }));
+        Game.Engine.Services.Replace(new NativePlatform(Game.Engine, new NativePlatformOptions { IsNetworkAvailable = NetworkAvailable }));
         Network = new SimulatedAdNetwork(Game.Clock, seed);
         if (defaults is not null)
         {
