@@ -4,10 +4,14 @@ using Vantrope.Clients.Messaging;
 using Vantrope.Clients.RemoteConfig;
 using Vantrope.Clients.Native;
 using Vantrope.DrivingKit;
+using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;
 
@@ -28,6 +32,7 @@ public static class GameComposition
     {
         ArgumentNullException.ThrowIfNull(engine);
         DrivingKitComposition.Compose(engine);
+        engine.Services.Register(new VehiclePictures(PlayerVehicleList.Of(engine)));
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
@@ -36,7 +41,11 @@ public static class GameComposition
         AdSettingsFile.Apply(engine);
     }
 
-    /// <summary>Starts the event bus and the ad configuration fetch once the first scene has loaded.</summary>
+    /// <summary>
+    /// Starts the event bus once the first scene has loaded. The start scene makes the persistent app object and
+    /// begins the start services (the ad configuration fetch); a game started in a later scene never builds it,
+    /// so for that game both are made here, in its first scene.
+    /// </summary>
     public static void StartUp(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -45,9 +54,11 @@ public static class GameComposition
         {
             engine.Scenes.SceneLoaded -= StartBus;
             CorvaneEventBus.initBus();
-
-            // Until the start scene carries the fetch, the first scene to load starts it; it survives every scene.
-            WorkerTask.Get();
+            if (scene.Name != GameScenes.Loading)
+            {
+                MirevaleDontDestory.Get();
+                StartServices.Begin();
+            }
         }
 
         engine.Scenes.SceneLoaded += StartBus;

@@ -34,7 +34,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
     public GameObject? NoNetWorkPage;
 
     /// <summary>200, 400 and 600 while the panel is enabled; empty otherwise.</summary>
-    public readonly List<int> coinList = [];
+    public List<int> coinList = [];
 
     /// <summary>The drawn index into <see cref="coinList"/>.</summary>
     public int random;
@@ -42,7 +42,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
     /// <summary>The drawn vehicle picture, 0..6; the gift is the vehicle after it in the list.</summary>
     public int randomCar;
 
-    public readonly List<Texture2D?> carList = [];
+    public List<Texture2D?> carList = [];
 
     public Texture2D? coinIm;
 
@@ -128,6 +128,13 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
         StopCountDown();
         Engine.Time.TimeScale = 1f;
         ScreenEvents.App(fireContent, "跳过", content);
+    }
+
+    /// <summary>A copy keeps the template's pictures and amounts in lists of its own.</summary>
+    protected override void OnCloned()
+    {
+        coinList = [.. coinList];
+        carList = [.. carList];
     }
 
     protected override void OnEnable()

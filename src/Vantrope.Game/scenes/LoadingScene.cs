@@ -2,7 +2,6 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
-using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;
@@ -29,11 +28,8 @@ public static class LoadingScene
         engine.CreateObject(nameof(AdSdk)).AddComponent<AdSdk>();
         BuildOpenAdSdk(engine);
 
-        // The start services (the ad configuration fetch, the messaging manager) are components of this object.
-        // It outlives the start screen, so push messages keep arriving while the menus and drives run.
-        GameObject services = engine.CreateObject("StartServices");
-        services.AddComponent<FirebaseManager>();
-        engine.DontDestroyOnLoad(services);
+        // The start services (the ad configuration fetch, the messaging manager) begin here and outlive every scene.
+        engine.CreateObject(nameof(StartServices)).AddComponent<StartServices>();
 
         QuitDialog.Build(engine);
     }

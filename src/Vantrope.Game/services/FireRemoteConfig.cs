@@ -114,6 +114,9 @@ public sealed class FireRemoteConfig : SingletonMonoDontDestroy<FireRemoteConfig
         mDefaultDictionary = LoadDefaults();
     }
 
+    /// <summary>A copy keeps its own defaults.</summary>
+    protected override void OnCloned() => mDefaultDictionary = new Dictionary<string, object>(mDefaultDictionary, StringComparer.Ordinal);
+
     private static bool IsPlainType(Type type) =>
         type == typeof(bool) || type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double) || type == typeof(string);
 

@@ -17,7 +17,7 @@ public sealed class PushMessageFlowTests : IDisposable
     [Fact]
     public void A_gift_push_given_at_start_shows_the_bull_on_the_gift_stage_and_taking_it_owns_and_selects_vehicle_9()
     {
-        using var game = GameOfScenes.Create(new TestGameOptions { Launch = new LaunchOptions { PushMessages = [new("giftcar", "9")] } });
+        using var game = MenuGame.Create(new TestGameOptions { Launch = new LaunchOptions { PushMessages = [new("giftcar", "9")] } });
         game.Engine.Scenes.LoadScene(0);
         game.StepSeconds(1);
 
@@ -37,7 +37,7 @@ public sealed class PushMessageFlowTests : IDisposable
     [Fact]
     public void A_message_dropped_into_the_inbox_while_the_menu_is_open_is_received_once()
     {
-        using var game = GameOfScenes.Create();
+        using var game = MenuGame.Create();
         game.Engine.Scenes.LoadScene(0);
         game.StepSeconds(1);
         Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);

@@ -3,6 +3,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Services;
+using Vantrope.Game.Tests.Scenes;
 using Vantrope.Game.TestScreen;
 using Vantrope.Testing;
 
@@ -113,7 +114,7 @@ public sealed class AdTestScreenTests : IDisposable
     [Fact]
     public void The_options_panel_opens_the_test_screen_and_its_back_button_returns_to_the_menu()
     {
-        using var game = GameOfScenes.Create();
+        using var game = MenuGame.Create();
         game.Engine.Scenes.LoadScene(0);
         game.StepSeconds(1);
 
@@ -126,7 +127,7 @@ public sealed class AdTestScreenTests : IDisposable
 
     private static TestGame Open()
     {
-        var game = GameOfScenes.Create();
+        var game = MenuGame.Create();
         game.LoadScene(AdTestScene.Name);
         return game;
     }

@@ -1,10 +1,10 @@
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests;
+namespace Vantrope.Game.Tests.Scenes;
 
-/// <summary>A headless game of the real scene catalog, composed as the executable composes it; no scene loaded yet.</summary>
-internal static class GameOfScenes
+/// <summary>A headless game with the game's whole scene list and services, nothing loaded yet.</summary>
+internal static class MenuGame
 {
     public static TestGame Create(TestGameOptions? options = null) =>
         new(SceneCatalog.Build(), (options ?? new TestGameOptions()) with { Compose = static e => GameComposition.Compose(e) });
