@@ -1,5 +1,7 @@
 using Vantrope.Clients.Analytics;
 using Vantrope.Clients.CrashReports;
+using Vantrope.Clients.Messaging;
+using Vantrope.Clients.RemoteConfig;
 using Vantrope.Clients.Native;
 using Vantrope.DrivingKit;
 using Vantrope.DrivingKit.Vehicles;
@@ -22,8 +24,9 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, puts the ad
-    /// settings of the data folder into use and the player's graphics quality back.
+    /// Registers the engine's and the kit's services, the native side, the analytics, crash-report, remote-configuration
+    /// and messaging services (the last with the command line's push message and the inbox), and puts the ad
+    /// settings of the data folder and the player's graphics quality back into use.
     /// </summary>
     public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
     {
@@ -33,6 +36,8 @@ public static class GameComposition
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
+        engine.Services.Register(RemoteConfigService.ForDataFolder(engine.DataPath, engine.WallClock));
+        MessagingService.Register(engine);
         AdSettingsFile.Apply(engine);
         GraphicsQuality.Restore(engine);
     }

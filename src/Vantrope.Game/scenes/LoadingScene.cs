@@ -28,6 +28,7 @@ public static class LoadingScene
         engine.CreateObject(nameof(AdSdk)).AddComponent<AdSdk>();
         BuildOpenAdSdk(engine);
 
+        // The start services (the ad configuration fetch, the messaging manager) begin here and outlive every scene.
         engine.CreateObject(nameof(StartServices)).AddComponent<StartServices>();
 
         QuitDialog.Build(engine);

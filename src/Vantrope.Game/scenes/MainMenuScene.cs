@@ -18,6 +18,9 @@ public static class MainMenuScene
 {
     public const string Name = GameScenes.MainMenu;
 
+    /// <summary>The options panel's control that opens the ad test screen.</summary>
+    public const string OpenAdTestControl = "OpenAdTest";
+
     private const float Column = 380f;
     private const float BigButton = 72f;
 
@@ -184,14 +187,15 @@ public static class MainMenuScene
 
     private static GameObject BuildOptions(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
-        Panel panel = UiBuilder.Panel(canvas, "optionsMenu", Place.Left(480, 40, 400, 300));
+        Panel panel = UiBuilder.Panel(canvas, "optionsMenu", Place.Left(480, 40, 400, 360));
         UiBuilder.Animate(panel);
         UiBuilder.Text(panel, "Title", "Sound", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
         Button sound = UiBuilder.PictureButton(panel, nameof(TCS_MenuHandlerMainMenu.EnableSound), GamePictures.SoundOn, Place.Center(130, 130, 0, 10), menu.EnableSound);
         menu.soundSprite = sound.GetComponent<Image>();
         menu.soundsONSprite = GamePictures.SoundOn;
         menu.soundsOFFSprite = GamePictures.SoundOff;
-        UiBuilder.Text(panel, "Hint", "Click to switch the sound on or off", Place.BottomStrip(50, 10), UiTheme.FontSmall, color: UiTheme.TextMuted);
+        UiBuilder.Text(panel, "Hint", "Click to switch the sound on or off", Place.BottomStrip(50, 70), UiTheme.FontSmall, color: UiTheme.TextMuted);
+        UiBuilder.Button(panel, OpenAdTestControl, "Ad test screen", Place.Bottom(0, -14, 240, 48), () => canvas.Engine.Scenes.LoadScene(AdTestScene.Name));
         return panel.GameObject;
     }
 

@@ -12,5 +12,6 @@ public static class SceneCatalog
         .Add(TownFreeRideNightScene.Name, TownFreeRideNightScene.Build)
         .Add(TownHighwayScene.Name, TownHighwayScene.Build)
         .Add(TownHighwayNightScene.Name, TownHighwayNightScene.Build)
-        .Add(ArenaScene.Name, ArenaScene.Build);
+        .Add(ArenaScene.Name, ArenaScene.Build)
+        .Add(AdTestScene.Name, AdTestScene.Build);
 }

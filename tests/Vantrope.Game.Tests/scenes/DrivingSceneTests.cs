@@ -24,8 +24,8 @@ public sealed class DrivingSceneTests
     private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
 
     [Fact]
-    public void The_catalog_lists_the_start_screen_the_menu_and_the_five_driving_scenes_in_build_order()
-        => Assert.Equal(["Loading", "MainMenu", "Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
+    public void The_catalog_lists_the_start_screen_the_menu_the_five_driving_scenes_and_the_ad_test_screen_in_build_order()
+        => Assert.Equal(["Loading", "MainMenu", "Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena", "AdTest"], SceneCatalog.Build().Names);
 
     [Theory]
     [MemberData(nameof(DrivingScenes))]

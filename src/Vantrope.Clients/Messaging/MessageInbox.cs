@@ -1,0 +1,237 @@
+using System.Text;
+
+using Vantrope.Engine;
+
+namespace Vantrope.Clients.Messaging;
+
+/// <summary>
+/// Push messages dropped into the data folder's "inbox" while the game runs, one message a ".json" file (see
+/// <see cref="PushMessageFile"/>). Once a frame it pumps the messaging service; while someone listens for messages
+/// it looks into the inbox every <see cref="ScanIntervalSeconds"/>. A file is taken only once its size and time
+/// have stayed the same between two looks, so a file still being written is never read half. A taken file is read
+/// once and moved to "inbox/done"; a file that does not read (too large, a link, not a message) is moved to
+/// "inbox/bad" with one log line. Only files directly inside the inbox are looked at, and only their own names are
+/// used below "done" and "bad", so nothing a file is called or holds leads outside the inbox. Messages from the
+/// inbox arrive as received while the app runs; their "opened" flag is taken as the file gives it.
+/// </summary>
+public sealed class MessageInbox : IFrameSystem
+{
+    public const string FolderName = "inbox";
+    public const string DoneFolderName = "done";
+    public const string BadFolderName = "bad";
+
+    /// <summary>Unscaled seconds between two looks into the inbox.</summary>
+    public const double ScanIntervalSeconds = 0.25;
+
+    private readonly GameEngine engine;
+    private readonly MessagingService service;
+    private readonly Dictionary<string, (long Length, DateTime Written)> seen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
+    private double nextScan;
+    private bool disabled;
+
+    public MessageInbox(GameEngine engine, MessagingService service)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(service);
+        this.engine = engine;
+        this.service = service;
+        Folder = Path.Combine(engine.DataPath, FolderName);
+    }
+
+    public string Folder { get; }
+
+    public void PreUpdate()
+    {
+        service.Pump();
+        if (disabled || !service.HasMessageListeners || engine.Time.UnscaledTime < nextScan)
+        {
+            return;
+        }
+
+        nextScan = engine.Time.UnscaledTime + ScanIntervalSeconds;
+        Scan();
+        service.Pump();
+    }
+
+    private void Scan()
+    {
+        string done = Path.Combine(Folder, DoneFolderName);
+        string bad = Path.Combine(Folder, BadFolderName);
+        string[] files;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(done);
+            Directory.CreateDirectory(bad);
+            if (IsLink(Folder) || IsLink(done) || IsLink(bad))
+            {
+                disabled = true;
+                engine.Log.Error($"The push message inbox {Folder} (or its done or bad folder) is a link; the inbox is not read.");
+                return;
+            }
+
+            files = Directory.GetFiles(Folder, "*.json", SearchOption.TopDirectoryOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            disabled = true;
+            engine.Log.Error($"The push message inbox {Folder} cannot be used; it is not read.", e);
+            return;
+        }
+
+        var present = new HashSet<string>(files, StringComparer.Ordinal);
+        foreach (string known in seen.Keys.Where(k => !present.Contains(k)).ToList())
+        {
+            seen.Remove(known);
+        }
+
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string path in files)
+        {
+            if (!string.Equals(Path.GetExtension(path), ".json", StringComparison.OrdinalIgnoreCase) || stuck.Contains(path))
+            {
+                continue;
+            }
+
+            Consider(path, done, bad);
+        }
+    }
+
+    private void Consider(string path, string done, string bad)
+    {
+        string name = Path.GetFileName(path);
+        FileInfo file;
+        try
+        {
+            file = new FileInfo(path);
+            file.Refresh();
+            if (!file.Exists)
+            {
+                return;
+            }
+
+            if (file.LinkTarget is not null)
+            {
+                Refuse(path, bad, name, "it is a link");
+                return;
+            }
+
+            (long, DateTime) now = (file.Length, file.LastWriteTimeUtc);
+            if (!seen.TryGetValue(path, out (long Length, DateTime Written) before) || before != now)
+            {
+                seen[path] = now;
+                return;
+            }
+
+            if (file.Length > PushMessageFile.MaxBytes)
+            {
+                Refuse(path, bad, name, $"it is larger than {PushMessageFile.MaxBytes} bytes");
+                return;
+            }
+
+            byte[] bytes = Read(path);
+            PushMessage message;
+            try
+            {
+                message = PushMessageFile.Parse(bytes);
+            }
+            catch (FormatException e)
+            {
+                Refuse(path, bad, name, e.Message);
+                return;
+            }
+
+            seen.Remove(path);
+            if (!MoveInto(path, done, name))
+            {
+                stuck.Add(path);
+                engine.Log.Warning($"Push message file {Printable(name)} could not be moved to {DoneFolderName}; it is not read again in this run.");
+            }
+
+            service.Deliver(message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            seen.Remove(path);
+            stuck.Add(path);
+            engine.Log.Warning($"Push message file {Printable(name)} could not be read; it is left in the inbox.", e);
+        }
+    }
+
+    private static byte[] Read(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[PushMessageFile.MaxBytes + 1];
+        int total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > PushMessageFile.MaxBytes)
+        {
+            throw new IOException($"it grew beyond {PushMessageFile.MaxBytes} bytes while being read");
+        }
+
+        return buffer[..total];
+    }
+
+    private void Refuse(string path, string bad, string name, string why)
+    {
+        seen.Remove(path);
+        bool moved = MoveInto(path, bad, name);
+        if (!moved)
+        {
+            stuck.Add(path);
+        }
+
+        engine.Log.Warning($"Push message file {Printable(name)} does not read ({why}); " + (moved ? $"moved to {FolderName}/{BadFolderName}." : "it could not be moved and is left where it is."));
+    }
+
+    /// <summary>Moves the file into the folder under its own name, or a free variant of it when that is taken.</summary>
+    private static bool MoveInto(string path, string folder, string name)
+    {
+        string stem = Path.GetFileNameWithoutExtension(name);
+        string extension = Path.GetExtension(name);
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            string target = Path.Combine(folder, attempt == 0 ? name : $"{stem}-{attempt}{extension}");
+            try
+            {
+                if (File.Exists(target))
+                {
+                    continue;
+                }
+
+                File.Move(path, target, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            {
+                // Taken meanwhile: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsLink(string folder) => new DirectoryInfo(folder).LinkTarget is not null;
+
+    /// <summary>A file name as it may go into the log: control characters shown as '?'.</summary>
+    private static string Printable(string name)
+    {
+        var text = new StringBuilder(name.Length + 2).Append('"');
+        foreach (char c in name)
+        {
+            text.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return text.Append('"').ToString();
+    }
+}

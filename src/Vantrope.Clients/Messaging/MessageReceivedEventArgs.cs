@@ -1,0 +1,6 @@
+namespace Vantrope.Clients.Messaging;
+
+public sealed class MessageReceivedEventArgs(PushMessage message) : EventArgs
+{
+    public PushMessage Message { get; } = message ?? throw new ArgumentNullException(nameof(message));
+}

@@ -1,0 +1,135 @@
+using Vantrope.Clients.Messaging;
+using Vantrope.Engine.Scenes;
+using Vantrope.Testing;
+
+namespace Vantrope.Clients.Tests.Messaging;
+
+public sealed class MessageInboxTests : IDisposable
+{
+    private const string Gift = """{"from": "s", "messageId": "m-1", "data": {"giftcar": "3"}, "opened": true}""";
+
+    private readonly TestGame game = new(new SceneRegistry().Add("Empty", static _ => { }));
+    private readonly List<PushMessage> received = [];
+    private readonly MessagingService service;
+
+    public MessageInboxTests()
+    {
+        game.LoadScene("Empty");
+        service = MessagingService.Register(game.Engine);
+        service.MessageReceived += (_, e) => received.Add(e.Message);
+        game.Step();
+    }
+
+    private string Inbox => Path.Combine(game.DataDir, MessageInbox.FolderName);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_dropped_file_is_received_once_and_moved_to_done()
+    {
+        File.WriteAllText(Path.Combine(Inbox, "gift.json"), Gift);
+
+        game.StepSeconds(2);
+
+        PushMessage message = Assert.Single(received);
+        Assert.Equal("3", message.Data["giftcar"]);
+        Assert.True(message.NotificationOpened);
+        Assert.False(File.Exists(Path.Combine(Inbox, "gift.json")));
+        Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.DoneFolderName, "gift.json")));
+
+        File.WriteAllText(Path.Combine(Inbox, "gift.json"), Gift);
+        game.StepSeconds(2);
+        Assert.Equal(2, received.Count);
+        Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.DoneFolderName, "gift-1.json")));
+    }
+
+    [Fact]
+    public void A_file_still_growing_is_not_read_until_its_size_stays_the_same()
+    {
+        string path = Path.Combine(Inbox, "slow.json");
+        using (var writer = new StreamWriter(path))
+        {
+            writer.Write(Gift[..10]);
+            writer.Flush();
+            for (int i = 0; i < 6; i++)
+            {
+                game.StepSeconds(0.25f);
+                writer.Write(i);
+                writer.Flush();
+                File.SetLastWriteTimeUtc(path, new DateTime(2026, 1, 1, 0, 0, i, DateTimeKind.Utc));
+            }
+
+            Assert.Empty(received);
+            Assert.True(File.Exists(path));
+            writer.BaseStream.SetLength(0);
+            writer.Write(Gift);
+        }
+
+        game.StepSeconds(2);
+        Assert.Single(received);
+    }
+
+    [Fact]
+    public void Unreadable_files_go_to_bad_with_one_log_line_each_and_other_names_and_folders_are_left_alone()
+    {
+        File.WriteAllText(Path.Combine(Inbox, "broken.json"), "{\"from\": ");
+        File.WriteAllText(Path.Combine(Inbox, "big.json"), "{\"from\": \"" + new string('x', PushMessageFile.MaxBytes) + "\"}");
+        File.WriteAllText(Path.Combine(Inbox, "notes.txt"), Gift);
+        Directory.CreateDirectory(Path.Combine(Inbox, "nested.json"));
+        string outside = Path.Combine(game.DataDir, "outside.json");
+        File.WriteAllText(outside, Gift);
+        File.CreateSymbolicLink(Path.Combine(Inbox, "link.json"), outside);
+
+        game.StepSeconds(2);
+
+        Assert.Empty(received);
+        string bad = Path.Combine(Inbox, MessageInbox.BadFolderName);
+        Assert.Equal(["big.json", "broken.json", "link.json"], Directory.GetFileSystemEntries(bad).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(3, game.Log.RecentLines().Count(static l => l.Message.StartsWith("Push message file ", StringComparison.Ordinal)));
+        Assert.True(File.Exists(Path.Combine(Inbox, "notes.txt")));
+        Assert.True(File.Exists(outside));
+        Assert.True(new FileInfo(Path.Combine(bad, "link.json")).LinkTarget is not null);
+        Assert.Empty(Directory.GetFiles(Path.Combine(Inbox, MessageInbox.DoneFolderName)));
+    }
+
+    [Fact]
+    public void Files_wait_in_the_inbox_while_nobody_listens()
+    {
+        using var quiet = new TestGame(new SceneRegistry().Add("Empty", static _ => { }));
+        quiet.LoadScene("Empty");
+        MessagingService idle = MessagingService.Register(quiet.Engine);
+        quiet.Step();
+        string inbox = Path.Combine(quiet.DataDir, MessageInbox.FolderName);
+        Directory.CreateDirectory(inbox);
+        File.WriteAllText(Path.Combine(inbox, "gift.json"), Gift);
+
+        quiet.StepSeconds(2);
+        Assert.True(File.Exists(Path.Combine(inbox, "gift.json")));
+
+        var heard = new List<PushMessage>();
+        idle.MessageReceived += (_, e) => heard.Add(e.Message);
+        quiet.StepSeconds(2);
+        Assert.Single(heard);
+    }
+
+    [Fact]
+    public void Each_token_listener_hears_the_token_once_and_a_failing_listener_does_not_stop_the_others()
+    {
+        var tokens = new List<string>();
+        service.TokenReceived += (_, e) => tokens.Add(e.Token);
+        service.MessageReceived += (_, _) => throw new InvalidOperationException("listener fault");
+        var later = new List<PushMessage>();
+        service.MessageReceived += (_, e) => later.Add(e.Message);
+        game.ExpectErrors(1);
+
+        service.Deliver(new PushMessage { MessageId = "x" });
+        game.Step(3);
+
+        Assert.Single(tokens);
+        Assert.True(tokens[0].Length >= 32);
+        Assert.Single(received);
+        Assert.Single(later);
+        Assert.Single(game.Errors);
+        Assert.DoesNotContain(game.Log.RecentLines(), l => l.Message.Contains(tokens[0], StringComparison.Ordinal));
+    }
+}
