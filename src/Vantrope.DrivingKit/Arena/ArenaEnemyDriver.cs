@@ -27,7 +27,7 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
 
     public int Priority => 5;
 
-    public bool IsActive => IsActiveAndEnabled;
+    public bool IsActive => IsActiveAndEnabled && Arena is not { HoldEnemies: true };
 
     /// <summary>Swinging out for a run-up rather than charging.</summary>
     public bool RunningUp => runUpLeft > 0f;

@@ -19,6 +19,8 @@ public sealed class VehicleCamera : Component
     private Vector3 smoothedPosition;
     private float smoothedYaw;
     private bool snap = true;
+    private float shakeLeft;
+    private float shakeStrength;
 
     public GameObject? Target { get; private set; }
 
@@ -51,6 +53,13 @@ public sealed class VehicleCamera : Component
     }
 
     public void NextView() => View = View == CameraView.Top ? CameraView.Chase : View + 1;
+
+    /// <summary>Jolts the view for <paramref name="seconds"/> (unscaled), fading out; a crash shows this way.</summary>
+    public void Shake(float strength = 0.6f, float seconds = 0.5f)
+    {
+        shakeStrength = strength;
+        shakeLeft = seconds;
+    }
 
     /// <summary>Jumps to the follow position at once instead of gliding there.</summary>
     public void Snap() => snap = true;
@@ -113,8 +122,17 @@ public sealed class VehicleCamera : Component
 
         smoothedPosition = snap ? desired : Vector3.Lerp(smoothedPosition, desired, blend);
         snap = false;
-        Transform.Position = smoothedPosition;
-        Transform.LookAt(lookAt);
+        Vector3 jolt = Vector3.Zero;
+        if (shakeLeft > 0f)
+        {
+            shakeLeft -= dt;
+            float amount = shakeStrength * MathF.Max(shakeLeft, 0f) * 2f;
+            float phase = shakeLeft * 73f;
+            jolt = new Vector3(MathF.Sin(phase) * amount, MathF.Cos(phase * 1.3f) * amount * 0.6f, 0f);
+        }
+
+        Transform.Position = smoothedPosition + jolt;
+        Transform.LookAt(lookAt + (jolt * 0.5f));
     }
 
     private static float WrapAngle(float a)

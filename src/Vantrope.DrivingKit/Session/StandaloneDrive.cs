@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
@@ -20,7 +19,7 @@ namespace Vantrope.DrivingKit.Session;
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
-    public const string VehicleArgument = "vehicle";
+    public const string VehicleArgument = VehicleChoice.Argument;
 
     /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
     public const float EndDelay = 1.5f;
@@ -40,35 +39,7 @@ public sealed class StandaloneDrive : Component
     public int Coins { get; private set; }
 
     /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
-    public int ChooseVehicle()
-    {
-        PlayerVehicleList list = PlayerVehicleList.Of(Engine);
-        if (!Engine.Arguments.TryGetValue(VehicleArgument, out string? text))
-        {
-            return 0;
-        }
-
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !list.IsValidIndex(index))
-        {
-            Log.Warning($"There is no vehicle {text}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
-            return 0;
-        }
-
-        PlayerVehicle entry = list[index];
-        bool fits = Map?.Mode switch
-        {
-            DrivingMode.Highway => entry.selectableForHighway,
-            DrivingMode.Arena => entry.selectableForArena,
-            _ => true,
-        };
-        if (!fits)
-        {
-            Log.Warning($"{entry.Blueprint.Name} cannot be driven here. Driving vehicle 0.");
-            return 0;
-        }
-
-        return index;
-    }
+    public int ChooseVehicle() => VehicleChoice.Choose(Engine, Map?.Mode ?? DrivingMode.FreeRide, 0);
 
     protected override void Start()
     {
