@@ -1,14 +1,19 @@
 namespace Vantrope.Clients.Native;
 
-/// <summary>The running activity: its package manager, package name and application context.</summary>
+/// <summary>
+/// The running activity: its package manager, package name and application context, and "closeApp", which
+/// closes the app the way the activity's own back navigation would.
+/// </summary>
 public sealed class ActivityObject : NativeObject
 {
     private readonly PackageManagerObject packageManager;
     private readonly ApplicationContextObject applicationContext;
     private readonly string packageName;
+    private readonly Action closeApp;
 
-    internal ActivityObject(PackageManagerObject packageManager, ApplicationContextObject applicationContext, string packageName)
+    internal ActivityObject(PackageManagerObject packageManager, ApplicationContextObject applicationContext, string packageName, Action closeApp)
     {
+        this.closeApp = closeApp;
         this.packageManager = packageManager;
         this.applicationContext = applicationContext;
         this.packageName = packageName;
@@ -24,7 +29,14 @@ public sealed class ActivityObject : NativeObject
             "getPackageManager" => packageManager,
             "getPackageName" => packageName,
             "getApplicationContext" => applicationContext,
+            "closeApp" => CloseApp(),
             _ => throw NoSuchMethod(method),
         };
+    }
+
+    private object? CloseApp()
+    {
+        closeApp();
+        return null;
     }
 }

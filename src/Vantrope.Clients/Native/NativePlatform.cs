@@ -21,7 +21,7 @@ public sealed class NativePlatform
             options.FinishActivity ?? engine.Quit,
             options.StartFrom);
         var packageManager = new PackageManagerObject(options.InstalledAppIds, options.PackageName, options.VersionCode);
-        var activity = new ActivityObject(packageManager, new ApplicationContextObject(options.CanShowOpenAd), options.PackageName);
+        var activity = new ActivityObject(packageManager, new ApplicationContextObject(options.CanShowOpenAd), options.PackageName, side.FinishActivity);
         Bridge = new NativeBridge(
         [
             new PlayerClass(activity),

@@ -32,6 +32,12 @@ public sealed class StandaloneDrive : Component
 
     public DrivingMap? Map { get; set; }
 
+    /// <summary>
+    /// Whether the back key, with nothing left to close, ends the game; off where the game's own quit dialog
+    /// answers the back key.
+    /// </summary>
+    public bool QuitsOnBack { get; set; } = true;
+
     public DrivingHud? Hud { get; set; }
 
     public GameObject? Vehicle => vehicle;
@@ -121,7 +127,7 @@ public sealed class StandaloneDrive : Component
         {
             Continue();
         }
-        else
+        else if (QuitsOnBack)
         {
             Engine.Quit();
         }

@@ -82,7 +82,8 @@ public static class NativeUtil
 
     private static NativeClass AndroidUtil() => Bridge().FindClass(NativeClassNames.AndroidUtil);
 
-    private static NativeObject CurrentActivity() => Bridge().FindClass(NativeClassNames.Player).GetStatic<NativeObject>("currentActivity");
+    /// <summary>The engine player class's current activity.</summary>
+    internal static NativeObject CurrentActivity() => Bridge().FindClass(NativeClassNames.Player).GetStatic<NativeObject>("currentActivity");
 
     private static NativeObject ApplicationContext() => CurrentActivity().Call<NativeObject>("getApplicationContext");
 }

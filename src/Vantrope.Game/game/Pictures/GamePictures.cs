@@ -1,0 +1,100 @@
+using System.Numerics;
+using Vantrope.Engine.Rendering;
+
+namespace Vantrope.Game.Game.Pictures;
+
+/// <summary>The game's small pictures, painted in code once on first use: coin, fuel, sound on and off, a ring.</summary>
+public static class GamePictures
+{
+    private const int Size = 128;
+    private static readonly Vector2 Centre = new(Size / 2f);
+
+    private static readonly Lazy<Texture2D> CoinPicture = new(PaintCoin);
+    private static readonly Lazy<Texture2D> FuelPicture = new(PaintFuel);
+    private static readonly Lazy<Texture2D> SoundOnPicture = new(() => PaintSound(on: true));
+    private static readonly Lazy<Texture2D> SoundOffPicture = new(() => PaintSound(on: false));
+    private static readonly Lazy<Texture2D> RingPicture = new(PaintRing);
+
+    public static Texture2D Coin => CoinPicture.Value;
+
+    public static Texture2D Fuel => FuelPicture.Value;
+
+    public static Texture2D SoundOn => SoundOnPicture.Value;
+
+    public static Texture2D SoundOff => SoundOffPicture.Value;
+
+    /// <summary>A white ring, for count-downs drawn with a radial fill.</summary>
+    public static Texture2D Ring => RingPicture.Value;
+
+    private static Texture2D PaintCoin()
+    {
+        Vector2[] star = Star(Centre, 30f, 13f, 5);
+        return new PictureCanvas(Size)
+            .Fill(p => PictureCanvas.Circle(p, Centre + new Vector2(0, 4), 58f), new Color(0, 0, 0, 70))
+            .Fill(p => PictureCanvas.Circle(p, Centre, 58f), new Color(196, 128, 18))
+            .Fill(p => PictureCanvas.Circle(p, Centre, 50f), new Color(255, 196, 40))
+            .Fill(p => PictureCanvas.Ring(p, Centre, 42f, 3f), new Color(214, 150, 24))
+            .Fill(p => PictureCanvas.Polygon(p, star), new Color(226, 160, 26))
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(-20, -24), new Vector2(14, 4), 4f, -0.7f), new Color(255, 240, 170, 200))
+            .ToTexture("coin");
+    }
+
+    private static Texture2D PaintFuel()
+    {
+        Color red = new(214, 48, 40);
+        Color dark = new(150, 26, 24);
+        Vector2 body = Centre + new Vector2(0, 10);
+        return new PictureCanvas(Size)
+            .Fill(p => PictureCanvas.Box(p, body + new Vector2(0, 4), new Vector2(40, 48), 10f), new Color(0, 0, 0, 70))
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(30, -44), new Vector2(7, 14), 3f, 0.6f), new Color(90, 90, 96))
+            .Fill(p => PictureCanvas.Box(p, body, new Vector2(40, 48), 10f), red)
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(-14, -42), new Vector2(20, 9), 6f), red)
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(-14, -42), new Vector2(12, 3), 3f), new Color(24, 31, 46))
+            .Fill(p => PictureCanvas.Box(p, body, new Vector2(30, 4), 2f, 0.9f), dark)
+            .Fill(p => PictureCanvas.Box(p, body, new Vector2(30, 4), 2f, -0.9f), dark)
+            .Fill(p => PictureCanvas.Box(p, body + new Vector2(-26, -20), new Vector2(4, 14), 3f), new Color(255, 140, 130, 160))
+            .ToTexture("fuel");
+    }
+
+    private static Texture2D PaintSound(bool on)
+    {
+        Color white = new(240, 244, 250);
+        Vector2[] speaker =
+        [
+            new(22, 50), new(42, 50), new(68, 26), new(68, 102), new(42, 78), new(22, 78),
+        ];
+        var canvas = new PictureCanvas(Size).Fill(p => PictureCanvas.Polygon(p, speaker) - 1f, white);
+        Vector2 source = new(60, 64);
+        if (on)
+        {
+            canvas.Fill(p => MathF.Max(PictureCanvas.Ring(p, source, 26f, 8f), 76f - p.X), white)
+                .Fill(p => MathF.Max(PictureCanvas.Ring(p, source, 46f, 8f), 80f - p.X), white);
+        }
+        else
+        {
+            Color red = new(226, 74, 74);
+            Vector2 cross = new(96, 64);
+            canvas.Fill(p => PictureCanvas.Box(p, cross, new Vector2(20, 5), 4f, MathF.PI / 4f), red)
+                .Fill(p => PictureCanvas.Box(p, cross, new Vector2(20, 5), 4f, -MathF.PI / 4f), red);
+        }
+
+        return canvas.ToTexture(on ? "sound-on" : "sound-off");
+    }
+
+    private static Texture2D PaintRing() => new PictureCanvas(Size)
+        .Fill(p => PictureCanvas.Ring(p, Centre, 56f, 12f), new Color(255, 255, 255))
+        .ToTexture("ring");
+
+    private static Vector2[] Star(Vector2 centre, float outer, float inner, int points)
+    {
+        var result = new Vector2[points * 2];
+        for (int i = 0; i < result.Length; i++)
+        {
+            float angle = (-MathF.PI / 2f) + (i * MathF.PI / points);
+            float radius = i % 2 == 0 ? outer : inner;
+            result[i] = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+        }
+
+        return result;
+    }
+}

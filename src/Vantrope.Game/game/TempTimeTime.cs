@@ -1,0 +1,10 @@
+namespace Vantrope.Game.Game;
+
+/// <summary>The timed gift panel's count-down: 5 seconds.</summary>
+public sealed class TempTimeTime : CountDown
+{
+    public TempTimeTime()
+        : base(5)
+    {
+    }
+}
