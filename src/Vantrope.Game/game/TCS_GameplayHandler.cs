@@ -53,6 +53,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
 
     private Routine? countDownRoutine;
     private DrivingMap? map;
+    private RunSummary? summary;
 
     /// <summary>Raised with the new vehicle's player handler when a vehicle is placed.</summary>
     public static event Action<TCS_PlayerHandler>? OnPlayerSpawned;
@@ -262,9 +263,9 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     {
         Analytics.LogEvent("热启动", "激励全屏", "没准备好");
         string opportunity = "主_开始游戏";
-        if (VantropeApplication.RestartGame)
+        if (RunRestart.Requested)
         {
-            VantropeApplication.RestartGame = false;
+            RunRestart.Requested = false;
             opportunity = "次_重玩后开始游戏";
         }
 
@@ -307,6 +308,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                 if (_gameType == GameType.freeRoamMode)
                 {
                     TCS_MenuHandlerGameplay.Of(Engine)?.givingDanQiGo?.SetActive(true);
+                    ShowResurrection();
                 }
 
                 break;
@@ -339,6 +341,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         vehicleCamera ??= map?.Camera ?? Engine.FindObjectOfType<VehicleCamera>();
         spawnPoint ??= map?.SpawnPoint;
         DrivingSession.Of(Engine).Run = this;
+        summary = RunSummary.Of(Engine);
     }
 
     protected override void Start()
@@ -375,10 +378,15 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         }
     }
 
-    protected override void Update() => cooldownTimeForVideoAd += Time.DeltaTime;
+    protected override void Update()
+    {
+        cooldownTimeForVideoAd += Time.DeltaTime;
+        summary?.Capture(this);
+    }
 
     protected override void OnDisable()
     {
+        summary?.Capture(this);
         if (DrivingSession.Of(Engine).Run == this)
         {
             DrivingSession.Of(Engine).Run = null;

@@ -1,3 +1,5 @@
+using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Sounds;
 using Vantrope.Engine.Core;
@@ -19,10 +21,16 @@ public sealed partial class TCS_MenuHandlerGameplay
     private int seenNearMisses;
     private float nearMissLeft;
     private float crashLeft;
-    private bool pausedByHelp;
+    private bool pausedByOverlay;
 
     /// <summary>The near-miss / combo pop-up.</summary>
     public Text? NearMissText { get; set; }
+
+    /// <summary>The arena's opening count-down.</summary>
+    public Text? CountdownText { get; set; }
+
+    /// <summary>The kit's speedometer, pointed at each placed vehicle.</summary>
+    public SpeedGauge? Gauge { get; set; }
 
     /// <summary>The crash notice.</summary>
     public Text? CrashText { get; set; }
@@ -88,18 +96,24 @@ public sealed partial class TCS_MenuHandlerGameplay
         return left;
     }
 
-    /// <summary>The drive stands still while the controls overlay is open (unless the options panel paused it already).</summary>
-    private void FollowHelp()
+    /// <summary>The quit dialog of the scene; the drive stands still while it is open.</summary>
+    public GameObject? QuitDialog { get; set; }
+
+    /// <summary>
+    /// The drive stands still while the controls overlay or the quit dialog is open (unless the options panel
+    /// paused it already).
+    /// </summary>
+    private void FollowOverlays()
     {
-        bool shown = Help is { IsShown: true };
-        if (shown && !pausedByHelp && !optionsMenuOn && Time.TimeScale > 0f)
+        bool shown = Help is { IsShown: true } || QuitDialog is { ActiveSelf: true };
+        if (shown && !pausedByOverlay && !optionsMenuOn && Time.TimeScale > 0f)
         {
-            pausedByHelp = true;
+            pausedByOverlay = true;
             Time.TimeScale = 0f;
         }
-        else if (!shown && pausedByHelp)
+        else if (!shown && pausedByOverlay)
         {
-            pausedByHelp = false;
+            pausedByOverlay = false;
             if (!optionsMenuOn)
             {
                 Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;

@@ -138,7 +138,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
         FireAnalytic.Instance.LogEvent("结束界面", "点击", "重玩");
         ShowFullAd("次_结束界面点击重玩", _ =>
         {
-            VantropeApplication.RestartGame = true;
+            RunRestart.Requested = true;
             Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
         });
     }
@@ -160,6 +160,8 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
         Engine.Platform.ListenerPaused = false;
         gameplayCanvas?.GameObject.SetActive(true);
         gameoverCanvas?.GameObject.SetActive(false);
+        givingDanQiGo?.SetActive(false);
+        TCS_GameplayHandler.Of(Engine)?.GameOverPanel?.Hide();
         if (Engine.FindObjectOfType<TCS_PlayerHandler>() is { } player)
         {
             player.totalEnergy = 100f;
@@ -253,7 +255,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     {
         ShowSound(!(Engine.Prefs.HasKey(PlayerVolumeKey) && Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0));
         Engine.Platform.ListenerPaused = false;
-        if (display is not { IsRunning: true })
+        if (display is null || display.IsFinished)
         {
             display = StartRoutine(DisplayRoutine());
         }
@@ -265,12 +267,12 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     protected override void Update()
     {
         InputState input = Engine.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.Start))
+        if (input.WasKeyPressed(Key.P) || input.WasPadPressed(GamepadButton.West))
         {
-            Back();
+            Pause();
         }
 
-        FollowHelp();
+        FollowOverlays();
         UpdatePopups();
     }
 
@@ -314,6 +316,11 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
         playerHandler = player;
         playerCar = player.GetComponent<VehicleController>();
+        if (Gauge is not null)
+        {
+            Gauge.Vehicle = player.GetComponent<VehicleControlBase>();
+        }
+
         if (player.GetComponent<HelicopterController>() is not null)
         {
             tiltInfo?.SetActive(true);
@@ -367,14 +374,10 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
         }
     }
 
-    /// <summary>Escape: closes the help or the options panel first, else pauses the drive.</summary>
-    private void Back()
+    /// <summary>P (or the pad's West button) opens and closes the options panel while the driving display is up.</summary>
+    private void Pause()
     {
-        if (Help is { IsShown: true })
-        {
-            Help.Hide();
-        }
-        else if (gameplayCanvas is null || gameplayCanvas.GameObject.ActiveSelf)
+        if (gameplayCanvas is null || gameplayCanvas.GameObject.ActiveSelf)
         {
             OptionsMenu();
         }
