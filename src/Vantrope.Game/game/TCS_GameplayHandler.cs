@@ -70,6 +70,9 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     /// <summary>How the run stands: going on (a rescue offer included), lost or won.</summary>
     public RunEnding Ending { get; private set; }
 
+    /// <summary>The full-screen opportunity the run opened with.</summary>
+    public string? OpeningOpportunity { get; private set; }
+
     /// <summary>How many rescue offers this run has shown.</summary>
     public int RescueOffers { get; private set; }
 
@@ -269,6 +272,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
             opportunity = "次_重玩后开始游戏";
         }
 
+        OpeningOpportunity = opportunity;
         ShowFullAd(opportunity, null);
     }
 
