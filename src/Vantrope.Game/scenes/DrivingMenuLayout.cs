@@ -26,7 +26,7 @@ internal static class DrivingMenuLayout
         Canvas gameplayCanvas = UiBuilder.Canvas(engine, "GameplayCanvas", GameplaySortOrder);
         Canvas gameoverCanvas = UiBuilder.Canvas(engine, "GameoverCanvas", GameoverSortOrder);
         Canvas overlay = UiBuilder.Canvas(engine, "DrivingOverlayCanvas", OverlaySortOrder);
-        TCS_MenuHandlerGameplay menu = gameplayCanvas.GameObject.AddComponent<TCS_MenuHandlerGameplay>();
+        TCS_MenuHandlerGameplay menu = engine.CreateObject("InGameMenu").AddComponent<TCS_MenuHandlerGameplay>();
         menu.gameplayCanvas = gameplayCanvas;
         menu.gameoverCanvas = gameoverCanvas;
         menu.Help = hud.Help;
