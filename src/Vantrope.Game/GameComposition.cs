@@ -1,6 +1,7 @@
 using Vantrope.Clients.Native;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
+using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 
 namespace Vantrope.Game;
@@ -9,17 +10,22 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the native side and arranges for the event bus to start once the first scene has loaded.
+    /// Registers the native side, puts the ad settings of the data folder into use, and arranges for the event
+    /// bus and the ad configuration fetch to start once the first scene has loaded.
     /// </summary>
     public static void Attach(GameEngine engine, NativePlatformOptions? native = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.Register(new NativePlatform(engine, native));
+        AdSettingsFile.Apply(engine);
 
         void StartBus(Scene scene)
         {
             engine.Scenes.SceneLoaded -= StartBus;
             CorvaneEventBus.initBus();
+
+            // Until the start scene carries the fetch, the first scene to load starts it; it survives every scene.
+            WorkerTask.Get();
         }
 
         engine.Scenes.SceneLoaded += StartBus;

@@ -68,6 +68,12 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
 
     public IRecommendAdapter? mRecommendAd;
 
+    /// <summary>Ad state events of the producers; nothing makes one in this build.</summary>
+    public AdStateListener? mAdStateListener;
+
+    /// <summary>Reward events of the producers; nothing makes one in this build.</summary>
+    public RewardListener? mRewardListener;
+
     public bool mFullAdShowing;
 
     public bool mFullAdShowPending;
@@ -265,6 +271,12 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
 
     /// <summary>False until the facade is initialised; then the cross-promotion component's answer.</summary>
     public bool IsCustomLoaded() => mIsInited && mRecommendAd is { } recommend && recommend.IsCustomLoaded();
+
+    /// <summary>Asks the cross-promotion component for a custom promotion; without one there is no answer.</summary>
+    public void ShowCustomRecommendBean(string posName, Action<RecommendBean?>? action) => mRecommendAd?.ShowCustomAd(posName, action);
+
+    /// <summary>Reports a click on a custom promotion to the cross-promotion component, when there is one.</summary>
+    public void ClickCustomRecommendBean(string posName, RecommendBean recommendBean) => mRecommendAd?.ClickCustomAd(posName, recommendBean);
 
     /// <summary>Writes <paramref name="log"/> to the tagged debug log under this object's name (only in test mode).</summary>
     public new void DebugLog(string log) => LogUtil.DebugLog(log, Name);

@@ -332,5 +332,11 @@ public sealed class AdAppHelperTests : IDisposable
             LoadCalls++;
             yield break;
         }
+
+        public void ShowCustomAd(string posName, Action<RecommendBean?>? action) => action?.Invoke(null);
+
+        public void ClickCustomAd(string posName, RecommendBean bean)
+        {
+        }
     }
 }
