@@ -104,7 +104,8 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         return gameOver;
     }
 
-    private static ErrorPanel BuildError(Canvas canvas, GameObject host)
+    /// <summary>A hidden message panel with an OK button on the canvas; the component goes on <paramref name="host"/>.</summary>
+    public static ErrorPanel BuildError(Canvas canvas, GameObject host)
     {
         Panel backdrop = UiBuilder.Backdrop(canvas, "ErrorBackdrop");
         Panel panel = UiBuilder.Panel(backdrop, "ErrorPanel", Place.Center(640, 300));

@@ -122,6 +122,9 @@ public static class AdSdkConst
     /// <summary>Web address of the privacy-policy document; replaced at start through the facade.</summary>
     public static string PrivacyPolicyUrl { get; set; } = settings.PrivacyPolicyUrl;
 
+    /// <summary>The web settings in use.</summary>
+    public static AdSdkSettings Settings => settings;
+
     /// <summary>Takes the hosts and the two document addresses from <paramref name="newSettings"/>.</summary>
     public static void UseSettings(AdSdkSettings newSettings)
     {

@@ -266,9 +266,9 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     {
         Analytics.LogEvent("热启动", "激励全屏", "没准备好");
         string opportunity = "主_开始游戏";
-        if (RunRestart.Requested)
+        if (VantropeApplication.RestartGame)
         {
-            RunRestart.Requested = false;
+            VantropeApplication.RestartGame = false;
             opportunity = "次_重玩后开始游戏";
         }
 

@@ -138,7 +138,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
         FireAnalytic.Instance.LogEvent("结束界面", "点击", "重玩");
         ShowFullAd("次_结束界面点击重玩", _ =>
         {
-            RunRestart.Requested = true;
+            VantropeApplication.RestartGame = true;
             Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
         });
     }

@@ -6,6 +6,8 @@ namespace Vantrope.Game.Scenes;
 public static class SceneCatalog
 {
     public static SceneRegistry Build() => new SceneRegistry()
+        .Add(LoadingScene.Name, LoadingScene.Build)
+        .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(TownFreeRideScene.Name, TownFreeRideScene.Build)
         .Add(TownFreeRideNightScene.Name, TownFreeRideNightScene.Build)
         .Add(TownHighwayScene.Name, TownHighwayScene.Build)

@@ -34,8 +34,8 @@ public sealed class DrivingSceneTests
     private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<Vantrope.Game.Game.TCS_GameplayHandler>()!.newPlayerVehicle!;
 
     [Fact]
-    public void The_catalog_lists_the_five_driving_scenes_in_build_order()
-        => Assert.Equal(["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
+    public void The_catalog_lists_the_start_screen_the_menu_and_the_five_driving_scenes_in_build_order()
+        => Assert.Equal(["Loading", "MainMenu", "Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"], SceneCatalog.Build().Names);
 
     [Theory]
     [MemberData(nameof(DrivingScenes))]

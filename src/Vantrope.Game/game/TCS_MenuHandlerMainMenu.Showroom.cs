@@ -1,0 +1,247 @@
+using System.Globalization;
+using Vantrope.DrivingKit.Vehicles;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.UI;
+using Vantrope.Game.Shell;
+
+namespace Vantrope.Game.Game;
+
+/// <summary>
+/// The showroom: one vehicle at a time on the stage; step through them, buy a locked one with coins, lend it for
+/// 24 hours by video, or get it for good as a gift. The shown vehicle decides which of select, buy and the
+/// not-in-this-mode notice is visible.
+/// </summary>
+public sealed partial class TCS_MenuHandlerMainMenu
+{
+    public const string OwnedCarIndexKey = "OwnedCarIndex";
+    public const string VideoGrantTimeKey = "vantropeOldTime";
+
+    /// <summary>The stored grant time's text form, fixed so any machine reads back what any machine wrote.</summary>
+    public const string GrantTimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private static readonly TimeSpan LoanLength = TimeSpan.FromDays(1);
+
+    /// <summary>The vehicle shown.</summary>
+    public int vehicleIndex;
+
+    /// <summary>One inactive preview per entry of the kit's list, in list order.</summary>
+    public readonly List<GameObject> spawnedPlayerVehicles = [];
+
+    /// <summary>Where the previews stand.</summary>
+    public Transform? spawnTransform;
+
+    public GameObject? selectButton;
+
+    public GameObject? cantSelectThisVehicle;
+
+    public GameObject? buyThisVehicle;
+
+    public GameObject? getVideoCar24Hour;
+
+    public Text? priceText;
+
+    /// <summary>The shown vehicle's name.</summary>
+    public Text? vehicleNameText;
+
+    /// <summary>Whether the shown vehicle is owned, lent or locked, in words.</summary>
+    public Text? ownershipText;
+
+    /// <summary>Opens or closes the stage.</summary>
+    public void ShowroomMenu()
+    {
+        if (showroomMenuOn)
+        {
+            showroom?.SetActive(false);
+            showroomCamera?.SetActive(false);
+            showroomMenuOn = false;
+            return;
+        }
+
+        showroom?.SetActive(true);
+        showroomCamera?.SetActive(true);
+        showroomMenuOn = true;
+        SpawnCar();
+        FocusFirstControl(selectVehicleMenu);
+    }
+
+    /// <summary>Shows the vehicle at <see cref="vehicleIndex"/> and what can be done with it.</summary>
+    public void SpawnCar()
+    {
+        if (spawnedPlayerVehicles.Count == 0)
+        {
+            return;
+        }
+
+        vehicleIndex = Math.Clamp(vehicleIndex, 0, spawnedPlayerVehicles.Count - 1);
+        foreach (GameObject preview in spawnedPlayerVehicles)
+        {
+            preview.SetActive(false);
+        }
+
+        spawnedPlayerVehicles[vehicleIndex].SetActive(true);
+        buyThisVehicle?.SetActive(false);
+        selectButton?.SetActive(true);
+        cantSelectThisVehicle?.SetActive(false);
+
+        PlayerVehicle entry = PlayerVehicleList.Of(Engine)[vehicleIndex];
+        string owned = OwnedCarIndexKey + Index(vehicleIndex);
+        ExpireLoan(vehicleIndex);
+        if (vehicleNameText is not null)
+        {
+            vehicleNameText.text = entry.Blueprint.Name;
+        }
+
+        if (!Engine.Prefs.HasKey(owned) && !entry.unlocked)
+        {
+            buyThisVehicle?.SetActive(true);
+            getVideoCar24Hour?.SetActive(false);
+            selectButton?.SetActive(false);
+            cantSelectThisVehicle?.SetActive(false);
+            if (priceText is not null)
+            {
+                priceText.text = Price(entry.price);
+            }
+
+            SetOwnership("Locked");
+            return;
+        }
+
+        if ((_gameType == GameType.arenaMode && !entry.selectableForArena) || (_gameType == GameType.highwayMode && !entry.selectableForHighway))
+        {
+            cantSelectThisVehicle?.SetActive(true);
+            selectButton?.SetActive(false);
+        }
+
+        buyThisVehicle?.SetActive(false);
+        getVideoCar24Hour?.SetActive(false);
+        SetOwnership(Engine.Prefs.HasKey(VideoGrantTimeKey + Index(vehicleIndex)) ? "Yours for 24 hours" : "Owned");
+    }
+
+    public void positiveCarIndex()
+    {
+        vehicleIndex = vehicleIndex < spawnedPlayerVehicles.Count - 1 ? vehicleIndex + 1 : 0;
+        SpawnCar();
+    }
+
+    public void negativeCarIndex()
+    {
+        vehicleIndex = vehicleIndex <= 0 ? spawnedPlayerVehicles.Count - 1 : vehicleIndex - 1;
+        SpawnCar();
+    }
+
+    /// <summary>Stores the shown vehicle as the one of the next run.</summary>
+    public void SelectCar() => Engine.Prefs.SetInt(SelectedVehicleIndexKey, vehicleIndex);
+
+    public void BuyVehicle()
+    {
+        Log.Error("vehicleIndex = " + Index(vehicleIndex));
+        int coins = playerCoins;
+        float price = PlayerVehicleList.Of(Engine)[vehicleIndex].price;
+        if (price <= coins)
+        {
+            Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
+            Engine.Prefs.SetInt(PlayerCoinsKey, coins - (int)price);
+            SpawnCar();
+            return;
+        }
+
+        errorPanel?.Show("You have to earn " + Price(price - coins) + " tokens too. Or you can buy tokens from here!");
+    }
+
+    /// <summary>Asks for the shown vehicle for 24 hours by video.</summary>
+    public void selectVideoCar()
+    {
+        ScreenEvents.App("选车界面", "点击", "送24小时汽车");
+        MirevaleDontDestory.Get().RewardVideoPanelObj.SetActive(true);
+        RewardVideoGetGift.Get().ShowRewardVideoGetGift(VideoGift.UnlockCar, "选车界面点击送24小时汽车", null);
+    }
+
+    /// <summary>Lends the shown vehicle for 24 hours from now.</summary>
+    public void videoGetCar()
+    {
+        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
+        SpawnCar();
+        Engine.Prefs.SetString(VideoGrantTimeKey + Index(vehicleIndex), WholeSeconds(Engine.WallClock.Now).ToString(GrantTimeFormat, CultureInfo.InvariantCulture));
+        SetOwnership("Yours for 24 hours");
+    }
+
+    /// <summary>Gives the shown vehicle for good.</summary>
+    public void carGetGiftOnclick()
+    {
+        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
+        SpawnCar();
+    }
+
+    /// <summary>Gives vehicle <paramref name="index"/> for good and selects it.</summary>
+    public void carGetGiftOnclick(int index)
+    {
+        if (!PlayerVehicleList.Of(Engine).IsValidIndex(index))
+        {
+            Log.Warning("There is no vehicle " + Index(index) + " to give.");
+            return;
+        }
+
+        vehicleIndex = index;
+        Log.Error("vehicleIndex = " + Index(index));
+        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(index), 1);
+        Engine.Prefs.SetInt(SelectedVehicleIndexKey, index);
+        SpawnCar();
+    }
+
+    private static string Index(int index) => index.ToString(CultureInfo.InvariantCulture);
+
+    // The general number form with at most 7 significant digits: 2500 shows as 2500.
+    private static string Price(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    private static DateTime WholeSeconds(DateTime time) => new(time.Ticks - (time.Ticks % TimeSpan.TicksPerSecond), time.Kind);
+
+    // A vehicle lent by video goes back one whole day after the grant.
+    private void ExpireLoan(int index)
+    {
+        string timeKey = VideoGrantTimeKey + Index(index);
+        string stored = Engine.Prefs.GetString(timeKey, "");
+        if (stored.Length == 0)
+        {
+            return;
+        }
+
+        if (!DateTime.TryParseExact(stored, GrantTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime granted))
+        {
+            // A time this game did not write: the loan cannot be dated, so it ends now rather than never.
+            Log.Warning($"The stored loan time '{stored}' of vehicle {index} cannot be read; the loan ends.");
+            granted = DateTime.MinValue;
+        }
+
+        if (WholeSeconds(Engine.WallClock.Now) - granted >= LoanLength)
+        {
+            Engine.Prefs.DeleteKey(OwnedCarIndexKey + Index(index));
+            Engine.Prefs.DeleteKey(timeKey);
+        }
+    }
+
+    private void SpawnPreviews()
+    {
+        PlayerVehicleList list = PlayerVehicleList.Of(Engine);
+        spawnedPlayerVehicles.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            GameObject preview = StageModel.Place(list[i].vehicle, spawnTransform?.Position ?? default, spawnTransform?.Rotation ?? System.Numerics.Quaternion.Identity);
+            preview.Name = list[i].Blueprint.Name;
+            if (spawnTransform is not null)
+            {
+                preview.Transform.SetParent(spawnTransform, keepWorldPosition: true);
+            }
+
+            preview.SetActive(false);
+            spawnedPlayerVehicles.Add(preview);
+        }
+    }
+
+    private void SetOwnership(string text)
+    {
+        if (ownershipText is not null)
+        {
+            ownershipText.text = text;
+        }
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Vantrope.DrivingKit.Hud;
+using Vantrope.Engine;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.UI;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Shell;
+
+namespace Vantrope.Game.Scenes;
+
+/// <summary>
+/// "MainMenu", build index 1: a showroom garage with a turntable under a lamp, the menu panels over it, the coin
+/// counter, and the path to a drive. Every control is named after the operation it calls.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = GameScenes.MainMenu;
+
+    private const float Column = 380f;
+    private const float BigButton = 72f;
+
+    private static readonly Vector3 HeroSpot = new(-40, 0, 0);
+
+    public static void Build(GameEngine engine)
+    {
+        GameObject menuObject = engine.CreateObject("MenuHandler");
+        TCS_MenuHandlerMainMenu menu = menuObject.AddComponent<TCS_MenuHandlerMainMenu>();
+        BuildStage(engine, menu);
+
+        Canvas canvas = UiBuilder.Canvas(engine, "MenuCanvas");
+        menu.backgroundMenu = BuildBackground(canvas);
+        menu.entranceMenu = BuildEntrance(canvas, menu);
+        menu.optionsMenu = BuildOptions(canvas, menu);
+        menu.graphicsMenu = BuildGraphics(canvas, menu);
+        menu.gameTypeMenu = Screen(canvas, "gameTypeMenu", "Choose a mode");
+        menu.freeRideStagesMenu = Screen(canvas, "freeRideStagesMenu", "Free ride: day or night?");
+        menu.parkingStagesMenu = Screen(canvas, "parkingStagesMenu", "Highway: day or night?");
+        menu.selectVehicleMenu = BuildShowroomControls(canvas, menu);
+        menu.getCoinsMenu = Screen(canvas, "getCoinsMenu", "Coins");
+        menu.loadingMenu = BuildLoading(canvas);
+        FillModes(menu);
+        BuildTopBar(engine, menu);
+
+        Canvas errors = UiBuilder.Canvas(engine, "ErrorCanvas", 60);
+        menu.errorPanel = DrivingHud.BuildError(errors, errors.GameObject);
+        menu.errorPanel.Close();
+
+        foreach (GameObject? panel in new[] { menu.optionsMenu, menu.graphicsMenu, menu.gameTypeMenu, menu.freeRideStagesMenu, menu.parkingStagesMenu, menu.selectVehicleMenu, menu.getCoinsMenu, menu.loadingMenu })
+        {
+            panel?.SetActive(false);
+        }
+
+        NotivationGift gift = menuObject.AddComponent<NotivationGift>();
+        gift.Build(engine, menu);
+        gift.MainMenu = canvas.GameObject;
+        QuitDialog.Build(engine);
+    }
+
+    private static void BuildStage(GameEngine engine, TCS_MenuHandlerMainMenu menu)
+    {
+        RenderSettings render = engine.RenderSettings;
+        render.AmbientLevel = 0.62f;
+        render.Fog = false;
+        GameObject sun = engine.CreateObject("StageLight");
+        sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
+        DirectionalLight light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(255, 240, 222);
+        light.Intensity = 0.9f;
+
+        Box(engine, "Floor", null, new Vector3(0, -0.05f, 0), new Vector3(160, 0.1f, 80), new Color(58, 62, 74));
+        Box(engine, "BackWall", null, new Vector3(-20, 7, -22), new Vector3(160, 14, 1), new Color(34, 40, 54));
+        Box(engine, "LeftWall", null, new Vector3(-66, 7, 0), new Vector3(1, 14, 60), new Color(40, 46, 62));
+        Box(engine, "RightWall", null, new Vector3(26, 7, 0), new Vector3(1, 14, 60), new Color(40, 46, 62));
+        for (int i = -9; i <= 3; i++)
+        {
+            Box(engine, "WallStripe", null, new Vector3(i * 7f, 10.5f, -21.4f), new Vector3(4.5f, 0.25f, 0.2f), new Color(255, 176, 32), emissive: true);
+        }
+
+        Solid plinth = Box(engine, "Plinth", null, new Vector3(0, 0.1f, 0), new Vector3(10.4f, 0.2f, 10.4f), new Color(24, 28, 36));
+        plinth.Shape = SolidShape.Cylinder;
+        BuildHero(engine);
+
+        GameObject stage = engine.CreateObject("showroom");
+        GameObject table = engine.CreateObject("Turntable", stage.Transform);
+        table.Transform.Position = new Vector3(0, 0.25f, 0);
+        table.AddComponent<Turntable>();
+        Solid disc = table.AddComponent<Solid>();
+        disc.Shape = SolidShape.Cylinder;
+        disc.Size = new Vector3(9.6f, 0.1f, 9.6f);
+        disc.Color = new Color(70, 78, 96);
+        Solid rim = Box(engine, "TurntableRim", table.Transform, new Vector3(0, 0.21f, 0), new Vector3(9.9f, 0.05f, 9.9f), new Color(255, 176, 32), emissive: true);
+        rim.Shape = SolidShape.Cylinder;
+        GameObject lamp = engine.CreateObject("StageLamp", stage.Transform);
+        lamp.Transform.Position = new Vector3(0, 11, 3);
+        lamp.Transform.LookAt(Vector3.Zero);
+        SpotLight spot = lamp.AddComponent<SpotLight>();
+        spot.Range = 30f;
+        spot.Angle = 48f;
+        spot.Intensity = 1.3f;
+        stage.SetActive(false);
+        menu.showroom = stage;
+        menu.spawnTransform = table.Transform;
+
+        menu.maincamera = MakeCamera(engine, "maincamera", HeroSpot + new Vector3(9, 4.5f, 11), HeroSpot + new Vector3(-3.5f, 1.2f, 0), 0);
+        menu.storecamera = MakeCamera(engine, "storecamera", new Vector3(10, 5, 13), new Vector3(0, 1.5f, 0), 1);
+        menu.storecamera.SetActive(false);
+        menu.showroomCamera = MakeCamera(engine, "showroomCamera", new Vector3(8.5f, 4.2f, 10.5f), new Vector3(-2.2f, 1.2f, 0), 2);
+    }
+
+    // The home screen's own display: the first vehicle turning on a lit podium beside the stage.
+    private static void BuildHero(GameEngine engine)
+    {
+        Solid podium = Box(engine, "HeroPodium", null, HeroSpot + new Vector3(0, 0.15f, 0), new Vector3(9, 0.3f, 9), new Color(60, 66, 84));
+        podium.Shape = SolidShape.Cylinder;
+        Solid glow = Box(engine, "HeroRim", null, HeroSpot + new Vector3(0, 0.31f, 0), new Vector3(9.3f, 0.04f, 9.3f), new Color(255, 176, 32), emissive: true);
+        glow.Shape = SolidShape.Cylinder;
+        GameObject table = engine.CreateObject("HeroTurntable");
+        table.Transform.Position = HeroSpot + new Vector3(0, 0.3f, 0);
+        table.AddComponent<Turntable>();
+        GameObject hero = StageModel.Place(Vantrope.DrivingKit.Vehicles.PlayerVehicleList.Of(engine)[1].vehicle, table.Transform.Position, Quaternion.Identity);
+        hero.Transform.SetParent(table.Transform, keepWorldPosition: true);
+        GameObject lamp = engine.CreateObject("HeroLamp");
+        lamp.Transform.Position = HeroSpot + new Vector3(0, 10, 3);
+        lamp.Transform.LookAt(HeroSpot);
+        SpotLight spot = lamp.AddComponent<SpotLight>();
+        spot.Range = 28f;
+        spot.Angle = 46f;
+        spot.Intensity = 1.2f;
+    }
+
+    private static GameObject MakeCamera(GameEngine engine, string name, Vector3 position, Vector3 target, int depth)
+    {
+        GameObject obj = engine.CreateObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(target);
+        Camera camera = obj.AddComponent<Camera>();
+        camera.Depth = depth;
+        camera.FieldOfView = 50f;
+        camera.Background = new Color(20, 24, 34);
+        return obj;
+    }
+
+    private static Solid Box(GameEngine engine, string name, Transform? parent, Vector3 position, Vector3 size, Color color, bool emissive = false)
+    {
+        GameObject obj = engine.CreateObject(name, parent);
+        obj.Transform.Position = position;
+        Solid solid = obj.AddComponent<Solid>();
+        solid.Size = size;
+        solid.Color = color;
+        solid.Emissive = emissive;
+        return solid;
+    }
+
+    private static GameObject BuildBackground(Canvas canvas)
+    {
+        Panel shade = UiBuilder.Panel(canvas, "backgroundMenu", Place.LeftStrip(520), new Color(8, 12, 22, 150), shadowSize: 0);
+        shade.CornerRadius = 0;
+        shade.BorderWidth = 0;
+        shade.RaycastTarget = false;
+        return shade.GameObject;
+    }
+
+    private static void BuildTopBar(GameEngine engine, TCS_MenuHandlerMainMenu menu)
+    {
+        Canvas bar = UiBuilder.Canvas(engine, "TopBarCanvas", 10);
+        UiBuilder.Text(bar, "GameTitle", "VANTROPE", Place.TopLeft(40, 22, 420, 70), UiTheme.FontTitle + 8, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        Panel coins = UiBuilder.Panel(bar, "CoinCounter", Place.TopRight(-32, 24, 300, 66));
+        UiBuilder.Image(coins, "CoinIcon", GamePictures.Coin, Place.Left(10, 0, 50, 50)).PreserveAspect = true;
+        menu.coinsText = UiBuilder.Text(coins, "coinsText", "0", Place.Fill(70, 0, 76, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, bold: true);
+        UiBuilder.Button(coins, nameof(TCS_MenuHandlerMainMenu.CoinBtClick), "+", Place.Right(-9, 0, 56, 48), menu.CoinBtClick, ButtonStyle.Accent);
+    }
+
+    private static GameObject BuildEntrance(Canvas canvas, TCS_MenuHandlerMainMenu menu)
+    {
+        UiRect column = UiBuilder.Group(canvas, "entranceMenu", Place.Left(60, 40, Column, 460));
+        UiBuilder.Button(column, nameof(TCS_MenuHandlerMainMenu.PlayOnClick), "PLAY", Place.TopLeft(0, 0, Column, 92), menu.PlayOnClick, ButtonStyle.Accent);
+        UiBuilder.Button(column, nameof(TCS_MenuHandlerMainMenu.OptionsMenu), "Sound", Place.TopLeft(0, 116, Column, BigButton), menu.OptionsMenu);
+        UiBuilder.Button(column, nameof(TCS_MenuHandlerMainMenu.GraphicsMenu), "Graphics", Place.TopLeft(0, 204, Column, BigButton), menu.GraphicsMenu);
+        UiBuilder.Button(column, nameof(TCS_MenuHandlerMainMenu.Exit), "Quit", Place.TopLeft(0, 292, Column, BigButton), menu.Exit);
+        return column.GameObject;
+    }
+
+    private static GameObject BuildOptions(Canvas canvas, TCS_MenuHandlerMainMenu menu)
+    {
+        Panel panel = UiBuilder.Panel(canvas, "optionsMenu", Place.Left(480, 40, 400, 300));
+        UiBuilder.Animate(panel);
+        UiBuilder.Text(panel, "Title", "Sound", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
+        Button sound = UiBuilder.PictureButton(panel, nameof(TCS_MenuHandlerMainMenu.EnableSound), GamePictures.SoundOn, Place.Center(130, 130, 0, 10), menu.EnableSound);
+        menu.soundSprite = sound.GetComponent<Image>();
+        menu.soundsONSprite = GamePictures.SoundOn;
+        menu.soundsOFFSprite = GamePictures.SoundOff;
+        UiBuilder.Text(panel, "Hint", "Click to switch the sound on or off", Place.BottomStrip(50, 10), UiTheme.FontSmall, color: UiTheme.TextMuted);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildGraphics(Canvas canvas, TCS_MenuHandlerMainMenu menu)
+    {
+        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 360));
+        UiBuilder.Animate(panel);
+        UiBuilder.Text(panel, "Title", "Graphics", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
+        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.LowGraphics), "Low", Place.Top(0, 84, 300, 64), menu.LowGraphics);
+        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.MedGraphics), "Medium", Place.Top(0, 164, 300, 64), menu.MedGraphics);
+        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.HighGraphics), "High", Place.Top(0, 244, 300, 64), menu.HighGraphics);
+        return panel.GameObject;
+    }
+
+    private static GameObject Screen(Canvas canvas, string name, string title)
+    {
+        UiRect screen = UiBuilder.Group(canvas, name, Place.Fill());
+        UiBuilder.Text(screen, "Title", title, Place.Top(0, 120, 900, 70), UiTheme.FontTitle, bold: true).Shadow = true;
+        return screen.GameObject;
+    }
+
+    private static void FillModes(TCS_MenuHandlerMainMenu menu)
+    {
+        GameObject modes = menu.gameTypeMenu!;
+        ModeCard(modes, nameof(TCS_MenuHandlerMainMenu.ShowFreeRideLevels), "Free Ride", "Explore the town", -330, () => menu.ShowFreeRideLevels(menu.freeRideStagesMenu));
+        ModeCard(modes, nameof(TCS_MenuHandlerMainMenu.ShowHighway), "Highway", "Weave through traffic", 0, () => menu.ShowHighway(menu.parkingStagesMenu));
+        ModeCard(modes, nameof(TCS_MenuHandlerMainMenu.ShowArena), "Arena", "Push them off the platform", 330, () => menu.ShowArena(menu.selectVehicleMenu));
+        Back(modes, nameof(TCS_MenuHandlerMainMenu.ShowBackOnClick), () => menu.ShowBackOnClick(menu.entranceMenu));
+
+        GameObject freeRide = menu.freeRideStagesMenu!;
+        ModeCard(freeRide, nameof(TCS_MenuHandlerMainMenu.FreeRideLevelsWhite), "Day", "Sunny streets", -170, () => menu.FreeRideLevelsWhite(menu.selectVehicleMenu));
+        ModeCard(freeRide, nameof(TCS_MenuHandlerMainMenu.FreeRideLevelsDark), "Night", "Headlights on", 170, () => menu.FreeRideLevelsDark(menu.selectVehicleMenu));
+        Back(freeRide, nameof(TCS_MenuHandlerMainMenu.FreeRideLevelsBackOnClick), () => menu.FreeRideLevelsBackOnClick(menu.gameTypeMenu));
+
+        GameObject highway = menu.parkingStagesMenu!;
+        ModeCard(highway, nameof(TCS_MenuHandlerMainMenu.HighwayLevelsWhite), "Day", "Clear road ahead", -170, () => menu.HighwayLevelsWhite(menu.selectVehicleMenu));
+        ModeCard(highway, nameof(TCS_MenuHandlerMainMenu.HighwayLevelsDark), "Night", "Traffic in the dark", 170, () => menu.HighwayLevelsDark(menu.selectVehicleMenu));
+        Back(highway, nameof(TCS_MenuHandlerMainMenu.HighwayLevelsBackOnClick), () => menu.HighwayLevelsBackOnClick(menu.gameTypeMenu));
+    }
+
+    private static void ModeCard(GameObject screen, string name, string title, string subtitle, float x, Action onClick)
+    {
+        Button card = UiBuilder.Button(screen, name, title, Place.Center(300, 220, x, 20), onClick, ButtonStyle.Normal);
+        Text label = card.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        label.FontSize = UiTheme.FontTitle;
+        label.GetComponent<UiRect>()!.Stretch(8, 40, 8, 90);
+        UiBuilder.Text(card, "Subtitle", subtitle, Place.BottomStrip(70, 14), UiTheme.FontNormal, color: UiTheme.TextMuted).RaycastTarget = false;
+        label.RaycastTarget = false;
+    }
+
+    private static void Back(GameObject screen, string name, Action onClick)
+        => UiBuilder.Button(screen, name, "Back", Place.BottomLeft(40, -36, 200, UiTheme.ButtonHeight), onClick);
+
+    private static GameObject BuildShowroomControls(Canvas canvas, TCS_MenuHandlerMainMenu menu)
+    {
+        UiRect screen = UiBuilder.Group(canvas, "selectVehicleMenu", Place.Fill());
+        menu.selectButton = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.selectCarIntoScene), "DRIVE", Place.BottomRight(-40, -36, 320, 84), menu.selectCarIntoScene, ButtonStyle.Accent).GameObject;
+        Button buy = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.BuyVehicle), "", Place.BottomRight(-40, -36, 320, 84), menu.BuyVehicle, ButtonStyle.Accent);
+        buy.Transform.Find("Label")!.GameObject.SetActive(false);
+        UiBuilder.Text(buy, "BuyLabel", "BUY", Place.Fill(20, 0, 190, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        UiBuilder.Image(buy, "PriceCoin", GamePictures.Coin, Place.Left(112, 0, 40, 40)).RaycastTarget = false;
+        menu.priceText = UiBuilder.Text(buy, "priceText", "", Place.Fill(160, 0, 16, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true);
+        menu.priceText.RaycastTarget = false;
+        menu.buyThisVehicle = buy.GameObject;
+
+        Panel info = UiBuilder.Panel(screen, "VehicleInfo", Place.Left(40, 30, 420, 300));
+        menu.vehicleNameText = UiBuilder.Text(info, "VehicleName", "", Place.TopStrip(80, 16), UiTheme.FontTitle, bold: true);
+        menu.ownershipText = UiBuilder.Text(info, "Ownership", "", Place.TopStrip(150, 90), UiTheme.FontLarge, color: UiTheme.Accent);
+        UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.negativeCarIndex), "◀", Place.BottomLeft(24, -24, 120, 64), menu.negativeCarIndex);
+        UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.positiveCarIndex), "▶", Place.BottomRight(-24, -24, 120, 64), menu.positiveCarIndex);
+
+        Panel notice = UiBuilder.Panel(screen, "cantSelectThisVehicle", Place.BottomRight(-40, -36, 420, 84), new Color(120, 36, 36, 240));
+        UiBuilder.Text(notice, "Notice", "Not available in this mode", Place.Fill(), UiTheme.FontNormal, bold: true);
+        menu.cantSelectThisVehicle = notice.GameObject;
+        menu.getVideoCar24Hour = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.selectVideoCar), "Try it 24 h (video)", Place.BottomRight(-380, -36, 300, 84), menu.selectVideoCar).GameObject;
+        menu.getVideoCar24Hour.SetActive(false);
+        Back(screen.GameObject, nameof(TCS_MenuHandlerMainMenu.SelectCarBackOnClick), () => menu.SelectCarBackOnClick(BackFromShowroom(menu)));
+        return screen.GameObject;
+    }
+
+    // The showroom goes back to where the player came from: the day-or-night choice of the mode, or the modes.
+    private static GameObject? BackFromShowroom(TCS_MenuHandlerMainMenu menu) => menu._gameType switch
+    {
+        TCS_MenuHandlerMainMenu.GameType.freeRoamMode => menu.freeRideStagesMenu,
+        TCS_MenuHandlerMainMenu.GameType.highwayMode => menu.parkingStagesMenu,
+        _ => menu.gameTypeMenu,
+    };
+
+    private static GameObject BuildLoading(Canvas canvas)
+    {
+        Panel screen = UiBuilder.Panel(canvas, "loadingMenu", Place.Fill(), new Color(12, 16, 26), shadowSize: 0);
+        screen.CornerRadius = 0;
+        UiBuilder.Text(screen, "LoadingTitle", "VANTROPE", Place.Center(700, 100, 0, -60), UiTheme.FontTitle + 14, color: UiTheme.Accent, bold: true);
+        UiBuilder.Text(screen, "LoadingText", "Loading your drive…", Place.Center(700, 60, 0, 30), UiTheme.FontLarge);
+        return screen.GameObject;
+    }
+}

@@ -1,0 +1,153 @@
+using Vantrope.Engine.Input;
+using Vantrope.Engine.UI;
+using Vantrope.Game.Game;
+using Vantrope.Game.Scenes;
+using Vantrope.Testing;
+
+namespace Vantrope.Game.Tests.Scenes;
+
+[Collection(SpineCollection.Name)]
+public sealed class StartFlowTests
+{
+    [Fact]
+    public void The_consent_scene_hands_over_to_the_main_menu_in_its_first_frame()
+    {
+        using var game = new TestGame(SceneCatalog.Build());
+        game.Engine.Scenes.LoadScene(0);
+        Assert.Equal("Loading", game.Engine.Scenes.ActiveScene.Name);
+
+        game.Step();
+
+        Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(game.Engine.Find("MirevaleDontDestory"));
+        Assert.NotNull(game.Engine.Find("AdSdk"));
+    }
+
+    [Fact]
+    public void Play_mode_day_showroom_select_leads_to_the_drive_with_the_choices_stored()
+    {
+        using TestGame game = StartAtMenu();
+        game.Prefs.SetInt("OwnedCarIndex3", 1);
+
+        game.Click("PlayOnClick").Click("ShowHighway").Click("HighwayLevelsDark");
+        Assert.Equal("Travis", Menu().vehicleNameText!.text);
+        game.Click("positiveCarIndex").Click("positiveCarIndex").Click("positiveCarIndex");
+        Assert.Equal("PD", Menu().vehicleNameText!.text);
+        game.Click("selectCarIntoScene");
+        Assert.True(Menu().loadingMenu!.ActiveSelf);
+        game.StepUntil(() => game.Engine.Scenes.ActiveScene.Name == "Town_Highway_Night", 60);
+
+        Assert.Equal(3, game.Prefs.GetInt("SelectedVehicleIndex"));
+        Assert.Equal("Town_Highway_Night", game.Prefs.GetString("SceneIndex"));
+        Assert.Equal(1, game.Prefs.GetInt("ModeIndex"));
+        Assert.True(game.Logged("次全屏点，需要补漏"));
+    }
+
+    [Fact]
+    public void Every_secondary_opportunity_before_a_main_one_is_skipped()
+    {
+        using TestGame game = StartAtMenu();
+        game.Engine.FindObjectOfType<TCS_MenuHandlerMainMenu>()!.gameTypeMenu!.SetActive(true);
+        game.Engine.FindObjectOfType<TCS_MenuHandlerMainMenu>()!.entranceMenu!.SetActive(false);
+        game.Step();
+
+        game.Click("ShowArena");
+
+        Assert.True(game.Logged("次全屏点，不用补漏次_GameType界面选择打架"));
+        Assert.Equal("Arena", game.Prefs.GetString("SceneIndex"));
+        Assert.Equal(2, game.Prefs.GetInt("ModeIndex"));
+        Assert.True(Menu().showroomMenuOn);
+    }
+
+    [Fact]
+    public void A_fresh_install_shows_0_coins_and_sound_on_and_the_coin_gift_adds_1500()
+    {
+        using TestGame game = StartAtMenu();
+        Assert.Equal("0", Menu().coinsText!.text);
+        Assert.Equal(0, game.Prefs.GetInt("PlayerVolume", -1));
+        Assert.Equal(0, game.Prefs.GetInt("PlayerCoins", -1));
+
+        game.Click("CoinBtClick");
+
+        Assert.Equal(1500, game.Prefs.GetInt("PlayerCoins"));
+        Assert.Equal("1500", Menu().coinsText!.text);
+    }
+
+    [Fact]
+    public void The_sound_button_switches_the_listener_and_back()
+    {
+        using TestGame game = StartAtMenu();
+        game.Click("OptionsMenu").Click("EnableSound");
+        Assert.Equal(1, game.Prefs.GetInt("PlayerVolume"));
+        Assert.Equal(0f, game.Engine.Platform.ListenerVolume);
+
+        game.Click("EnableSound");
+
+        Assert.Equal(0, game.Prefs.GetInt("PlayerVolume"));
+        Assert.Equal(1f, game.Engine.Platform.ListenerVolume);
+    }
+
+    [Fact]
+    public void Options_and_graphics_close_each_other_and_the_quality_follows_the_choice()
+    {
+        using TestGame game = StartAtMenu();
+        TCS_MenuHandlerMainMenu menu = Menu();
+        game.Click("OptionsMenu");
+        Assert.True(menu.optionsMenu!.ActiveSelf);
+        game.Click("GraphicsMenu");
+        Assert.False(menu.optionsMenu.ActiveSelf);
+        Assert.True(menu.graphicsMenu!.ActiveSelf);
+
+        game.Click("LowGraphics");
+        Assert.Equal(0, game.Engine.Quality.Level);
+        game.Click("GraphicsMenu");
+        Assert.False(menu.graphicsMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keyboard_alone_reaches_a_driving_scene()
+    {
+        using TestGame game = StartAtMenu();
+        // Each panel starts with the focus on its first control: Play, Free Ride, Day, Drive.
+        game.Press(Key.Tab);
+        Assert.Equal("PlayOnClick", UiSystem.Of(game.Engine).Focused?.Name);
+        for (int i = 0; i < 4; i++)
+        {
+            game.Press(Key.Enter);
+        }
+
+        game.StepSeconds(1f);
+
+        Assert.Equal("Town_FreeRide", game.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Escape_in_a_drive_opens_the_quit_dialog_and_cancel_closes_it_with_the_drive_intact()
+    {
+        using var game = new TestGame(SceneCatalog.Build());
+        game.LoadScene("Town_FreeRide");
+
+        game.Press(Key.Escape);
+        Assert.True(game.Engine.Find("QuitCanvas/QuitDialog") is not null);
+        Assert.False(game.Engine.IsQuitting);
+        game.Press(Key.Escape);
+        Assert.False(game.Engine.IsQuitting);
+
+        game.Click("noBtClick");
+
+        Assert.Null(game.Engine.Find("QuitCanvas/QuitDialog"));
+        Assert.Equal("Town_FreeRide", game.Engine.Scenes.ActiveScene.Name);
+        Assert.False(game.Engine.IsQuitting);
+    }
+
+    private static TCS_MenuHandlerMainMenu Menu() => TCS_MenuHandlerMainMenu.Instance!;
+
+    private static TestGame StartAtMenu()
+    {
+        var game = new TestGame(SceneCatalog.Build());
+        game.Engine.Scenes.LoadScene(0);
+        game.Step(2);
+        Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);
+        return game;
+    }
+}
