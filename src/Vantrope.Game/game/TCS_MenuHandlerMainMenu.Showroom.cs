@@ -134,7 +134,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
 
     public void BuyVehicle()
     {
-        Log.Error("vehicleIndex = " + Index(vehicleIndex));
+        Log.Warning("vehicleIndex = " + Index(vehicleIndex));
         int coins = playerCoins;
         float price = PlayerVehicleList.Of(Engine)[vehicleIndex].price;
         if (price <= coins)
@@ -182,7 +182,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
         }
 
         vehicleIndex = index;
-        Log.Error("vehicleIndex = " + Index(index));
+        Log.Warning("vehicleIndex = " + Index(index));
         Engine.Prefs.SetInt(OwnedCarIndexKey + Index(index), 1);
         Engine.Prefs.SetInt(SelectedVehicleIndexKey, index);
         SpawnCar();
