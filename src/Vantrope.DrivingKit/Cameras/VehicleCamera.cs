@@ -19,6 +19,7 @@ public sealed class VehicleCamera : Component
     private Vector3 smoothedPosition;
     private float smoothedYaw;
     private bool snap = true;
+    private readonly List<IVehicleCameraSettings> settingsScratch = [];
     private float shakeLeft;
     private float shakeStrength;
 
@@ -42,11 +43,20 @@ public sealed class VehicleCamera : Component
         targetBody = vehicle?.GetComponent<Rigidbody>();
         targetController = vehicle?.GetComponent<VehicleControlBase>();
         targetHelicopter = vehicle?.GetComponent<HelicopterController>();
-        if (vehicle?.GetComponent<IVehicleCameraSettings>() is { } settings)
+        if (vehicle is not null)
         {
-            Distance = settings.Distance;
-            Height = settings.Height;
-            ReverseView = settings.ReverseCamera;
+            // Settings added last win, so a game can lay its own per-vehicle settings over the kit's.
+            settingsScratch.Clear();
+            vehicle.GetComponents(settingsScratch);
+            if (settingsScratch.Count > 0)
+            {
+                IVehicleCameraSettings settings = settingsScratch[^1];
+                Distance = settings.Distance;
+                Height = settings.Height;
+                ReverseView = settings.ReverseCamera;
+            }
+
+            settingsScratch.Clear();
         }
 
         snap = true;

@@ -106,6 +106,13 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         newPlayerVehicle = vehicle;
         TCS_PlayerHandler handler = vehicle.GetComponent<TCS_PlayerHandler>() ?? vehicle.AddComponent<TCS_PlayerHandler>();
         vehicle.SendMessage("EnableController");
+
+        // The steering chosen in the options (keys or tilt) holds for every vehicle placed after.
+        if (TCS_ControllerType.TiltChosen(Engine.Prefs))
+        {
+            vehicle.SendMessage("EnableAccelerometer");
+        }
+
         if (_dayType == DayType.night)
         {
             vehicle.SendMessage("EnableLights");

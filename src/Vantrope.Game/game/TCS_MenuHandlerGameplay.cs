@@ -349,7 +349,14 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
         totalEnergyBar?.SetValueWithoutNotify(player.totalEnergy / 100f);
         nosBar?.SetValueWithoutNotify(playerCar is { IsDestroyed: false } car ? car.NoS / 100f : 0f);
-        SetText(totalPointsLabel, NumberTexts.Of(player.totalCoins));
+        if (totalPointsLabel?.GetComponent<TCS_DisplayTotal>() is { } total)
+        {
+            total.Display(player.totalCoins);
+        }
+        else
+        {
+            SetText(totalPointsLabel, NumberTexts.Of(player.totalCoins));
+        }
         if (arena is not null && enemiesLeftLabel is not null)
         {
             SetText(enemiesLeftLabel, EnemyTexts.Of(arena.DefeatedCount, arena.EnemyCount));

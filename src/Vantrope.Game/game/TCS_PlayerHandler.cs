@@ -151,7 +151,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
         else if (pickup.CompareTag(KitTags.MagicBox))
         {
-            Collect(pickup, 5000);
+            Collect(pickup, pickup.GetComponent<TCS_MagicBox>() is { } box ? (int)box.score : 5000);
             GameObject.SendMessage("DisableController");
             if (rescueNum >= 1)
             {

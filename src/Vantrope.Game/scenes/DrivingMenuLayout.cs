@@ -40,6 +40,12 @@ internal static class DrivingMenuLayout
         BuildRescue(overlay, gameplay);
         BuildOptions(overlay, menu);
         BuildGameOver(gameoverCanvas, menu, gameplay, hud.GameOver);
+        gameplayCanvas.GameObject.AddComponent<TCS_CanvasElements>();
+        foreach (Canvas canvas in new[] { gameplayCanvas, gameoverCanvas, overlay, hud.Canvas })
+        {
+            TCS_ButtonSound.AddToControlsOf(canvas.GameObject);
+        }
+
         gameoverCanvas.GameObject.SetActive(false);
         return menu;
     }
@@ -55,9 +61,11 @@ internal static class DrivingMenuLayout
 
     private static void BuildScore(Canvas canvas, TCS_MenuHandlerGameplay menu, TCS_GameplayHandler gameplay)
     {
-        Panel panel = UiBuilder.Panel(canvas, "ScorePanel", Place.TopRight(-24, 24, 280, 124));
+        bool secondRow = gameplay._gameType != TCS_GameplayHandler.GameType.freeRoamMode;
+        Panel panel = UiBuilder.Panel(canvas, "ScorePanel", Place.TopRight(-24, 24, 280, secondRow ? 124 : 68));
         UiBuilder.Image(panel, "CoinIcon", GamePictures.Coin, Place.TopLeft(16, 14, 40, 40));
         menu.totalPointsLabel = UiBuilder.Text(panel, "totalPointsLabel", "0", Place.TopLeft(66, 8, 200, 52), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        menu.totalPointsLabel.GameObject.AddComponent<TCS_DisplayTotal>();
         menu.enemiesLeftLabel = UiBuilder.Text(panel, "enemiesLeftLabel", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
         gameplay.RescueNumText = UiBuilder.Text(panel, "RescueNumText", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
         if (gameplay._gameType == TCS_GameplayHandler.GameType.arenaMode)
@@ -108,8 +116,9 @@ internal static class DrivingMenuLayout
         menu.CountdownText = countdown;
         countdown.GameObject.SetActive(false);
 
-        Panel tilt = UiBuilder.Panel(canvas, "tiltInfo", Place.Bottom(0, -24, 560, 48));
-        UiBuilder.Text(tilt, "TiltInfoText", "Helicopter: Q climbs, E descends", Place.Fill(), UiTheme.FontSmall);
+        // The helicopter's tip goes away when clicked.
+        Button tilt = UiBuilder.Button(canvas, "tiltInfo", "Helicopter: Q climbs, E descends   ✕", Place.Bottom(0, -24, 560, 48));
+        tilt.GameObject.AddComponent<TCS_ButtonSkip>();
         menu.tiltInfo = tilt.GameObject;
         tilt.GameObject.SetActive(false);
     }
@@ -131,15 +140,33 @@ internal static class DrivingMenuLayout
 
     private static void BuildOptions(Canvas canvas, TCS_MenuHandlerGameplay menu)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, 420);
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, 520);
         float y = DialogLayout.TitleHeight + 24;
         UiBuilder.Button(card, "OptionsMenuResume", "Drive on", Place.Top(0, y, 320, UiTheme.ButtonHeight), menu.OptionsMenu, ButtonStyle.Accent);
         Button sound = UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.EnableSound), "Sound: on", Place.Top(0, y + Row + 16, 320, UiTheme.ButtonHeight), menu.EnableSound);
         menu.SoundLabel = sound.GetComponentInChildren<Text>();
         UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.RestartScene), "Restart", Place.Top(0, y + (2 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.RestartScene);
         UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.MainMenu), "Home", Place.Top(0, y + (3 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.MainMenu);
+        BuildSteeringChoice(card, y + (4 * (Row + 16)));
         menu.optionsMenu = root;
         root.SetActive(false);
+    }
+
+    // Steering by keys or by tilt (the mouse across the window), each a picture that lights up when chosen.
+    private static void BuildSteeringChoice(Panel card, float y)
+    {
+        UiBuilder.Text(card, "SteeringLabel", "Steering", Place.TopLeft(100, y, 150, 72), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        SteeringButton(card, "ControllerTypeKeypad", TCS_ControllerType.Keypad, GamePictures.SteeringKeys, Place.TopLeft(260, y, 72, 72));
+        SteeringButton(card, "ControllerTypeTilt", TCS_ControllerType.Tilt, GamePictures.SteeringTilt, Place.TopLeft(348, y, 72, 72));
+    }
+
+    private static void SteeringButton(Panel card, string name, int kind, Func<bool, Texture2D> picture, Place place)
+    {
+        Button button = UiBuilder.PictureButton(card, name, picture(false), place);
+        TCS_ControllerType choice = button.GameObject.AddComponent<TCS_ControllerType>();
+        choice._controllerType = kind;
+        choice.enabledTexture = picture(true);
+        button.OnClick.AddListener(choice.Check);
     }
 
     private static void BuildGameOver(Canvas canvas, TCS_MenuHandlerGameplay menu, TCS_GameplayHandler gameplay, GameOverPanel panel)
@@ -159,6 +186,7 @@ internal static class DrivingMenuLayout
         (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Watch a video for 500 coins, or take the 500-coin bonus.", 620, 320);
         UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "Watch video", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
         UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "Take bonus", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        offer.AddComponent<GameDoubleCoin>();
         gameplay.doubleCoinGo = offer;
         offer.SetActive(false);
     }

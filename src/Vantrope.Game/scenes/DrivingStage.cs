@@ -43,6 +43,8 @@ internal static class DrivingStage
         map.SpawnPoint = spawn.Transform;
         map.Camera = follow;
 
+        PlayerVehicleDressing.Prepare(engine);
+        cameraObject.AddComponent<RCC_WheelCamera>();
         DrivingHud hud = DrivingHud.Build(engine);
 
         GameObject run = engine.CreateObject("GameplayHandler");
