@@ -126,6 +126,49 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void Home_from_the_game_over_panel_lands_on_the_mode_menu_of_the_main_menu()
+    {
+        using var drive = new DriveGame("Town_Highway");
+        EmptyBattery(drive, rescues: 0);
+        drive.Game.StepSeconds(2.1f);
+
+        drive.Game.Click(GameOverPanel.HomeName).Step();
+
+        Assert.Equal(GameScenes.MainMenu, drive.Game.Engine.Scenes.ActiveScene.Name);
+        TCS_MenuHandlerMainMenu menu = TCS_MenuHandlerMainMenu.Instance!;
+        Assert.True(menu.gameTypeMenu!.ActiveInHierarchy);
+        Assert.False(menu.entranceMenu!.ActiveInHierarchy);
+        Assert.False(AdAppHelper.Get().bFromOverToMain);
+        Assert.Contains(drive.Game.Visible(), e => e.Name == nameof(TCS_MenuHandlerMainMenu.ShowHighway));
+    }
+
+    [Fact]
+    public void Knocking_every_enemy_off_and_taking_the_magic_box_wins_the_arena_run()
+    {
+        using var drive = new DriveGame("Arena");
+        var arena = drive.Game.Engine.FindObjectOfType<DrivingKit.Arena.ArenaHandler>()!;
+        drive.Game.StepUntil(() => !arena.HoldEnemies, 400, "the count-down");
+        foreach (DrivingKit.Arena.ArenaEnemyDriver enemy in arena.Enemies)
+        {
+            enemy.Transform.Position = new System.Numerics.Vector3(500f, -30f, 500f);
+        }
+
+        drive.Game.StepUntil(() => arena.AllDefeated && arena.MagicBox!.GameObject.ActiveInHierarchy, 60, "the magic box");
+        int coins = drive.Player.totalCoins;
+        drive.Game.ExpectErrors(1);
+        drive.Vehicle.Transform.Position = arena.MagicBox!.Transform.Position;
+        drive.Hold(0f, 3);
+
+        Assert.Equal(coins + 5000, drive.Player.totalCoins);
+        Assert.False(drive.Gameplay.gameStarted);
+        drive.Game.StepSeconds(1.1f);
+        GameOverPanel panel = drive.Game.Engine.FindObjectOfType<GameOverPanel>()!;
+        Assert.True(panel.IsShown);
+        Assert.Equal("You Win", panel.ShownTitle);
+        Assert.Equal(RunEnding.Win, drive.Gameplay.Ending);
+    }
+
+    [Fact]
     public void Leaving_the_scene_banks_the_runs_coins_once_and_quitting_from_the_dialog_keeps_them_too()
     {
         using var drive = new DriveGame("Town_FreeRide");
