@@ -169,6 +169,20 @@ internal static class DrivingMenuLayout
         button.OnClick.AddListener(choice.Check);
     }
 
+    // Without its continue button the panel centres the double-coin offer and drops the empty space below.
+    private static void CloseUpWithoutContinue(GameOverPanel panel)
+    {
+        if (panel.DoubleCoins?.GetComponent<UiRect>() is { } offer)
+        {
+            offer.AnchoredPosition = offer.AnchoredPosition with { X = 0f };
+        }
+
+        if (panel.Title?.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } card)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = 380f };
+        }
+    }
+
     private static void BuildGameOver(Canvas canvas, TCS_MenuHandlerGameplay menu, TCS_GameplayHandler gameplay, GameOverPanel panel)
     {
         gameplay.GameOverPanel = panel;
@@ -178,6 +192,7 @@ internal static class DrivingMenuLayout
 
         // The game resumes a run only through a rescue; the panel's own continue button has no place here.
         panel.Continue?.GameObject.SetActive(false);
+        CloseUpWithoutContinue(panel);
 
         Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Refuel and drive on (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
         menu.givingDanQiGo = nitro.GameObject;
