@@ -74,6 +74,7 @@ public sealed class RaylibHost
             }
 
             running = true;
+            WindowLibraryLog.Install(engine.Log);
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
             RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
             RaylibApi.InitWindow(options.Width, options.Height, options.Title);
@@ -92,6 +93,11 @@ public sealed class RaylibHost
         try
         {
             RaylibApi.SetExitKey(KeyboardKey.Null);
+            if (!input.OpenButtonStream())
+            {
+                engine.Log.Info("The display has no button stream: a click shorter than a frame may be missed.");
+            }
+
             ApplyFrameRate();
             audio = OpenAudio();
             engine.Audio = audio is null ? SilentAudioOutput.Instance : audio;
@@ -125,6 +131,7 @@ public sealed class RaylibHost
     private void Close(RaylibAudioOutput? audio)
     {
         Raise(WindowClosing, nameof(WindowClosing));
+        input.Dispose();
         audio?.Dispose();
         if (RaylibApi.IsAudioDeviceReady())
         {

@@ -19,9 +19,14 @@ public sealed class VehicleCamera : Component
     private Vector3 smoothedPosition;
     private float smoothedYaw;
     private bool snap = true;
-    private readonly List<IVehicleCameraSettings> settingsScratch = [];
     private float shakeLeft;
     private float shakeStrength;
+    private VehicleBounds bounds;
+
+    // How far the close view keeps clear of the model, and how low it may sit at the least, metres.
+    private const float Clearance = 0.3f;
+    private const float MinimumHoodHeight = 1.1f;
+    private const float SightReach = 30f;
 
     public GameObject? Target { get; private set; }
 
@@ -36,27 +41,44 @@ public sealed class VehicleCamera : Component
     /// <summary>How fast the camera catches up; higher is stiffer.</summary>
     public float Stiffness { get; set; } = 6f;
 
-    /// <summary>Follows <paramref name="vehicle"/> with its own camera settings when it has them.</summary>
+    /// <summary>
+    /// Follows <paramref name="vehicle"/> with its own camera settings when it has them. When the vehicle is put
+    /// back somewhere (a reset, a continue), the camera starts behind it again instead of swinging in.
+    /// </summary>
     public void SetTarget(GameObject? vehicle)
     {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+
         Target = vehicle;
         targetBody = vehicle?.GetComponent<Rigidbody>();
         targetController = vehicle?.GetComponent<VehicleControlBase>();
+        if (targetController is not null)
+        {
+            targetController.Teleported += Snap;
+        }
+
+        if (vehicle is not null)
+        {
+            // An aircraft's model is lifted by its altitude, which the camera adds again when it follows.
+            bounds = VehicleBounds.Measure(vehicle).Lowered(targetHelicopter?.Altitude ?? 0f);
+        }
+
         targetHelicopter = vehicle?.GetComponent<HelicopterController>();
         if (vehicle is not null)
         {
             // Settings added last win, so a game can lay its own per-vehicle settings over the kit's.
-            settingsScratch.Clear();
-            vehicle.GetComponents(settingsScratch);
-            if (settingsScratch.Count > 0)
+            var found = new List<IVehicleCameraSettings>(2);
+            vehicle.GetComponents(found);
+            if (found.Count > 0)
             {
-                IVehicleCameraSettings settings = settingsScratch[^1];
+                IVehicleCameraSettings settings = found[^1];
                 Distance = settings.Distance;
                 Height = settings.Height;
                 ReverseView = settings.ReverseCamera;
             }
-
-            settingsScratch.Clear();
         }
 
         snap = true;
@@ -73,6 +95,14 @@ public sealed class VehicleCamera : Component
 
     /// <summary>Jumps to the follow position at once instead of gliding there.</summary>
     public void Snap() => snap = true;
+
+    protected override void OnDestroy()
+    {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+    }
 
     protected override void Update()
     {
@@ -106,12 +136,15 @@ public sealed class VehicleCamera : Component
         switch (View)
         {
             case CameraView.Far:
-                desired = focus + (back * Distance * 1.7f) + new Vector3(0f, Height * 1.6f, 0f);
+                desired = focus + (back * Distance * 1.7f) + new Vector3(0f, HeightToSeePast(Distance * 1.7f, Height * 1.6f), 0f);
                 lookAt = focus + new Vector3(0f, 1f, 0f) - (back * 6f);
                 break;
             case CameraView.Hood:
-                desired = focus + new Vector3(0f, 1.6f, 0f) - (back * 0.4f);
-                lookAt = desired - (back * 20f) - new Vector3(0f, 0.6f, 0f);
+                // Just ahead of the model's front and above its front part, from the vehicle's own size: nothing of
+                // the vehicle is in front of the lens, so the view is the road ahead whatever the vehicle's shape.
+                float height = Math.Max(bounds.FrontTop + Clearance, MinimumHoodHeight);
+                desired = focus + new Vector3(0f, height, 0f) - (back * (bounds.Front + Clearance));
+                lookAt = desired - (back * 20f) - new Vector3(0f, height * 0.5f, 0f);
                 blend = 1f;
                 break;
             case CameraView.Top:
@@ -119,7 +152,7 @@ public sealed class VehicleCamera : Component
                 lookAt = focus;
                 break;
             default:
-                desired = focus + (back * Distance) + new Vector3(0f, Height, 0f);
+                desired = focus + (back * Distance) + new Vector3(0f, HeightToSeePast(Distance, Height), 0f);
                 lookAt = focus + new Vector3(0f, 1.2f, 0f) - (back * 4f);
                 break;
         }
@@ -143,6 +176,20 @@ public sealed class VehicleCamera : Component
 
         Transform.Position = smoothedPosition + jolt;
         Transform.LookAt(lookAt + (jolt * 0.5f));
+    }
+
+    // A view from behind looks over the vehicle: it sits at least high enough that the line over the model's rear
+    // top edge meets the road no further than SightReach metres past the front, so a tall vehicle never hides it.
+    private float HeightToSeePast(float distance, float wanted)
+    {
+        float toRearEdge = distance - bounds.Max.Z;
+        if (toRearEdge <= 0.5f || bounds.Max.Y <= 0f)
+        {
+            return wanted;
+        }
+
+        float reach = (distance + bounds.Front + SightReach) / toRearEdge;
+        return Math.Max(wanted, (reach * bounds.Max.Y / (reach - 1f)) + Clearance);
     }
 
     private static float WrapAngle(float a)

@@ -19,11 +19,11 @@ namespace Vantrope.DrivingKit.Session;
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
-    public const string VehicleArgument = VehicleChoice.Argument;
-
     /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
     public const float EndDelay = 1.5f;
 
+    private PlayerVehicleList vehicles = null!;
+    private DrivingKitProperties properties = null!;
     private GameObject? vehicle;
     private AudioSource? pickupSounds;
     private float endIn = -1f;
@@ -47,6 +47,12 @@ public sealed class StandaloneDrive : Component
     /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
     public int ChooseVehicle() => VehicleChoice.Choose(Engine, Map?.Mode ?? DrivingMode.FreeRide, 0);
 
+    protected override void Awake()
+    {
+        vehicles = PlayerVehicleList.Of(Engine);
+        properties = DrivingKitProperties.Of(Engine);
+    }
+
     protected override void Start()
     {
         Map ??= DrivingMap.Find(Engine);
@@ -56,8 +62,8 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
-        vehicle = PlayerVehicleList.Of(Engine).Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
+        Engine.Time.TimeScale = properties.TimeScale;
+        vehicle = vehicles.Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
         vehicle.SendMessage("EnableController");
         if (Map.Night)
         {
@@ -70,7 +76,7 @@ public sealed class StandaloneDrive : Component
             vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
         }
 
-        pickupSounds = AudioSources.NewAudioSource(vehicle, "PickupSounds", DrivingKitProperties.Of(Engine).EarnedCoinSound, 1f, loop: false, playNow: false, destroyAfterFinished: false);
+        pickupSounds = AudioSources.NewAudioSource(vehicle, "PickupSounds", properties.EarnedCoinSound, 1f, loop: false, playNow: false, destroyAfterFinished: false);
         PickupCollector collector = vehicle.AddComponent<PickupCollector>();
         collector.PickedUp += OnPickedUp;
         collector.EnteredDeadZone += OnDeadZone;
@@ -140,7 +146,6 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        DrivingKitProperties properties = DrivingKitProperties.Of(Engine);
         if (tag == KitTags.Battery)
         {
             pickupSounds?.PlayOneShot(properties.EnergySound, 1f);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 
@@ -7,9 +6,6 @@ namespace Vantrope.DrivingKit.Session;
 /// <summary>Which player vehicle a driving scene may place: a valid index of the list that may drive in the scene's kind of place.</summary>
 public static class VehicleChoice
 {
-    /// <summary>The command line's choice of vehicle ("--vehicle N").</summary>
-    public const string Argument = "vehicle";
-
     /// <summary>Whether vehicle <paramref name="index"/> exists and may drive in a place of <paramref name="mode"/>.</summary>
     public static bool Fits(PlayerVehicleList list, int index, DrivingMode mode)
     {
@@ -34,20 +30,11 @@ public static class VehicleChoice
     public static int Choose(GameEngine engine, DrivingMode mode, int preferred)
     {
         PlayerVehicleList list = PlayerVehicleList.Of(engine);
-        int index = preferred;
-        string shown = preferred.ToString(CultureInfo.InvariantCulture);
-        if (engine.Arguments.TryGetValue(Argument, out string? text))
-        {
-            shown = text;
-            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out index))
-            {
-                index = -1;
-            }
-        }
+        int index = engine.Launch.Vehicle ?? preferred;
 
         if (!list.IsValidIndex(index))
         {
-            engine.Log.Warning($"There is no vehicle {shown}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
+            engine.Log.Warning($"There is no vehicle {index}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
             return 0;
         }
 

@@ -6,6 +6,8 @@ namespace Vantrope.Engine.Rendering;
 /// <summary>A coloured shape drawn at its object's transform (centred on it, scaled by it).</summary>
 public sealed class Solid : Component
 {
+    private RenderWorld world = null!;
+
     public SolidShape Shape { get; set; } = SolidShape.Box;
 
     public Vector3 Size { get; set; } = Vector3.One;
@@ -18,7 +20,9 @@ public sealed class Solid : Component
     /// <summary>Drawn at full brightness at night (lamps, light bars, windows).</summary>
     public bool Emissive { get; set; }
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).Solids.Add(this);
+    protected internal override void Awake() => world = RenderWorld.Of(Engine);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).Solids.Remove(this);
+    protected internal override void OnEnable() => world.Solids.Add(this);
+
+    protected internal override void OnDisable() => world.Solids.Remove(this);
 }

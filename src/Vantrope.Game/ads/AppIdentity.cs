@@ -10,7 +10,7 @@ internal static class AppIdentity
     public static string PackageName(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        NativeBridge bridge = engine.Services.GetOrAdd(() => new NativePlatform(engine)).Bridge;
+        NativeBridge bridge = engine.Services.Get<NativePlatform>().Bridge;
         return bridge.FindClass(NativeClassNames.Player).GetStatic<NativeObject>("currentActivity").Call<string>("getPackageName");
     }
 

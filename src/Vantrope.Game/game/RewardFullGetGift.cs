@@ -34,7 +34,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
     public GameObject? NoNetWorkPage;
 
     /// <summary>200, 400 and 600 while the panel is enabled; empty otherwise.</summary>
-    public readonly List<int> coinList = [];
+    public List<int> coinList = [];
 
     /// <summary>The drawn index into <see cref="coinList"/>.</summary>
     public int random;
@@ -42,7 +42,13 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
     /// <summary>The drawn vehicle picture, 0..6; the gift is the vehicle after it in the list.</summary>
     public int randomCar;
 
-    public readonly List<Texture2D?> carList = [];
+    public List<Texture2D?> carList = [];
+
+    protected override void OnCloned()
+    {
+        coinList = [.. coinList];
+        carList = [.. carList];
+    }
 
     public Texture2D? coinIm;
 

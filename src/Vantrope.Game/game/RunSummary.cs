@@ -24,12 +24,17 @@ public sealed class RunSummary
 
     public RunEnding Ended { get; private set; }
 
-    public static RunSummary Of(GameEngine engine) => engine.Services.GetOrAdd(() =>
+    public static RunSummary Of(GameEngine engine)
     {
-        var summary = new RunSummary();
-        RunReport.Of(engine).Add(summary.WriteTo);
+        if (!engine.Services.TryGet(out RunSummary? summary))
+        {
+            summary = new RunSummary();
+            RunReport.Of(engine).Add(summary.WriteTo);
+            engine.Services.Register(summary);
+        }
+
         return summary;
-    });
+    }
 
     /// <summary>Takes the figures of the run in progress.</summary>
     public void Capture(TCS_GameplayHandler gameplay)

@@ -25,7 +25,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
     public int vehicleIndex;
 
     /// <summary>One inactive preview per entry of the kit's list, in list order.</summary>
-    public readonly List<GameObject> spawnedPlayerVehicles = [];
+    public List<GameObject> spawnedPlayerVehicles = [];
 
     /// <summary>Where the previews stand.</summary>
     public Transform? spawnTransform;

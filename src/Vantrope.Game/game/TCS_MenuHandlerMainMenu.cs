@@ -287,6 +287,8 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     protected override void Awake() => instance = this;
 
+    protected override void OnCloned() => spawnedPlayerVehicles = [];
+
     protected override void Start()
     {
         Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;

@@ -11,7 +11,7 @@ public sealed class RecommendInstallCheckTests
     public void The_installed_check_asks_the_device_for_entry_by_entry_over_frames()
     {
         using TestGame game = SpineGame.Start();
-        game.Engine.Services.Register(new NativePlatform(game.Engine, new NativePlatformOptions { InstalledAppIds = ["p.second"] }));
+        game.Engine.Services.Replace(new NativePlatform(game.Engine, new NativePlatformOptions { InstalledAppIds = ["p.second"] }));
         var config = new AdConfig
         {
             mRecommendJson = """[{ "appId": "p.first", "isFull": true }, { "appId": "p.second", "isCorvane": true }, { "appId": "p.third" }]""",

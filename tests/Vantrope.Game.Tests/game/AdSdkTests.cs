@@ -77,7 +77,7 @@ public sealed class AdSdkTests
     {
         using var game = new PanelGame();
         int closed = 0;
-        game.Game.Engine.Services.Register(new NativePlatform(game.Game.Engine, new NativePlatformOptions { FinishActivity = () => closed++ }));
+        game.Game.Engine.Services.Replace(new NativePlatform(game.Game.Engine, new NativePlatformOptions { FinishActivity = () => closed++ }));
 
         game.Game.Engine.CreateObject("AdSdk").AddComponent<AdSdk>().closeApp();
 

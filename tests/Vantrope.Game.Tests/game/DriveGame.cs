@@ -19,7 +19,7 @@ internal sealed class DriveGame : IDisposable
 
     public DriveGame(string scene, bool persistentPrefs = false)
     {
-        Game = new TestGame(SceneCatalog.Build(), new TestGameOptions { PersistentPrefs = persistentPrefs });
+        Game = new TestGame(SceneCatalog.Build(), Composed.Options(new TestGameOptions { PersistentPrefs = persistentPrefs }));
         Game.LoadScene(scene);
         // The pools' own cars and coins would come by at random; the tests place their own.
         if (DrivingKit.Session.DrivingMap.Find(Game.Engine) is { } map)

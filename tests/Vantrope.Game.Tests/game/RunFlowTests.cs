@@ -180,7 +180,7 @@ public sealed class RunFlowTests
         Assert.Equal(250, drive.Game.Prefs.GetInt(BestRun.Key));
 
         // Quitting ends the process the way the desktop's native side does it, without the process exit itself.
-        drive.Game.Engine.Services.Register(new Vantrope.Clients.Native.NativePlatform(drive.Game.Engine, new Vantrope.Clients.Native.NativePlatformOptions
+        drive.Game.Engine.Services.Replace(new Vantrope.Clients.Native.NativePlatform(drive.Game.Engine, new Vantrope.Clients.Native.NativePlatformOptions
         {
             SaveAndExit = drive.Game.Engine.Shutdown,
         }));

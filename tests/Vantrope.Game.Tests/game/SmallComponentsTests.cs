@@ -18,7 +18,7 @@ namespace Vantrope.Game.Tests.Game;
 [Collection(SpineCollection.Name)]
 public sealed class SmallComponentsTests
 {
-    private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { })).LoadScene("Bare");
+    private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { }), Composed.Options()).LoadScene("Bare");
 
     [Fact]
     public void The_coin_total_writes_its_label_only_when_the_number_changes()

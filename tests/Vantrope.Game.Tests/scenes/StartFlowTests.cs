@@ -12,7 +12,7 @@ public sealed class StartFlowTests
     [Fact]
     public void The_consent_scene_hands_over_to_the_main_menu_in_its_first_frame()
     {
-        using var game = new TestGame(SceneCatalog.Build());
+        using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
         game.Engine.Scenes.LoadScene(0);
         Assert.Equal("Loading", game.Engine.Scenes.ActiveScene.Name);
 
@@ -124,7 +124,7 @@ public sealed class StartFlowTests
     [Fact]
     public void Escape_in_a_drive_opens_the_quit_dialog_and_cancel_closes_it_with_the_drive_intact()
     {
-        using var game = new TestGame(SceneCatalog.Build());
+        using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
         game.LoadScene("Town_FreeRide");
 
         game.Press(Key.Escape);
@@ -144,7 +144,7 @@ public sealed class StartFlowTests
 
     private static TestGame StartAtMenu()
     {
-        var game = new TestGame(SceneCatalog.Build());
+        var game = new TestGame(SceneCatalog.Build(), Composed.Options());
         game.Engine.Scenes.LoadScene(0);
         game.Step(2);
         Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);

@@ -13,7 +13,7 @@ namespace Vantrope.Game.Tests.Shell;
 [Collection(SpineCollection.Name)]
 public sealed class LoadingPanelTests
 {
-    private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { }).Add("Next", static _ => { })).LoadScene("Bare");
+    private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { }).Add("Next", static _ => { }), Composed.Options()).LoadScene("Bare");
 
     private static LoadingPanel Panel(TestGame game, Texture2D? picture)
     {
@@ -117,7 +117,7 @@ public sealed class LoadingPanelTests
     [Fact]
     public void Choosing_a_vehicle_shows_the_loading_screen_with_its_bar_filling_until_the_drive_loads()
     {
-        using var game = new TestGame(SceneCatalog.Build());
+        using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
         game.Engine.Scenes.LoadScene(0);
         game.Step(2);
         var menu = TCS_MenuHandlerMainMenu.Instance!;

@@ -22,13 +22,21 @@ public sealed class DownloadManager : SingletonMonoDontDestroy<DownloadManager>
     public const int DownloadTimeOut = 5;
 
     /// <summary>Address → the callers waiting for it.</summary>
-    public readonly Dictionary<string, TaskInfo> mDownloadCallBack = new(StringComparer.Ordinal);
+    public Dictionary<string, TaskInfo> mDownloadCallBack = new(StringComparer.Ordinal);
 
     /// <summary>The network transfers that are running.</summary>
-    public readonly List<RequestBean> mCurrentDownloadTask = [];
+    public List<RequestBean> mCurrentDownloadTask = [];
 
     /// <summary>The requests waiting for a free slot, oldest first.</summary>
-    public readonly List<RequestBean> mWaitDownloadTask = [];
+    public List<RequestBean> mWaitDownloadTask = [];
+
+    /// <summary>A copy keeps its own download queues and callbacks, never the template's.</summary>
+    protected override void OnCloned()
+    {
+        mDownloadCallBack = new(StringComparer.Ordinal);
+        mCurrentDownloadTask = [];
+        mWaitDownloadTask = [];
+    }
 
     /// <summary>
     /// Asks for a file; the answer arrives later, on the main thread, through <paramref name="callBack"/>: the body

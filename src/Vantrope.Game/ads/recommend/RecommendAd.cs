@@ -30,7 +30,7 @@ public sealed class RecommendAd : SingletonMonoDontDestroy<RecommendAd>, IRecomm
     public AdStateListener? mAdStateListener;
 
     /// <summary>Picture address → path of its saved file; an address in here counts as cached.</summary>
-    public readonly Dictionary<string, string> mCacheImg = new(StringComparer.Ordinal);
+    public Dictionary<string, string> mCacheImg = new(StringComparer.Ordinal);
 
     /// <summary>Prefetches the custom promotions' pictures, one entry a frame.</summary>
     public IEnumerator LoadNewCustom()
@@ -164,6 +164,9 @@ public sealed class RecommendAd : SingletonMonoDontDestroy<RecommendAd>, IRecomm
         RequestPicture(showing, entry.fullPic!, RecommendImgType.Full, RecommendImgType.Icon);
         RequestPicture(showing, entry.icon!, RecommendImgType.Icon, RecommendImgType.Full);
     }
+
+    /// <summary>A copy keeps its own picture cache index, never the template's.</summary>
+    protected override void OnCloned() => mCacheImg = new(StringComparer.Ordinal);
 
     protected override void Awake()
     {

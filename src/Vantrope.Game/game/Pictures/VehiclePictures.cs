@@ -39,6 +39,12 @@ public sealed class VehiclePictures
     public static VehiclePictures Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new VehiclePictures(engine));
+        if (!engine.Services.TryGet(out VehiclePictures? pictures))
+        {
+            pictures = new VehiclePictures(engine);
+            engine.Services.Register(pictures);
+        }
+
+        return pictures;
     }
 }

@@ -214,7 +214,7 @@ public sealed class RecommendAdTests : IAsyncDisposable
     }
 
     private void UseInstalledApps(params string[] ids)
-        => game.Engine.Services.Register(new NativePlatform(game.Engine, new NativePlatformOptions { InstalledAppIds = ids, IsNetworkAvailable = () => online }));
+        => game.Engine.Services.Replace(new NativePlatform(game.Engine, new NativePlatformOptions { InstalledAppIds = ids, IsNetworkAvailable = () => online }));
 
     private RecommendBean Entry(string appId, string picture)
     {
