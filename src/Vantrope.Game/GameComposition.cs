@@ -2,10 +2,14 @@ using Vantrope.Clients.Analytics;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Clients.Native;
 using Vantrope.DrivingKit;
+using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;
 
@@ -18,20 +22,26 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, and puts the ad
-    /// settings of the data folder into use.
+    /// Registers the engine's and the kit's services, the native side, the analytics and crash-report services, puts the ad
+    /// settings of the data folder into use and the player's graphics quality back.
     /// </summary>
     public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         DrivingKitComposition.Compose(engine);
+        engine.Services.Register(new VehiclePictures(PlayerVehicleList.Of(engine)));
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
         AdSettingsFile.Apply(engine);
+        GraphicsQuality.Restore(engine);
     }
 
-    /// <summary>Starts the event bus and the ad configuration fetch once the first scene has loaded.</summary>
+    /// <summary>
+    /// Starts the event bus once the first scene has loaded. The start scene makes the persistent app object and
+    /// begins the start services (the ad configuration fetch); a game started in a later scene never builds it,
+    /// so for that game both are made here, in its first scene.
+    /// </summary>
     public static void StartUp(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -40,9 +50,11 @@ public static class GameComposition
         {
             engine.Scenes.SceneLoaded -= StartBus;
             CorvaneEventBus.initBus();
-
-            // Until the start scene carries the fetch, the first scene to load starts it; it survives every scene.
-            WorkerTask.Get();
+            if (scene.Name != GameScenes.Loading)
+            {
+                MirevaleDontDestory.Get();
+                StartServices.Begin();
+            }
         }
 
         engine.Scenes.SceneLoaded += StartBus;

@@ -131,8 +131,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
     {
         BenchRecorder? bench = settings.Bench ? new BenchRecorder(engine) : null;
         ScriptPlayer? player = null;
+        var defaults = new RaylibHostOptions();
         var host = new RaylibHost(engine, new RaylibHostOptions
         {
+            Width = settings.WindowSize?.Width ?? defaults.Width,
+            Height = settings.WindowSize?.Height ?? defaults.Height,
             BeforeFrame = script is null ? null : () => player?.BeforeFrame(),
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,

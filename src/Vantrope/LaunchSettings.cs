@@ -32,6 +32,13 @@ internal sealed record LaunchSettings
     /// <summary>A step file to play (see the README's step table).</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The window's size on opening, when the command line gives one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public const int SmallestWindowSide = 240;
+
+    public const int LargestWindowSide = 7680;
+
     /// <summary>Frames a headless run lasts when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 

@@ -62,6 +62,27 @@ internal static class OptionRules
         return option;
     }
 
+    /// <summary>A window size WIDTHxHEIGHT in pixels, each side from <paramref name="smallest"/> to <paramref name="largest"/>.</summary>
+    public static Option<(int Width, int Height)?> Size(Option<(int Width, int Height)?> option, int smallest, int largest)
+    {
+        option.CustomParser = result =>
+        {
+            string token = Single(result);
+            string[] sides = token.Split('x', 'X');
+            if (sides.Length == 2
+                && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                && width >= smallest && width <= largest && height >= smallest && height <= largest)
+            {
+                return (width, height);
+            }
+
+            result.AddError($"{option.Name} takes WIDTHxHEIGHT in pixels, each from {smallest} to {largest} (for example 1920x1080), not '{token}'.");
+            return null;
+        };
+        return option;
+    }
+
     /// <summary>KEY=VALUE pairs with a key; the flag may be repeated.</summary>
     public static Option<KeyValuePair<string, string>[]> Pairs(Option<KeyValuePair<string, string>[]> option)
     {

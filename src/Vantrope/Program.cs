@@ -20,11 +20,12 @@ internal static class Program
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = OptionRules.Count(new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." }, 0, "a vehicle number");
         var script = OptionRules.NotEmpty(new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." }, "a step file");
+        var windowSize = OptionRules.Size(new Option<(int Width, int Height)?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720); it can be resized." }, LaunchSettings.SmallestWindowSide, LaunchSettings.LargestWindowSide);
         var push = OptionRules.Pairs(new Option<KeyValuePair<string, string>[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] });
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push, script,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push, script, windowSize,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -40,6 +41,7 @@ internal static class Program
             Vehicle = result.GetValue(vehicle),
             Push = result.GetValue(push) ?? [],
             ScriptPath = result.GetValue(script),
+            WindowSize = result.GetValue(windowSize),
         }).Run());
 
         // Usage errors are one line on standard error and status 2; standard output stays for the game's own output.

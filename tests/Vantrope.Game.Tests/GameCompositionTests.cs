@@ -11,7 +11,11 @@ using Vantrope.Engine.Physics;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game;
+using Vantrope.Game.Scenes;
+using Vantrope.Game.Shell;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests;
@@ -47,6 +51,28 @@ public sealed class GameCompositionTests
 
         Assert.NotNull(game.Engine.Find("CorvaneEventBus"));
         Assert.Same(game.Engine.Find("CorvaneEventBus")!.GetComponent<CorvaneEventBus>(), CorvaneEventBus.Instance);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Loading)]
+    [InlineData(GameScenes.TownFreeRide)]
+    [InlineData(GameScenes.MainMenu)]
+    public void Whatever_scene_the_game_starts_in_it_has_one_persistent_app_object_and_one_fetch_for_its_whole_run(string first)
+    {
+        using var game = new TestGame(SceneCatalog.Build(), new TestGameOptions { Compose = Composed });
+
+        game.LoadScene(first);
+        game.Step(2);
+        game.LoadScene(GameScenes.Arena);
+        game.Step(2);
+
+        var fetches = new List<WorkerTask>();
+        var appObjects = new List<MirevaleDontDestory>();
+        game.Engine.FindObjectsOfType(fetches);
+        game.Engine.FindObjectsOfType(appObjects);
+        Assert.Single(fetches);
+        Assert.Single(appObjects);
+        Assert.Same(WorkerTask.Get(), game.Engine.FindObjectOfType<WorkerTask>());
     }
 
     private static void Composed(GameEngine engine)

@@ -79,6 +79,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot <empty>", "--screenshot", "file")]
     [InlineData("--frames", "--frames", "missing")]
     [InlineData("--bogus", "--bogus", "Unrecognized")]
+    [InlineData("--window-size 1920", "--window-size", "WIDTHxHEIGHT")]
+    [InlineData("--window-size 1920x", "--window-size", "WIDTHxHEIGHT")]
+    [InlineData("--window-size 100x100", "--window-size", "240 to 7680")]
+    [InlineData("--window-size -1920x1080", "--window-size", "WIDTHxHEIGHT")]
     public void A_bad_flag_is_one_line_on_standard_error_and_status_2(string arguments, string flag, string accepted)
     {
         string[] args = ["--headless", .. arguments.Split(' ').Select(a => a == "<empty>" ? "" : a)];
@@ -216,6 +220,27 @@ public sealed class CommandLineTests : IDisposable
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using JsonDocument bench = JsonDocument.Parse(line);
         Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void The_window_opens_at_the_size_asked_for_and_its_screenshot_has_that_size()
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            return; // No virtual display on this machine: window runs are not tried.
+        }
+
+        string folder = TempFolder();
+        string shot = Path.Combine(folder, "hd.png");
+        (int code, _, _) = GameProcess.RunUnder(
+            ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"], null, "--window-size", "1920x1080", "--screenshot", shot, "--screenshot-frame", "5", "--frames", "8", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.Equal(0, code);
+        byte[] png = File.ReadAllBytes(shot);
+
+        // A PNG's header chunk holds the width and the height, big-endian, from byte 16.
+        Assert.Equal(1920, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)));
+        Assert.Equal(1080, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4)));
     }
 
     [Fact]

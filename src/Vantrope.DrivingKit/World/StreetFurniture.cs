@@ -11,7 +11,10 @@ internal static class StreetFurniture
 {
     private static readonly Quaternion PointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
-    /// <summary>A tree: trunk and a round crown; <paramref name="solid"/> gives it a trunk collider.</summary>
+    /// <summary>
+    /// A tree: trunk and a round crown; <paramref name="solid"/> gives it a trunk collider, and a tree without one
+    /// stands beyond reach as <see cref="Decoration"/>.
+    /// </summary>
     public static GameObject Tree(GameObject parent, Vector3 localPosition, float scale, bool solid)
     {
         GameObject tree = Child(parent, "Tree", localPosition);
@@ -21,6 +24,10 @@ internal static class StreetFurniture
         if (solid)
         {
             tree.AddComponent<CircleCollider>().Radius = 0.3f * scale;
+        }
+        else
+        {
+            tree.AddComponent<Decoration>();
         }
 
         return tree;

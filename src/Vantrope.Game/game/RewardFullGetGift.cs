@@ -44,12 +44,6 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
 
     public List<Texture2D?> carList = [];
 
-    protected override void OnCloned()
-    {
-        coinList = [.. coinList];
-        carList = [.. carList];
-    }
-
     public Texture2D? coinIm;
 
     public Texture2D? FuelIm;
@@ -134,6 +128,13 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
         StopCountDown();
         Engine.Time.TimeScale = 1f;
         ScreenEvents.App(fireContent, "跳过", content);
+    }
+
+    /// <summary>A copy keeps the template's pictures and amounts in lists of its own.</summary>
+    protected override void OnCloned()
+    {
+        coinList = [.. coinList];
+        carList = [.. carList];
     }
 
     protected override void OnEnable()

@@ -219,6 +219,9 @@ public sealed partial class TCS_MenuHandlerMainMenu
         }
     }
 
+    /// <summary>A copy spawns previews of its own when it starts; the template's stay with the template.</summary>
+    protected override void OnCloned() => spawnedPlayerVehicles = [];
+
     private void SpawnPreviews()
     {
         PlayerVehicleList list = PlayerVehicleList.Of(Engine);

@@ -287,8 +287,6 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     protected override void Awake() => instance = this;
 
-    protected override void OnCloned() => spawnedPlayerVehicles = [];
-
     protected override void Start()
     {
         Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
@@ -384,7 +382,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     private void SetQuality(string label, int level)
     {
         ScreenEvents.Event("清晰度", "点击", label);
-        Engine.Quality.Level = level;
+        GraphicsQuality.Choose(Engine, level);
     }
 
     private void ApplySound(bool on)

@@ -28,8 +28,7 @@ public static class LoadingScene
         engine.CreateObject(nameof(AdSdk)).AddComponent<AdSdk>();
         BuildOpenAdSdk(engine);
 
-        // The start services (the ad configuration fetch, the messaging manager) are components of this object.
-        engine.CreateObject("StartServices");
+        engine.CreateObject(nameof(StartServices)).AddComponent<StartServices>();
 
         QuitDialog.Build(engine);
     }

@@ -198,18 +198,28 @@ public static class MainMenuScene
 
     private static GameObject BuildGraphics(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
-        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 360));
+        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 400));
         UiBuilder.Animate(panel);
         UiBuilder.Text(panel, "Title", "Graphics", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
-        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.LowGraphics), "Low", Place.Top(0, 84, 300, 64), menu.LowGraphics);
-        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.MedGraphics), "Medium", Place.Top(0, 164, 300, 64), menu.MedGraphics);
-        UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.HighGraphics), "High", Place.Top(0, 244, 300, 64), menu.HighGraphics);
+        GraphicsChoice choice = panel.GameObject.AddComponent<GraphicsChoice>();
+        choice.levels =
+        [
+            UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.LowGraphics), "Low", Place.Top(0, 84, 300, 64), menu.LowGraphics),
+            UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.MedGraphics), "Medium", Place.Top(0, 164, 300, 64), menu.MedGraphics),
+            UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.HighGraphics), "High", Place.Top(0, 244, 300, 64), menu.HighGraphics),
+        ];
+
+        // The window fixes its multisampling when it opens; detail and decoration follow the level at once.
+        UiBuilder.Text(panel, "NextStartNote", "Anti-aliasing changes on the next start", Place.Top(0, 330, 360, 40), UiTheme.FontSmall, TextAlignment.MiddleCenter, UiTheme.TextMuted);
         return panel.GameObject;
     }
 
     private static GameObject Screen(Canvas canvas, string name, string title)
     {
         UiRect screen = UiBuilder.Group(canvas, name, Place.Fill());
+
+        // The cards stand over the stage and its turning vehicle: a dimmed backdrop keeps them readable.
+        UiBuilder.Backdrop(screen);
         UiBuilder.Text(screen, "Title", title, Place.Top(0, 120, 900, 70), UiTheme.FontTitle, bold: true).Shadow = true;
         return screen.GameObject;
     }

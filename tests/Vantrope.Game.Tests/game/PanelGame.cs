@@ -17,8 +17,10 @@ internal sealed class PanelGame : IDisposable
         var scenes = new SceneRegistry()
             .Add(sceneName, static engine => engine.CreateObject("Drive").AddComponent<FakeRun>())
             .Add("Loading", static _ => { });
-        Game = new TestGame(scenes, Composed.Options());
-        Game.Engine.Services.Replace(new NativePlatform(Game.Engine, new NativePlatformOptions { IsNetworkAvailable = () => Online }));
+        Game = new TestGame(scenes, new TestGameOptions
+        {
+            Compose = e => GameComposition.Compose(e, new NativePlatformOptions { IsNetworkAvailable = () => Online }),
+        });
         Game.LoadScene(sceneName);
         AdAppHelper.Get().mInTestMode = true;
         Panels = MirevaleDontDestory.Get();

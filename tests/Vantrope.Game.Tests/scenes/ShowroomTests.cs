@@ -73,7 +73,7 @@ public sealed class ShowroomTests
         VantropeApplication.notivationFlog = true;
         try
         {
-            using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
+            using var game = MenuGame.Create();
             game.Engine.Scenes.LoadScene(0);
             game.StepSeconds(0.7f);
             NotivationGift gift = NotivationGift._NG!;
@@ -96,7 +96,7 @@ public sealed class ShowroomTests
 
     private static TestGame AtShowroom(int coins)
     {
-        var game = new TestGame(SceneCatalog.Build(), Composed.Options());
+        var game = MenuGame.Create();
         game.Engine.Scenes.LoadScene(0);
         game.Step(2);
         game.Prefs.SetInt("PlayerCoins", coins);

@@ -1,3 +1,4 @@
+using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
@@ -12,7 +13,7 @@ public sealed class StartFlowTests
     [Fact]
     public void The_consent_scene_hands_over_to_the_main_menu_in_its_first_frame()
     {
-        using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
+        using var game = MenuGame.Create();
         game.Engine.Scenes.LoadScene(0);
         Assert.Equal("Loading", game.Engine.Scenes.ActiveScene.Name);
 
@@ -124,7 +125,7 @@ public sealed class StartFlowTests
     [Fact]
     public void Escape_in_a_drive_opens_the_quit_dialog_and_cancel_closes_it_with_the_drive_intact()
     {
-        using var game = new TestGame(SceneCatalog.Build(), Composed.Options());
+        using var game = MenuGame.Create();
         game.LoadScene("Town_FreeRide");
 
         game.Press(Key.Escape);
@@ -142,9 +143,40 @@ public sealed class StartFlowTests
 
     private static TCS_MenuHandlerMainMenu Menu() => TCS_MenuHandlerMainMenu.Instance!;
 
-    private static TestGame StartAtMenu()
+    [Theory]
+    [InlineData("LowGraphics", 0)]
+    [InlineData("MedGraphics", 1)]
+    [InlineData("HighGraphics", 2)]
+    public void The_graphics_choice_is_marked_kept_and_in_force_from_the_next_start_on(string button, int level)
     {
-        var game = new TestGame(SceneCatalog.Build(), Composed.Options());
+        string dataDir = Path.Combine(Path.GetTempPath(), "vantrope-quality-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (TestGame first = StartAtMenu(new TestGameOptions { DataDir = dataDir, PersistentPrefs = true }))
+            {
+                first.Engine.Quality.Level = level == 2 ? 0 : 2;
+                first.Click("GraphicsMenu");
+                first.Click(button);
+                Assert.Equal(level, first.Engine.Quality.Level);
+                GameObject panel = Menu().graphicsMenu!;
+                string[] names = ["LowGraphics", "MedGraphics", "HighGraphics"];
+                Assert.All(names, n => Assert.Equal(
+                    n == button ? UiTheme.ColorsFor(ButtonStyle.Accent) : UiTheme.ColorsFor(ButtonStyle.Normal),
+                    panel.Transform.Find(n)!.GameObject.GetComponent<Button>()!.Colors));
+            }
+
+            using TestGame next = MenuGame.Create(new TestGameOptions { DataDir = dataDir, PersistentPrefs = true });
+            Assert.Equal(level, next.Engine.Quality.Level);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static TestGame StartAtMenu(TestGameOptions? options = null)
+    {
+        var game = MenuGame.Create(options);
         game.Engine.Scenes.LoadScene(0);
         game.Step(2);
         Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);
