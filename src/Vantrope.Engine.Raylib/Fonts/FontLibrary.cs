@@ -1,4 +1,5 @@
 using Vantrope.Engine.Logging;
+using Vantrope.Engine.UI;
 using RaylibApi = Raylib_cs.Raylib;
 using RaylibFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
@@ -7,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>
 /// The UI's fonts: DejaVu Sans, regular and bold, from the system's font folders, loaded at each pixel size asked
-/// for. Each size carries the Latin-1 and Latin Extended-A letters, common punctuation and a few symbols. Sizes
+/// for. Each size carries the characters of <see cref="UiGlyphs"/>. Sizes
 /// not drawn for <see cref="UnusedFrames"/> frames are unloaded (a window being resized passes through many), and
 /// loaded again when asked for. Without the font files, Raylib's built-in font stands in. Needs an open window.
 /// </summary>
@@ -21,7 +22,7 @@ public sealed class FontLibrary : IDisposable
 
     private const int SweepInterval = 60;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Codepoints = [.. UiGlyphs.Codepoints];
 
     private readonly Dictionary<int, FontFace> loaded = [];
     private readonly Dictionary<int, int> lastUsed = [];
@@ -133,25 +134,5 @@ public sealed class FontLibrary : IDisposable
         }
 
         return fallback ??= new FontFace(RaylibApi.GetFontDefault(), ownsFont: false, isFallback: true);
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var codepoints = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        // Latin-1 Supplement and Latin Extended-A.
-        for (int c = 0xA0; c <= 0x17F; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        // Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, and symbols used as icons.
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
-        codepoints.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x2605, 0x2713, 0x2715, 0x266A]);
-        return [.. codepoints];
     }
 }

@@ -1,4 +1,3 @@
-using Vantrope.Clients.Localisation;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
@@ -67,23 +66,22 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
 
     public void ShowGift()
     {
-        string language = Engine.Platform.SystemLanguage;
         switch (giftType)
         {
             case GiftType.Fuel:
                 SetPicture(FuelIm);
-                SetText(Translations.Get(GiftTextKey, language));
+                SetText(UiTexts.Get(Engine, GiftTextKey));
                 break;
             case GiftType.Car:
                 Engine.Time.TimeScale = 0f;
                 randomCar = Draws.Next(0, CarPictureCount);
                 SetPicture(randomCar < carList.Count ? carList[randomCar] : null);
-                SetText(Translations.Get(GiftTextKey, language));
+                SetText(UiTexts.Get(Engine, GiftTextKey));
                 break;
             case GiftType.Coin:
                 SetPicture(coinIm);
                 random = Draws.Next(0, 3);
-                SetText(Translations.Format(CoinTextKey, language, CoinAt(random)));
+                SetText(UiTexts.Format(Engine, CoinTextKey, CoinAt(random)));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(giftType), giftType, "The gift panel hands out coins, a vehicle or fuel.");

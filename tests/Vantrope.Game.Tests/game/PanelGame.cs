@@ -12,13 +12,14 @@ namespace Vantrope.Game.Tests.Game;
 /// </summary>
 internal sealed class PanelGame : IDisposable
 {
-    public PanelGame(string sceneName = "Town_FreeRide")
+    public PanelGame(string sceneName = "Town_FreeRide", string language = "English")
     {
         var scenes = new SceneRegistry()
             .Add(sceneName, static engine => engine.CreateObject("Drive").AddComponent<FakeRun>())
             .Add("Loading", static _ => { });
         Game = new TestGame(scenes, new TestGameOptions
         {
+            Language = language,
             Compose = e => GameComposition.Compose(e, new NativePlatformOptions { IsNetworkAvailable = () => Online }),
         });
         Game.LoadScene(sceneName);

@@ -26,6 +26,21 @@ public sealed class RewardFullGetGiftTests
         Assert.True(game.LoggedEvent("广告机会", "激励全屏机会", "热启动送金币激励全屏"));
     }
 
+    [Theory]
+    [InlineData("German", GiftType.Fuel, "Wenn die Zeit abläuft, gehört dir ein Geschenk!")]
+    [InlineData("ChineseSimplified", GiftType.Fuel, "A free gift is yours when the time runs out!")]
+    [InlineData("ChineseSimplified", GiftType.Coin, "A gift of ")]
+    [InlineData("English", GiftType.Car, "A free gift is yours when the time runs out!")]
+    public void The_gift_text_is_in_the_system_language_unless_the_fonts_lack_its_letters(string language, GiftType type, string shown)
+    {
+        using var game = new PanelGame(language: language);
+        RewardFullGetGift panel = Show(game, type, "热启动送汽油");
+
+        Assert.StartsWith(shown, panel.contentText!.text, StringComparison.Ordinal);
+        Assert.True(UiGlyphs.CanDraw(panel.contentText.text));
+        Assert.True(game.LoggedEvent("激励全屏界面", "弹出", "热启动送汽油"));
+    }
+
     [Fact]
     public void The_vehicle_gift_stops_time_only_until_the_count_down_starts_and_then_replaces_the_car()
     {
