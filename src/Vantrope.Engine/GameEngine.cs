@@ -249,6 +249,20 @@ public sealed partial class GameEngine : IDisposable
         return null;
     }
 
+    /// <summary>The first active object of a loaded scene with that tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject obj in Objects)
+        {
+            if (obj.IsLive && obj.Tag == tag)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first component of that type on an active object of a loaded scene.</summary>
     public T? FindObjectOfType<T>() where T : class
     {

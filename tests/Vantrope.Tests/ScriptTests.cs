@@ -11,7 +11,7 @@ public sealed class ScriptTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_script_drives_into_the_pit_clicks_continue_on_the_game_over_panel_and_dumps_what_is_shown()
+    public void A_script_drives_into_the_pit_clicks_restart_on_the_game_over_panel_and_dumps_what_is_shown()
     {
         string script = Write("""
             # Drive straight off the arena's platform; the game-over panel follows.
@@ -19,7 +19,8 @@ public sealed class ScriptTests : IDisposable
 
             wait 3       # the panel shows after a moment
             dump
-            click GameOverContinueButton
+            click GameOverRestartButton
+            frames 2
             dump
             expect-scene Arena
             """);
@@ -33,8 +34,8 @@ public sealed class ScriptTests : IDisposable
         using JsonDocument after = JsonDocument.Parse(lines[1]);
         using JsonDocument summary = JsonDocument.Parse(lines[2]);
         Assert.Equal("Arena", before.RootElement.GetProperty("scene").GetString());
-        JsonElement button = Controls(before).Single(c => c.GetProperty("name").GetString() == "GameOverContinueButton");
-        Assert.Equal("Continue", button.GetProperty("text").GetString());
+        JsonElement button = Controls(before).Single(c => c.GetProperty("name").GetString() == "GameOverRestartButton");
+        Assert.Equal("Restart", button.GetProperty("text").GetString());
         Assert.True(button.GetProperty("enabled").GetBoolean());
         Assert.Contains(Controls(before), c => c.GetProperty("text").GetString() == "Game Over");
         Assert.DoesNotContain(Controls(after), c => c.GetProperty("name").GetString()!.StartsWith("GameOver", StringComparison.Ordinal));
@@ -44,8 +45,8 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("frames 5\nclick PlayOnClick", "2: click PlayOnClick: no visible, enabled control named \"PlayOnClick\"; visible: []")]
-    [InlineData("# comment\n\nexpect-scene MainMenu", "3: expect-scene MainMenu: the scene is \"Town_Highway\"; visible: []")]
+    [InlineData("frames 5\nclick PlayOnClick", "2: click PlayOnClick: no visible, enabled control named \"PlayOnClick\"; visible: [")]
+    [InlineData("# comment\n\nexpect-scene MainMenu", "3: expect-scene MainMenu: the scene is \"Town_Highway\"; visible: [")]
     [InlineData("dump\njump 3", "2: jump 3: unknown step \"jump\"; steps: wait, frames, click, key, hold, expect-scene, dump, shot")]
     [InlineData("wait 1\nshot town.png", "2: shot town.png: shot needs the window")]
     [InlineData("frames 700", "1: frames 700: the run ended after 120 frames, before this step was done")]

@@ -45,11 +45,13 @@ public sealed class NativePlatform
         }
     }
 
-    // Ending the process skips the engine's own shutdown, so the preferences are made durable first.
+    // Ending the process would skip the engine's own shutdown, so it is run first: every component hears that the
+    // application quits (a drive banks its coins then) and the preferences are saved.
     private static void SaveAndExit(GameEngine engine)
     {
         try
         {
+            engine.Shutdown();
             engine.Prefs.Save();
         }
         finally

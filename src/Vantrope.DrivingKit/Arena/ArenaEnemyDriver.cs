@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Arena;
 /// a hit or when it is stuck, swings out to one side for a run-up and charges again. Near the edge heading out
 /// it turns back towards the middle.
 /// </summary>
-public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollisionEnterHandler
+public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollisionEnterHandler, ITriggerEnterHandler, ITriggerExitHandler
 {
     private const float EdgeMargin = 9f;
     private const float RunUpSeconds = 2f;
@@ -19,6 +19,7 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
     private StuckRecovery recovery = StuckRecovery.Create(1.2f, 0.9f);
     private float runUpLeft;
     private float side = 1f;
+    private IBrakeZone? brakeZone;
 
     public ArenaHandler? Arena { get; set; }
 
@@ -27,10 +28,29 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
 
     public int Priority => 5;
 
-    public bool IsActive => IsActiveAndEnabled;
+    public bool IsActive => IsActiveAndEnabled && Arena is not { HoldEnemies: true };
 
     /// <summary>Swinging out for a run-up rather than charging.</summary>
     public bool RunningUp => runUpLeft > 0f;
+
+    /// <summary>The braking zone it is in, if any.</summary>
+    public IBrakeZone? BrakeZone => brakeZone;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<IBrakeZone>() is { } zone)
+        {
+            brakeZone = zone;
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<IBrakeZone>() is { } zone && ReferenceEquals(zone, brakeZone))
+        {
+            brakeZone = null;
+        }
+    }
 
     public void OnCollisionEnter(Collision collision)
     {
@@ -86,8 +106,9 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
 
         float steer = SteerTowards(Transform, aim);
         input.Steer = steer;
-        input.Throttle = nearEdge && speed > 25f ? 0f : throttle;
-        input.Brake = nearEdge && speed > 25f ? 1f : 0f;
+        bool overZoneSpeed = brakeZone is not null && speed > brakeZone.TargetSpeed;
+        input.Throttle = (nearEdge && speed > 25f) || overZoneSpeed ? 0f : throttle;
+        input.Brake = nearEdge && speed > 25f ? 1f : overZoneSpeed ? 0.5f : 0f;
         recovery.Update(dt, speed, steer, ref input);
     }
 

@@ -33,6 +33,9 @@ public sealed class ArenaHandler : Component
     /// <summary>How far it falls before it is taken out of the scene.</summary>
     public float RemoveDepth { get; set; } = 25f;
 
+    /// <summary>While set the enemies wait where they stand (a count-down before the fight, a pause).</summary>
+    public bool HoldEnemies { get; set; }
+
     public int EnemyCount => Enemies.Length;
 
     public int DefeatedCount { get; private set; }

@@ -12,7 +12,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// player's controls while engaged): it follows the highway's lanes and dodges traffic, drives laps of the
 /// town's streets and fights in the arena. Engaged by the command line's "--autopilot" or by <see cref="Engage"/>.
 /// </summary>
-internal sealed class Autopilot : Component, IDriverInputSource
+public sealed class Autopilot : Component, IDriverInputSource
 {
     private IDrivingPlan? plan;
     private bool engaged;

@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Cameras;
 
 /// <summary>Per-vehicle settings the vehicle camera takes when it starts following a vehicle.</summary>
-internal interface IVehicleCameraSettings
+public interface IVehicleCameraSettings
 {
     float Distance { get; }
 

@@ -19,6 +19,8 @@ public sealed class VehicleCamera : Component
     private Vector3 smoothedPosition;
     private float smoothedYaw;
     private bool snap = true;
+    private float shakeLeft;
+    private float shakeStrength;
     private VehicleBounds bounds;
 
     // How far the close view keeps clear of the model, and how low it may sit at the least, metres.
@@ -65,17 +67,31 @@ public sealed class VehicleCamera : Component
         }
 
         targetHelicopter = vehicle?.GetComponent<HelicopterController>();
-        if (vehicle?.GetComponent<IVehicleCameraSettings>() is { } settings)
+        if (vehicle is not null)
         {
-            Distance = settings.Distance;
-            Height = settings.Height;
-            ReverseView = settings.ReverseCamera;
+            // Settings added last win, so a game can lay its own per-vehicle settings over the kit's.
+            var found = new List<IVehicleCameraSettings>(2);
+            vehicle.GetComponents(found);
+            if (found.Count > 0)
+            {
+                IVehicleCameraSettings settings = found[^1];
+                Distance = settings.Distance;
+                Height = settings.Height;
+                ReverseView = settings.ReverseCamera;
+            }
         }
 
         snap = true;
     }
 
     public void NextView() => View = View == CameraView.Top ? CameraView.Chase : View + 1;
+
+    /// <summary>Jolts the view for <paramref name="seconds"/> (unscaled), fading out; a crash shows this way.</summary>
+    public void Shake(float strength = 0.6f, float seconds = 0.5f)
+    {
+        shakeStrength = strength;
+        shakeLeft = seconds;
+    }
 
     /// <summary>Jumps to the follow position at once instead of gliding there.</summary>
     public void Snap() => snap = true;
@@ -149,8 +165,17 @@ public sealed class VehicleCamera : Component
 
         smoothedPosition = snap ? desired : Vector3.Lerp(smoothedPosition, desired, blend);
         snap = false;
-        Transform.Position = smoothedPosition;
-        Transform.LookAt(lookAt);
+        Vector3 jolt = Vector3.Zero;
+        if (shakeLeft > 0f)
+        {
+            shakeLeft -= dt;
+            float amount = shakeStrength * MathF.Max(shakeLeft, 0f) * 2f;
+            float phase = shakeLeft * 73f;
+            jolt = new Vector3(MathF.Sin(phase) * amount, MathF.Cos(phase * 1.3f) * amount * 0.6f, 0f);
+        }
+
+        Transform.Position = smoothedPosition + jolt;
+        Transform.LookAt(lookAt + (jolt * 0.5f));
     }
 
     // A view from behind looks over the vehicle: it sits at least high enough that the line over the model's rear

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// fly forward and back, steering turns on the spot. The body tilts with the motion; with the engine off it
 /// settles back onto its skids.
 /// </summary>
-internal sealed class HelicopterController : VehicleControlBase
+public sealed class HelicopterController : VehicleControlBase
 {
     private float altitude;
     private float rotorSpeed;

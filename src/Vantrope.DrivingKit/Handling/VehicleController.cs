@@ -9,7 +9,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// <see cref="HighSpeedSteerAngle"/>, lateral grip that leaves a little drift (a lot with the handbrake) and the
 /// nitro <see cref="NoS"/> that burns while boosting and refills slowly.
 /// </summary>
-internal sealed class VehicleController : VehicleControlBase
+public sealed class VehicleController : VehicleControlBase
 {
     private const float MinimumRollingSpeed = 0.3f;
 

@@ -21,6 +21,7 @@ public static class ControlsTable
         new("helicopter: climb / descend", "Q / E", "right / left shoulder"),
         new("tilt steering (when switched on)", "the mouse's position across the window", ""),
         new("back to the start point", "R", "Select"),
+        new("pause / options (sound, restart, home, steering)", "P", "West button (X / Square)"),
         new("help overlay", "H", ""),
         new("back", "Escape", "Start"),
         new("screenshot", "F12", ""),

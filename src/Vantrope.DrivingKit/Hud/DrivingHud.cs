@@ -86,6 +86,7 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         Panel panel = UiBuilder.Panel(backdrop, "GameOverPanel", Place.Center(620, 440));
         Text title = UiBuilder.Text(panel, "GameOverTitle", "Game Over", Place.TopStrip(80, 24), UiTheme.FontTitle, bold: true);
         Text coins = UiBuilder.Text(panel, "GameOverCoins", "Coins: 0", Place.Top(0, 120, 500, 50), UiTheme.FontLarge, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
+        Text detail = UiBuilder.Text(panel, "GameOverDetail", "", Place.Top(0, 165, 500, 34), UiTheme.FontNormal, TextAlignment.MiddleCenter, UiTheme.TextMuted);
         Button doubleCoins = UiBuilder.Button(panel, GameOverPanel.DoubleCoinsName, "Double coins", Place.Top(-140, 200, 260, UiTheme.ButtonHeight), style: ButtonStyle.Accent);
         Button resume = UiBuilder.Button(panel, GameOverPanel.ContinueName, "Continue", Place.Top(140, 200, 260, UiTheme.ButtonHeight));
         Button restart = UiBuilder.Button(panel, GameOverPanel.RestartName, "Restart", Place.Top(-140, 290, 260, UiTheme.ButtonHeight));
@@ -95,6 +96,7 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         gameOver.Root = backdrop.GameObject;
         gameOver.Title = title;
         gameOver.Coins = coins;
+        gameOver.Detail = detail;
         gameOver.DoubleCoins = doubleCoins;
         gameOver.Continue = resume;
         gameOver.Restart = restart;

@@ -22,6 +22,9 @@ public sealed class GameOverPanel : Component
 
     public Text? Coins { get; set; }
 
+    /// <summary>A second line under the coins (the game's best run), empty when not used.</summary>
+    public Text? Detail { get; set; }
+
     public Button? Restart { get; set; }
 
     public Button? Home { get; set; }
@@ -50,6 +53,15 @@ public sealed class GameOverPanel : Component
         }
 
         Root?.SetActive(true);
+    }
+
+    /// <summary>Puts a line under the coins, for example the best run.</summary>
+    public void ShowDetail(string text)
+    {
+        if (Detail is not null)
+        {
+            Detail.text = text;
+        }
     }
 
     public void Hide() => Root?.SetActive(false);

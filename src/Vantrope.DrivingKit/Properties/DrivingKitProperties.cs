@@ -26,6 +26,8 @@ public sealed class DrivingKitProperties
 
     public AudioClip EnergySound { get; set; } = KitSounds.Energy;
 
+    public AudioClip CrashSound { get; set; } = KitSounds.Crash;
+
     public AudioClip ButtonClickSound { get; set; } = KitSounds.ButtonClick;
 
     public AudioClip EngineSound { get; set; } = KitSounds.Engine;

@@ -45,35 +45,7 @@ public sealed class StandaloneDrive : Component
     public int Coins { get; private set; }
 
     /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
-    public int ChooseVehicle()
-    {
-        PlayerVehicleList list = vehicles;
-        if (Engine.Launch.Vehicle is not { } index)
-        {
-            return 0;
-        }
-
-        if (!list.IsValidIndex(index))
-        {
-            Log.Warning($"There is no vehicle {index}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
-            return 0;
-        }
-
-        PlayerVehicle entry = list[index];
-        bool fits = Map?.Mode switch
-        {
-            DrivingMode.Highway => entry.selectableForHighway,
-            DrivingMode.Arena => entry.selectableForArena,
-            _ => true,
-        };
-        if (!fits)
-        {
-            Log.Warning($"{entry.Blueprint.Name} cannot be driven here. Driving vehicle 0.");
-            return 0;
-        }
-
-        return index;
-    }
+    public int ChooseVehicle() => VehicleChoice.Choose(Engine, Map?.Mode ?? DrivingMode.FreeRide, 0);
 
     protected override void Awake()
     {

@@ -9,6 +9,7 @@ internal static class KitSounds
     private static readonly Lazy<AudioClip> EarnedCoinClip = new(SoundSynth.EarnedCoin);
     private static readonly Lazy<AudioClip> EnergyClip = new(SoundSynth.Energy);
     private static readonly Lazy<AudioClip> ButtonClickClip = new(SoundSynth.ButtonClick);
+    private static readonly Lazy<AudioClip> CrashClip = new(SoundSynth.Crash);
     private static readonly Lazy<AudioClip> EngineClip = new(SoundSynth.EngineLoop);
 
     public static AudioClip NearMiss => NearMissClip.Value;
@@ -18,6 +19,8 @@ internal static class KitSounds
     public static AudioClip Energy => EnergyClip.Value;
 
     public static AudioClip ButtonClick => ButtonClickClip.Value;
+
+    public static AudioClip Crash => CrashClip.Value;
 
     public static AudioClip Engine => EngineClip.Value;
 }

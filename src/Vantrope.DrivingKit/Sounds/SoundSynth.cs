@@ -60,6 +60,22 @@ internal static class SoundSynth
         return new AudioClip("Energy", Normalise(s), SampleRate);
     }
 
+    /// <summary>A low thud with a crunch of noise: a crash into another car.</summary>
+    public static AudioClip Crash()
+    {
+        float[] s = new float[(int)(SampleRate * 0.5f)];
+        var random = new Random(11);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float thud = MathF.Sin(MathF.Tau * (70f - (40f * t)) * t) * MathF.Exp(-t * 9f);
+            float crunch = (float)((random.NextDouble() * 2) - 1) * MathF.Exp(-t * 14f) * 0.6f;
+            s[i] = thud + crunch;
+        }
+
+        return new AudioClip("Crash", Normalise(s), SampleRate);
+    }
+
     /// <summary>A short click.</summary>
     public static AudioClip ButtonClick()
     {

@@ -76,6 +76,9 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     public GameObject? loadingMenu;
 
+    /// <summary>The bar of the loading screen, which fills while the chosen drive loads.</summary>
+    public LoadingPanel? loadingPanel;
+
     public GameObject? showroom;
 
     public GameObject? maincamera;
@@ -130,6 +133,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
         {
             HideExclusivePanels();
             loadingMenu?.SetActive(true);
+            loadingPanel?.StartProgress(false, null);
             Invoke(nameof(selectaCarJumpScene), JumpDelay);
         });
     }

@@ -6,13 +6,15 @@ using Vantrope.DrivingKit.World;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Game;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;
 
 /// <summary>
 /// What every driving scene has besides its place: the light of day or night, the start point, the vehicle
-/// camera, the driving map, the kit's screen parts and the drive that places the vehicle.
+/// camera, the driving map, the kit's screen parts, and the game's run: its gameplay handler, in-game menu and
+/// quit dialog. The place (town, highway, arena) is filled in by the caller before the run starts.
 /// </summary>
 internal static class DrivingStage
 {
@@ -41,14 +43,30 @@ internal static class DrivingStage
         map.SpawnPoint = spawn.Transform;
         map.Camera = follow;
 
+        PlayerVehicleDressing.Prepare(engine);
+        cameraObject.AddComponent<RCC_WheelCamera>();
         DrivingHud hud = DrivingHud.Build(engine);
-        StandaloneDrive drive = mapObject.AddComponent<StandaloneDrive>();
-        drive.Map = map;
-        drive.Hud = hud;
 
-        // The back key opens the game's quit dialog instead of ending the drive.
-        drive.QuitsOnBack = false;
-        QuitDialog.Build(engine);
+        GameObject run = engine.CreateObject("GameplayHandler");
+        TCS_GameplayHandler gameplay = run.AddComponent<TCS_GameplayHandler>();
+        gameplay._gameType = mode switch
+        {
+            DrivingMode.Highway => TCS_GameplayHandler.GameType.highwayMode,
+            DrivingMode.Arena => TCS_GameplayHandler.GameType.arenaMode,
+            _ => TCS_GameplayHandler.GameType.freeRoamMode,
+        };
+        gameplay._dayType = look.Night ? TCS_GameplayHandler.DayType.night : TCS_GameplayHandler.DayType.day;
+        gameplay.spawnPoint = spawn.Transform;
+        gameplay.vehicleCamera = follow;
+        run.AddComponent<RunAutopilot>();
+        if (mode == DrivingMode.Arena)
+        {
+            run.AddComponent<ArenaCountdown>();
+        }
+
+        QuitUI quit = QuitDialog.Build(engine);
+        DrivingMenuLayout.Build(engine, hud, gameplay, quit);
+        RunSummary.Of(engine);
         return map;
     }
 }

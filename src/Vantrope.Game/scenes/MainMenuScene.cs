@@ -42,7 +42,7 @@ public static class MainMenuScene
         menu.parkingStagesMenu = Screen(canvas, "parkingStagesMenu", "Highway: day or night?");
         menu.selectVehicleMenu = BuildShowroomControls(canvas, menu);
         menu.getCoinsMenu = Screen(canvas, "getCoinsMenu", "Coins");
-        menu.loadingMenu = BuildLoading(canvas);
+        menu.loadingMenu = BuildLoading(engine, menu);
         FillModes(menu);
         BuildTopBar(engine, menu);
 
@@ -55,6 +55,7 @@ public static class MainMenuScene
             panel?.SetActive(false);
         }
 
+        TCS_ButtonSound.AddToControlsOf(canvas.GameObject);
         NotivationGift gift = menuObject.AddComponent<NotivationGift>();
         gift.Build(engine, menu);
         gift.MainMenu = canvas.GameObject;
@@ -294,12 +295,27 @@ public static class MainMenuScene
         _ => menu.gameTypeMenu,
     };
 
-    private static GameObject BuildLoading(Canvas canvas)
+    // The loading screen has a canvas of its own over every other one, set up by its canvas control, with a
+    // loading bar that fills while the drive loads and a spinning ring.
+    private static GameObject BuildLoading(GameEngine engine, TCS_MenuHandlerMainMenu menu)
     {
-        Panel screen = UiBuilder.Panel(canvas, "loadingMenu", Place.Fill(), new Color(12, 16, 26), shadowSize: 0);
+        Canvas canvas = UiBuilder.Canvas(engine, "loadingMenu");
+        canvas.GameObject.AddComponent<CanvasControl>();
+        Panel screen = UiBuilder.Panel(canvas, "LoadingBackground", Place.Fill(), new Color(12, 16, 26), shadowSize: 0);
         screen.CornerRadius = 0;
-        UiBuilder.Text(screen, "LoadingTitle", "VANTROPE", Place.Center(700, 100, 0, -60), UiTheme.FontTitle + 14, color: UiTheme.Accent, bold: true);
-        UiBuilder.Text(screen, "LoadingText", "Loading your drive…", Place.Center(700, 60, 0, 30), UiTheme.FontLarge);
-        return screen.GameObject;
+        UiBuilder.Text(screen, "LoadingTitle", "VANTROPE", Place.Center(1000, 140, 0, -150), UiTheme.FontTitle * 2f, color: UiTheme.Accent, bold: true);
+        UiBuilder.Text(screen, "LoadingText", "Loading your drive…", Place.Center(1000, 80, 0, -20), UiTheme.FontLarge * 1.4f);
+
+        Panel track = UiBuilder.Panel(screen, "LoadingTrack", Place.Center(900, 36, 0, 90), UiTheme.Track, shadowSize: 0);
+        track.CornerRadius = 18;
+        Image bar = UiBuilder.Image(track, "fillImage", null, Place.Left(0, 0, 900, 36), UiTheme.Accent);
+        LoadingPanel loading = canvas.GameObject.AddComponent<LoadingPanel>();
+        loading.fillImage = bar;
+        loading.text = UiBuilder.Text(screen, "LoadingPercent", "0%", Place.Center(300, 60, 0, 160), UiTheme.FontLarge * 1.2f, bold: true);
+        menu.loadingPanel = loading;
+
+        Image spinner = UiBuilder.FilledImage(screen, "LoadingSpinner", GamePictures.Ring, Place.Center(110, 110, 0, 280), FillMethod.Radial360, 0.72f, UiTheme.Accent);
+        spinner.GameObject.AddComponent<ImageRotation>().speed = 300;
+        return canvas.GameObject;
     }
 }

@@ -11,6 +11,7 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
+[Collection(SpineCollection.Name)]
 public sealed class DrivingSceneTests
 {
     public static TheoryData<string> DrivingScenes => ["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"];
@@ -21,7 +22,7 @@ public sealed class DrivingSceneTests
         Compose = static e => GameComposition.Compose(e),
     });
 
-    private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
+    private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<Vantrope.Game.Game.TCS_GameplayHandler>()!.newPlayerVehicle!;
 
     [Fact]
     public void The_catalog_lists_the_start_screen_the_menu_the_five_driving_scenes_and_the_ad_test_screen_in_build_order()
@@ -43,7 +44,8 @@ public sealed class DrivingSceneTests
         using JsonDocument report = JsonDocument.Parse(RunReport.Of(game.Engine).ToJson(game.Engine, game.Engine.Time.FrameCount));
         JsonElement root = report.RootElement;
         Assert.Equal(scene, root.GetProperty("scene").GetString());
-        Assert.True(root.GetProperty("distance").GetDouble() > 100, $"drove {root.GetProperty("distance").GetDouble()} m");
+        // The arena's run is short: the fight may be over (and the run with it) well inside the 20 seconds.
+        Assert.True(root.GetProperty("distance").GetDouble() > (scene == "Arena" ? 40 : 100), $"drove {root.GetProperty("distance").GetDouble()} m");
         Assert.True(root.GetProperty("maxSpeed").GetDouble() > 30);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.Equal(scene == "Arena", root.TryGetProperty("enemies", out JsonElement enemies));
@@ -87,34 +89,36 @@ public sealed class DrivingSceneTests
     }
 
     [Fact]
-    public void Escape_opens_the_quit_dialog_instead_of_leaving_the_game()
+    public void Escape_opens_the_quit_dialog_and_the_drive_stands_still_while_it_is_open()
     {
         using TestGame game = Game(autopilot: false).LoadScene("Town_Highway");
 
-        game.Press(Key.Escape);
+        game.Press(Key.Escape).Step();
 
         Assert.False(game.Engine.IsQuitting);
-        Assert.NotNull(game.Engine.Find("QuitCanvas/QuitDialog"));
+        Assert.Contains(game.Visible(), e => e.Name == "noBtClick");
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        game.Click("noBtClick").Step();
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 
     [Fact]
-    public void Driving_off_the_quay_ends_the_drive_with_the_game_over_panel()
+    public void Driving_off_the_quay_offers_a_rescue_and_skipping_it_ends_the_drive_with_the_game_over_panel()
     {
         using TestGame game = Game(autopilot: false).LoadScene("Town_FreeRide");
         GameObject vehicle = Driven(game);
         var grid = DrivingMap.Find(game.Engine)!.Streets!;
         vehicle.GetComponent<VehicleControlBase>()!.ResetTo(grid.Node(3, grid.Blocks) + new System.Numerics.Vector3(2f, 0f, 0f), MathF.PI);
 
-        game.Hold(Key.W).StepSeconds(4f).Release(Key.W);
+        game.Hold(Key.W).StepUntil(() => game.Visible().Any(e => e.Name == "rescueNoOnclick"), 400, "the rescue offer").Release(Key.W);
+        game.StepSeconds(1f);
+        Assert.True(vehicle.Transform.Position.Y < -1f, "the car went into the water");
+
+        game.Click("rescueNoOnclick").StepSeconds(2.2f);
 
         var panel = game.Engine.FindObjectOfType<DrivingKit.Hud.GameOverPanel>()!;
-        Assert.True(vehicle.Transform.Position.Y < -1f, "the car went into the water");
         Assert.True(panel.IsShown);
         Assert.Equal("Game Over", panel.ShownTitle);
-
-        Assert.True(Vantrope.Engine.UI.UiSystem.Of(game.Engine).Click(DrivingKit.Hud.GameOverPanel.ContinueName));
-        game.Step(2);
-        Assert.False(panel.IsShown);
-        Assert.True((vehicle.Transform.Position - DrivingMap.Find(game.Engine)!.SpawnPoint!.Position).Length() < 1f);
+        Assert.Contains(game.Visible(), e => e.Name == DrivingKit.Hud.GameOverPanel.RestartName);
     }
 }

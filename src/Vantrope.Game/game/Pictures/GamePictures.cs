@@ -3,7 +3,7 @@ using Vantrope.Engine.Rendering;
 
 namespace Vantrope.Game.Game.Pictures;
 
-/// <summary>The game's small pictures, painted in code once on first use: coin, fuel, sound on and off, a ring.</summary>
+/// <summary>The game's small pictures, painted in code once on first use: coin, fuel, sound on and off, a ring, steering choices.</summary>
 public static class GamePictures
 {
     private const int Size = 128;
@@ -14,6 +14,10 @@ public static class GamePictures
     private static readonly Lazy<Texture2D> SoundOnPicture = new(() => PaintSound(on: true));
     private static readonly Lazy<Texture2D> SoundOffPicture = new(() => PaintSound(on: false));
     private static readonly Lazy<Texture2D> RingPicture = new(PaintRing);
+    private static readonly Lazy<Texture2D> KeysPicture = new(() => PaintSteering(tilt: false, chosen: false));
+    private static readonly Lazy<Texture2D> KeysChosenPicture = new(() => PaintSteering(tilt: false, chosen: true));
+    private static readonly Lazy<Texture2D> TiltPicture = new(() => PaintSteering(tilt: true, chosen: false));
+    private static readonly Lazy<Texture2D> TiltChosenPicture = new(() => PaintSteering(tilt: true, chosen: true));
 
     public static Texture2D Coin => CoinPicture.Value;
 
@@ -25,6 +29,12 @@ public static class GamePictures
 
     /// <summary>A white ring, for count-downs drawn with a radial fill.</summary>
     public static Texture2D Ring => RingPicture.Value;
+
+    /// <summary>Steering by keys: a tile with the arrow keys, plain or lit as the chosen one.</summary>
+    public static Texture2D SteeringKeys(bool chosen) => chosen ? KeysChosenPicture.Value : KeysPicture.Value;
+
+    /// <summary>Tilt steering (the mouse across the window): a tile with a mouse between two arrows.</summary>
+    public static Texture2D SteeringTilt(bool chosen) => chosen ? TiltChosenPicture.Value : TiltPicture.Value;
 
     private static Texture2D PaintCoin()
     {
@@ -79,6 +89,31 @@ public static class GamePictures
         }
 
         return canvas.ToTexture(on ? "sound-on" : "sound-off");
+    }
+
+    private static Texture2D PaintSteering(bool tilt, bool chosen)
+    {
+        Color tile = chosen ? new Color(255, 176, 32) : new Color(46, 56, 78);
+        Color mark = chosen ? new Color(33, 24, 8) : new Color(232, 238, 248);
+        var canvas = new PictureCanvas(Size)
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(0, 3), new Vector2(60, 60), 18f), new Color(0, 0, 0, 70))
+            .Fill(p => PictureCanvas.Box(p, Centre, new Vector2(60, 60), 18f), tile);
+        if (tilt)
+        {
+            canvas.Fill(p => PictureCanvas.Box(p, Centre, new Vector2(20, 32), 18f), mark)
+                .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(0, -18), new Vector2(2, 12), 1f), tile)
+                .Fill(p => PictureCanvas.Polygon(p, [new Vector2(14, 64), new Vector2(32, 48), new Vector2(32, 80)]), mark)
+                .Fill(p => PictureCanvas.Polygon(p, [new Vector2(114, 64), new Vector2(96, 48), new Vector2(96, 80)]), mark);
+        }
+        else
+        {
+            foreach (Vector2 key in new[] { new Vector2(64, 42), new Vector2(32, 80), new Vector2(64, 80), new Vector2(96, 80) })
+            {
+                canvas.Fill(p => PictureCanvas.Box(p, key, new Vector2(13, 13), 4f), mark);
+            }
+        }
+
+        return canvas.ToTexture(tilt ? (chosen ? "tilt-on" : "tilt") : (chosen ? "keys-on" : "keys"));
     }
 
     private static Texture2D PaintRing() => new PictureCanvas(Size)

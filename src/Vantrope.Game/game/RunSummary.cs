@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Vantrope.Engine;
+using Vantrope.Engine.Hosting;
+
+namespace Vantrope.Game.Game;
+
+/// <summary>
+/// The latest figures of the drive, kept for the headless report's "run" object: they outlive the scene, since
+/// the report is written after the game has shut down.
+/// </summary>
+public sealed class RunSummary
+{
+    private bool seen;
+
+    public int Coins { get; private set; }
+
+    public int NearMisses { get; private set; }
+
+    public int Crashes { get; private set; }
+
+    public int RescuesLeft { get; private set; }
+
+    public float Energy { get; private set; }
+
+    public RunEnding Ended { get; private set; }
+
+    public static RunSummary Of(GameEngine engine)
+    {
+        if (!engine.Services.TryGet(out RunSummary? summary))
+        {
+            summary = new RunSummary();
+            RunReport.Of(engine).Add(summary.WriteTo);
+            engine.Services.Register(summary);
+        }
+
+        return summary;
+    }
+
+    /// <summary>Takes the figures of the run in progress.</summary>
+    public void Capture(TCS_GameplayHandler gameplay)
+    {
+        if (gameplay.playerHandler is not { } player)
+        {
+            return;
+        }
+
+        seen = true;
+        Coins = player.totalCoins + player.overSpeedCoins;
+        NearMisses = player.nearMisses;
+        Crashes = player.Crashes;
+        RescuesLeft = player.rescueNum;
+        Energy = player.totalEnergy;
+        Ended = gameplay.Ending;
+    }
+
+    public void WriteTo(Utf8JsonWriter writer)
+    {
+        if (!seen)
+        {
+            return;
+        }
+
+        writer.WriteStartObject("run");
+        writer.WriteNumber("coins", Coins);
+        writer.WriteNumber("nearMisses", NearMisses);
+        writer.WriteNumber("crashes", Crashes);
+        writer.WriteNumber("rescuesLeft", RescuesLeft);
+        writer.WriteNumber("energy", Math.Round(Energy, 1));
+        writer.WriteString("ended", Ended switch
+        {
+            RunEnding.GameOver => "gameOver",
+            RunEnding.Win => "win",
+            _ => "running",
+        });
+        writer.WriteEndObject();
+    }
+}

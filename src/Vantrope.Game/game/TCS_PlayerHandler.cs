@@ -1,0 +1,350 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrope.DrivingKit.Hud;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Sounds;
+using Vantrope.Engine.Audio;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Physics;
+
+namespace Vantrope.Game.Game;
+
+/// <summary>
+/// On the player's vehicle: turns driving into the run's numbers (speed, energy, over-speed coins, near misses
+/// and combos, pickups, crashes into traffic) and asks the scene's gameplay handler to end the run when the
+/// energy runs out, the vehicle falls into a dead zone, crashes on the highway or opens the magic box. When the
+/// vehicle goes away (the scene ends, the vehicle is replaced or the game quits) the run's coins are added to
+/// the stored balance, once.
+/// </summary>
+public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollisionEnterHandler
+{
+    public const string PlayerCoinsKey = "PlayerCoins";
+
+    /// <summary>Full speed factor of the energy drain is reached at this speed, km/h.</summary>
+    public const float FullDrainSpeed = 60f;
+
+    public const float NearMissRayLength = 1.25f;
+
+    public const float ComboWindow = 2f;
+
+    public const float CrashRelativeSpeed = 10f;
+
+    public const float CrashGraceSeconds = 2f;
+
+    public Rigidbody? rigid;
+    public float speed;
+    public int totalCoins;
+    public float totalEnergy = 100f;
+    public int overSpeedCoins;
+    public float overSpeedCoinsFloat;
+    public float energyConsumption = 2f;
+    public string? currentTrafficCarNameLeft;
+    public string? currentTrafficCarNameRight;
+    public int nearMisses;
+    public int combo;
+    public int maxCombo;
+    public float comboTime;
+    public int rescueNum = 10;
+    public int HighWayRescue = 2;
+    public bool doubleTotalEnergyFlog;
+    public bool delayColiison;
+
+    private DrivingKitProperties? properties;
+    private PointsDisplay? viewport;
+    private int trafficLayer = -1;
+    private int bankedCoins;
+
+    /// <summary>Crashes into traffic that counted (absorbed on the highway or ending the run).</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>Coins of this run not yet added to the stored balance.</summary>
+    public int UnbankedCoins => totalCoins - bankedCoins;
+
+    /// <summary>The scene's gameplay handler, or null in a scene without one.</summary>
+    private TCS_GameplayHandler? Gameplay => TCS_GameplayHandler.Of(Engine);
+
+    public void delayTimeColison() => delayColiison = false;
+
+    /// <summary>The energy step: drains with the speed and ends the run when the battery is empty.</summary>
+    public void EnergyConsumption()
+    {
+        float share = Math.Clamp(speed / FullDrainSpeed, 0f, 1f);
+        totalEnergy -= Time.DeltaTime * energyConsumption * share;
+        if (totalEnergy >= 0f)
+        {
+            totalEnergy = Math.Clamp(totalEnergy, 0f, 100f);
+            return;
+        }
+
+        if (doubleTotalEnergyFlog)
+        {
+            totalEnergy = 100f;
+            doubleTotalEnergyFlog = false;
+            return;
+        }
+
+        BankOverSpeedCoins();
+        GameObject.SendMessage("DisableController");
+        GameObject.SendMessage("DisableEngine");
+        EndRun(TCS_GameplayHandler.GameOverState.OutOfBattery, TCS_GameplayHandler.GameOverState.OutOfBattery);
+        totalEnergy = Math.Clamp(totalEnergy, 0f, 100f);
+    }
+
+    /// <summary>The near-miss step: a traffic car seen beside the vehicle and then gone counts as a close pass.</summary>
+    public void CheckNearMiss()
+    {
+        Vector3 origin = rigid?.CenterOfMassWorld ?? Transform.Position;
+        Vector3 right = Transform.Right;
+        currentTrafficCarNameLeft = CheckSide(origin, -right, currentTrafficCarNameLeft);
+        currentTrafficCarNameRight = CheckSide(origin, right, currentTrafficCarNameRight);
+    }
+
+    /// <summary>Sets the vehicle down so that its wheels rest on the ground below them.</summary>
+    public void CheckGroundGap()
+    {
+        if (GetComponentInChildren<WheelCollider>() is not { } wheel)
+        {
+            return;
+        }
+
+        Vector3 position = Transform.Position;
+        Vector3 wheelPosition = wheel.Transform.Position;
+        float gap = position.Y - wheelPosition.Y;
+        if (PhysicsWorld.Of(Engine).RaycastGround(wheelPosition, 10f, out RaycastHit hit))
+        {
+            Transform.Position = new Vector3(position.X, hit.Point.Y + gap + wheel.Radius + (wheel.SuspensionDistance / 2f), position.Z);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (Gameplay is { gameStarted: false })
+        {
+            return;
+        }
+
+        GameObject pickup = other.GameObject;
+        if (pickup.CompareTag(KitTags.DeadZone))
+        {
+            GameObject.SendMessage("DisableController");
+            EndRun(TCS_GameplayHandler.GameOverState.GameOver, TCS_GameplayHandler.GameOverState.OutOfBattery);
+            return;
+        }
+
+        // A pickup is taken once: it is deactivated at once, and a second collider touching it in the same step
+        // finds it inactive.
+        if (!pickup.ActiveSelf)
+        {
+            return;
+        }
+
+        int coins = KitTags.CoinValue(pickup.Tag);
+        if (coins > 0)
+        {
+            Collect(pickup, coins);
+        }
+        else if (pickup.CompareTag(KitTags.Battery))
+        {
+            totalEnergy += 33f;
+            pickup.SetActive(false);
+            PlaySound(Properties.EnergySound, 1f);
+        }
+        else if (pickup.CompareTag(KitTags.MagicBox))
+        {
+            Collect(pickup, pickup.GetComponent<TCS_MagicBox>() is { } box ? (int)box.score : 5000);
+            GameObject.SendMessage("DisableController");
+            if (rescueNum >= 1)
+            {
+                Log.Error("打架胜利");
+            }
+
+            EndRun(TCS_GameplayHandler.GameOverState.Win, TCS_GameplayHandler.GameOverState.OutOfBattery);
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        TCS_GameplayHandler? gameplay = Gameplay;
+        if (collision.RelativeVelocity.Length() < CrashRelativeSpeed
+            || gameplay is null
+            || !gameplay.gameStarted
+            || delayColiison
+            || gameplay._gameType != TCS_GameplayHandler.GameType.highwayMode
+            || collision.GameObject.Layer != trafficLayer)
+        {
+            return;
+        }
+
+        Crashes++;
+        BankOverSpeedCoins();
+        GameObject.SendMessage("DisableController");
+        GameObject.SendMessage("DisableEngine");
+        gameplay.Crashed(this);
+        if (HighWayRescue != 0)
+        {
+            HighWayRescue -= 1;
+            Time.TimeScale = 0f;
+            gameplay.ShowHighWayRescueNum(HighWayRescue.ToString(CultureInfo.InvariantCulture));
+            gameplay.RescueVideo();
+            delayColiison = true;
+            Invoke(nameof(delayTimeColison), CrashGraceSeconds);
+            return;
+        }
+
+        if (rescueNum >= 1)
+        {
+            rescueNum -= 1;
+            gameplay.GameOver(TCS_GameplayHandler.GameOverState.GameOver, GameOverType.rescue);
+        }
+        else
+        {
+            gameplay.GameOver(TCS_GameplayHandler.GameOverState.GameOver, GameOverType.gameover);
+        }
+    }
+
+    /// <summary>Adds the coins earned since the last time to the stored balance and saves it.</summary>
+    public void BankCoins()
+    {
+        int coins = UnbankedCoins;
+        if (coins == 0)
+        {
+            return;
+        }
+
+        bankedCoins = totalCoins;
+        Engine.Prefs.SetInt(PlayerCoinsKey, Engine.Prefs.GetInt(PlayerCoinsKey, 0) + coins);
+        BestRun.Record(Engine.Prefs, totalCoins);
+        try
+        {
+            Engine.Prefs.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Saving the run's coins failed; they are kept until the next save", e);
+        }
+    }
+
+    protected override void Awake()
+    {
+        rigid = GetComponent<Rigidbody>();
+        properties = DrivingKitProperties.Of(Engine);
+        trafficLayer = Engine.Layers.NameToLayer(properties.TrafficCarsLayer);
+    }
+
+    protected override void OnEnable() => CheckGroundGap();
+
+    protected override void OnDisable() => BankCoins();
+
+    protected override void OnApplicationQuit() => BankCoins();
+
+    protected override void Update()
+    {
+        TCS_GameplayHandler? gameplay = Gameplay;
+        if (gameplay is null || !gameplay.gameStarted)
+        {
+            return;
+        }
+
+        speed = (rigid?.Velocity.Length() ?? 0f) * 3.6f;
+        switch (gameplay._gameType)
+        {
+            case TCS_GameplayHandler.GameType.freeRoamMode:
+                EnergyConsumption();
+                OverSpeed();
+                break;
+            case TCS_GameplayHandler.GameType.highwayMode:
+                EnergyConsumption();
+                CheckNearMiss();
+                OverSpeed();
+                Combo();
+                break;
+        }
+    }
+
+    private DrivingKitProperties Properties => properties ??= DrivingKitProperties.Of(Engine);
+
+    private PointsDisplay? Viewport => viewport is { IsDestroyed: false } ? viewport : viewport = Engine.FindObjectOfType<PointsDisplay>();
+
+    private void OverSpeed()
+    {
+        if (speed >= Properties.minimumSpeedForOverSpeed)
+        {
+            overSpeedCoinsFloat += Time.DeltaTime * 10f;
+            overSpeedCoins = (int)MathF.Ceiling(overSpeedCoinsFloat);
+        }
+        else if (overSpeedCoins != 0)
+        {
+            totalCoins += overSpeedCoins;
+            Viewport?.ShowPoints(overSpeedCoins);
+            overSpeedCoins = 0;
+            overSpeedCoinsFloat = 0f;
+        }
+    }
+
+    private void Combo()
+    {
+        comboTime += Time.DeltaTime;
+        if (comboTime >= ComboWindow)
+        {
+            combo = 0;
+        }
+    }
+
+    private string? CheckSide(Vector3 origin, Vector3 direction, string? current)
+    {
+        if (PhysicsWorld.Of(Engine).Raycast(origin, direction, NearMissRayLength, out RaycastHit hit) && !hit.IsTrigger)
+        {
+            return hit.GameObject.Layer == trafficLayer ? hit.GameObject.Name : current;
+        }
+
+        if (current is not null && speed > Properties.minimumSpeedForOverSpeed)
+        {
+            nearMisses += 1;
+            combo += 1;
+            comboTime = 0f;
+            if (combo >= maxCombo)
+            {
+                maxCombo = combo;
+            }
+
+            PlaySound(Properties.NearMissSound, 0.25f);
+            int points = (int)(Math.Clamp(combo / 1.5f, 1f, 20f) * 100f);
+            Viewport?.ShowPoints(points);
+            totalCoins += points;
+        }
+
+        return null;
+    }
+
+    private void Collect(GameObject pickup, int coins)
+    {
+        totalCoins += coins;
+        Viewport?.ShowPoints(coins);
+        pickup.SetActive(false);
+        PlaySound(Properties.EarnedCoinSound, 0.3f);
+    }
+
+    private void BankOverSpeedCoins()
+    {
+        totalCoins += overSpeedCoins;
+        overSpeedCoins = 0;
+        overSpeedCoinsFloat = 0f;
+    }
+
+    /// <summary>Asks for a rescue while the allowance lasts, else ends the run as <paramref name="final"/>.</summary>
+    private void EndRun(TCS_GameplayHandler.GameOverState state, TCS_GameplayHandler.GameOverState final)
+    {
+        TCS_GameplayHandler? gameplay = Gameplay;
+        if (rescueNum >= 1)
+        {
+            rescueNum -= 1;
+            gameplay?.GameOver(state, GameOverType.rescue);
+        }
+        else
+        {
+            gameplay?.GameOver(final, GameOverType.gameover);
+        }
+    }
+
+    private void PlaySound(AudioClip clip, float volume) => AudioSources.PlayOnce(GameObject, clip, volume);
+}

@@ -1,0 +1,208 @@
+using Vantrope.DrivingKit.Hud;
+using Vantrope.Engine;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.UI;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Shell;
+
+namespace Vantrope.Game.Scenes;
+
+/// <summary>
+/// The game's screens of a driving scene: the driving display with its rescue offer and options panel, and the
+/// game-over display with the nitro gift and the double-coin offer. Every control is named after the
+/// operation it calls.
+/// </summary>
+internal static class DrivingMenuLayout
+{
+    public const int GameplaySortOrder = 8;
+    public const int GameoverSortOrder = 20;
+    public const int OverlaySortOrder = 30;
+    private const float Row = 56f;
+
+    public static TCS_MenuHandlerGameplay Build(GameEngine engine, DrivingHud hud, TCS_GameplayHandler gameplay, QuitUI quit)
+    {
+        Canvas gameplayCanvas = UiBuilder.Canvas(engine, "GameplayCanvas", GameplaySortOrder);
+        Canvas gameoverCanvas = UiBuilder.Canvas(engine, "GameoverCanvas", GameoverSortOrder);
+        Canvas overlay = UiBuilder.Canvas(engine, "DrivingOverlayCanvas", OverlaySortOrder);
+        TCS_MenuHandlerGameplay menu = engine.CreateObject("InGameMenu").AddComponent<TCS_MenuHandlerGameplay>();
+        menu.gameplayCanvas = gameplayCanvas;
+        menu.gameoverCanvas = gameoverCanvas;
+        menu.Help = hud.Help;
+        menu.Gauge = hud.Gauge;
+        menu.QuitDialog = quit.quitGo;
+
+        BuildBars(gameplayCanvas, menu);
+        BuildScore(gameplayCanvas, menu, gameplay);
+        BuildButtons(gameplayCanvas, menu);
+        BuildNotices(gameplayCanvas, menu);
+        BuildRescue(overlay, gameplay);
+        BuildOptions(overlay, menu);
+        BuildGameOver(gameoverCanvas, menu, gameplay, hud.GameOver);
+        gameplayCanvas.GameObject.AddComponent<TCS_CanvasElements>();
+        foreach (Canvas canvas in new[] { gameplayCanvas, gameoverCanvas, overlay, hud.Canvas })
+        {
+            TCS_ButtonSound.AddToControlsOf(canvas.GameObject);
+        }
+
+        gameoverCanvas.GameObject.SetActive(false);
+        return menu;
+    }
+
+    private static void BuildBars(Canvas canvas, TCS_MenuHandlerGameplay menu)
+    {
+        Panel panel = UiBuilder.Panel(canvas, "EnergyPanel", Place.TopLeft(24, 24, 380, 124));
+        UiBuilder.Text(panel, "EnergyLabel", "Energy", Place.TopLeft(16, 10, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        menu.totalEnergyBar = UiBuilder.Bar(panel, "totalEnergyBar", Place.TopLeft(126, 16, 236, 28), 1f, new Color(110, 220, 120));
+        UiBuilder.Text(panel, "NitroLabel", "Nitro", Place.TopLeft(16, 66, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        menu.nosBar = UiBuilder.Bar(panel, "nosBar", Place.TopLeft(126, 72, 236, 28), 1f, new Color(80, 190, 255));
+    }
+
+    private static void BuildScore(Canvas canvas, TCS_MenuHandlerGameplay menu, TCS_GameplayHandler gameplay)
+    {
+        bool secondRow = gameplay._gameType != TCS_GameplayHandler.GameType.freeRoamMode;
+        Panel panel = UiBuilder.Panel(canvas, "ScorePanel", Place.TopRight(-24, 24, 280, secondRow ? 124 : 68));
+        UiBuilder.Image(panel, "CoinIcon", GamePictures.Coin, Place.TopLeft(16, 14, 40, 40));
+        menu.totalPointsLabel = UiBuilder.Text(panel, "totalPointsLabel", "0", Place.TopLeft(66, 8, 200, 52), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        menu.totalPointsLabel.GameObject.AddComponent<TCS_DisplayTotal>();
+        menu.enemiesLeftLabel = UiBuilder.Text(panel, "enemiesLeftLabel", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
+        gameplay.RescueNumText = UiBuilder.Text(panel, "RescueNumText", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
+        if (gameplay._gameType == TCS_GameplayHandler.GameType.arenaMode)
+        {
+            UiBuilder.Text(panel, "EnemiesCaption", "Enemies down", Place.TopLeft(100, 66, 170, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+        }
+        else if (gameplay._gameType == TCS_GameplayHandler.GameType.highwayMode)
+        {
+            gameplay.RescueNumText.text = "2";
+            UiBuilder.Text(panel, "RescueCaption", "crashes forgiven", Place.TopLeft(48, 66, 220, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+        }
+
+        Panel overSpeed = UiBuilder.Panel(canvas, "OverSpeedBar", Place.Top(0, 24, 340, 56), new Color(60, 40, 12));
+        UiBuilder.Text(overSpeed, "OverSpeedCaption", "Over speed +", Place.TopLeft(20, 0, 190, 56), UiTheme.FontNormal, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        menu.overSpeedBarText = UiBuilder.Text(overSpeed, "overSpeedBarText", "0", Place.TopLeft(200, 0, 120, 56), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        menu.overSpeedBarAnimator = UiBuilder.Animate(overSpeed, TCS_MenuHandlerGameplay.BarEnabledFlag);
+    }
+
+    private static void BuildButtons(Canvas canvas, TCS_MenuHandlerGameplay menu)
+    {
+        UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.OptionsMenu), "Pause (P)", Place.TopRight(-24, 164, 200, UiTheme.ButtonHeight), menu.OptionsMenu);
+        UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.ResetCar), "Reset (R)", Place.TopRight(-24, 164 + Row + 8, 200, UiTheme.ButtonHeight), menu.ResetCar);
+        Button fuel = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.addDanqiClick), "+50 fuel (video)", Place.TopLeft(24, 164, 260, UiTheme.ButtonHeight), menu.addDanqiClick, ButtonStyle.Accent);
+        UiBuilder.PictureButton(fuel, "FuelIcon", GamePictures.Fuel, Place.Left(8, 0, 36, 36)).Interactable = false;
+        menu.startGivingDanQiGo = fuel.GameObject;
+        fuel.GameObject.SetActive(false);
+    }
+
+    private static void BuildNotices(Canvas canvas, TCS_MenuHandlerGameplay menu)
+    {
+        Text fuelAdded = UiBuilder.Text(canvas, "startGivingDanQiTextGo", "Fuel +50!", Place.Center(500, 60, 0, -150), UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(110, 220, 120), bold: true);
+        fuelAdded.Shadow = true;
+        menu.startGivingDanQiTextGo = fuelAdded.GameObject;
+        fuelAdded.GameObject.SetActive(false);
+
+        Text nearMiss = UiBuilder.Text(canvas, "NearMissText", "", Place.Top(0, 170, 700, 56), UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(120, 230, 255), bold: true);
+        nearMiss.Shadow = true;
+        menu.NearMissText = nearMiss;
+        nearMiss.GameObject.SetActive(false);
+
+        Text crash = UiBuilder.Text(canvas, "CrashText", "", Place.Center(800, 70, 0, -60), UiTheme.FontTitle, TextAlignment.MiddleCenter, UiTheme.Danger, bold: true);
+        crash.Shadow = true;
+        menu.CrashText = crash;
+        crash.GameObject.SetActive(false);
+
+        Text countdown = UiBuilder.Text(canvas, "ArenaCountdownText", "", Place.Center(600, 160), 120f, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
+        countdown.Shadow = true;
+        menu.CountdownText = countdown;
+        countdown.GameObject.SetActive(false);
+
+        // The helicopter's tip goes away when clicked.
+        Button tilt = UiBuilder.Button(canvas, "tiltInfo", "Helicopter: Q climbs, E descends   ✕", Place.Bottom(0, -24, 560, 48));
+        tilt.GameObject.AddComponent<TCS_ButtonSkip>();
+        menu.tiltInfo = tilt.GameObject;
+        tilt.GameObject.SetActive(false);
+    }
+
+    private static void BuildRescue(Canvas canvas, TCS_GameplayHandler gameplay)
+    {
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RescuePanel", "Out of luck?", "Watch a video and drive on with half a battery.", 620, 400);
+        UiRect ring = UiBuilder.Group(card, "RescueCountDown", Place.Center(110, 110, 0, 30));
+        UiBuilder.Image(ring, "RingTrack", GamePictures.Ring, Place.Fill(), UiTheme.Track);
+        TempTime countDown = ring.GameObject.AddComponent<TempTime>();
+        countDown.progressIm = UiBuilder.FilledImage(ring, "progressIm", GamePictures.Ring, Place.Fill(), FillMethod.Radial360, 0f, UiTheme.Accent);
+        countDown.progressTx = UiBuilder.Text(ring, "progressTx", "8", Place.Fill(), UiTheme.FontTitle, TextAlignment.MiddleCenter, bold: true);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.rescueOnclick), "Rescue (video)", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.rescueOnclick, ButtonStyle.Accent);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.rescueNoOnclick), "Skip", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.rescueNoOnclick);
+        gameplay.rescueObj = root;
+        gameplay.tempTime = countDown;
+        root.SetActive(false);
+    }
+
+    private static void BuildOptions(Canvas canvas, TCS_MenuHandlerGameplay menu)
+    {
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, 520);
+        float y = DialogLayout.TitleHeight + 24;
+        UiBuilder.Button(card, "OptionsMenuResume", "Drive on", Place.Top(0, y, 320, UiTheme.ButtonHeight), menu.OptionsMenu, ButtonStyle.Accent);
+        Button sound = UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.EnableSound), "Sound: on", Place.Top(0, y + Row + 16, 320, UiTheme.ButtonHeight), menu.EnableSound);
+        menu.SoundLabel = sound.GetComponentInChildren<Text>();
+        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.RestartScene), "Restart", Place.Top(0, y + (2 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.RestartScene);
+        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.MainMenu), "Home", Place.Top(0, y + (3 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.MainMenu);
+        BuildSteeringChoice(card, y + (4 * (Row + 16)));
+        menu.optionsMenu = root;
+        root.SetActive(false);
+    }
+
+    // Steering by keys or by tilt (the mouse across the window), each a picture that lights up when chosen.
+    private static void BuildSteeringChoice(Panel card, float y)
+    {
+        UiBuilder.Text(card, "SteeringLabel", "Steering", Place.TopLeft(100, y, 150, 72), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        SteeringButton(card, "ControllerTypeKeypad", TCS_ControllerType.Keypad, GamePictures.SteeringKeys, Place.TopLeft(260, y, 72, 72));
+        SteeringButton(card, "ControllerTypeTilt", TCS_ControllerType.Tilt, GamePictures.SteeringTilt, Place.TopLeft(348, y, 72, 72));
+    }
+
+    private static void SteeringButton(Panel card, string name, int kind, Func<bool, Texture2D> picture, Place place)
+    {
+        Button button = UiBuilder.PictureButton(card, name, picture(false), place);
+        TCS_ControllerType choice = button.GameObject.AddComponent<TCS_ControllerType>();
+        choice._controllerType = kind;
+        choice.enabledTexture = picture(true);
+        button.OnClick.AddListener(choice.Check);
+    }
+
+    // Without its continue button the panel centres the double-coin offer and drops the empty space below.
+    private static void CloseUpWithoutContinue(GameOverPanel panel)
+    {
+        if (panel.DoubleCoins?.GetComponent<UiRect>() is { } offer)
+        {
+            offer.AnchoredPosition = offer.AnchoredPosition with { X = 0f };
+        }
+
+        if (panel.Title?.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } card)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = 380f };
+        }
+    }
+
+    private static void BuildGameOver(Canvas canvas, TCS_MenuHandlerGameplay menu, TCS_GameplayHandler gameplay, GameOverPanel panel)
+    {
+        gameplay.GameOverPanel = panel;
+        panel.Restart?.OnClick.AddListener(menu.RestartScene);
+        panel.Home?.OnClick.AddListener(menu.MainMenu);
+        panel.DoubleCoins?.OnClick.AddListener(gameplay.ShowDoubleCoin);
+
+        // The game resumes a run only through a rescue; the panel's own continue button has no place here.
+        panel.Continue?.GameObject.SetActive(false);
+        CloseUpWithoutContinue(panel);
+
+        Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Refuel and drive on (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
+        menu.givingDanQiGo = nitro.GameObject;
+        nitro.GameObject.SetActive(false);
+
+        (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Watch a video for 500 coins, or take the 500-coin bonus.", 620, 320);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "Watch video", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "Take bonus", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        offer.AddComponent<GameDoubleCoin>();
+        gameplay.doubleCoinGo = offer;
+        offer.SetActive(false);
+    }
+}
