@@ -146,6 +146,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
             values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
         }
 
+        if (settings.Traffic is { } t)
+        {
+            values["traffic"] = t.ToString(CultureInfo.InvariantCulture);
+        }
+
         if (settings.Push.Count > 0)
         {
             values["push"] = string.Join('\n', settings.Push);

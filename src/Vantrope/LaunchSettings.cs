@@ -23,6 +23,8 @@ internal sealed record LaunchSettings
 
     public int? Vehicle { get; init; }
 
+    public int? Traffic { get; init; }
+
     public IReadOnlyList<string> Push { get; init; } = [];
 
     /// <summary>Frames a headless run lasts when no count is given.</summary>

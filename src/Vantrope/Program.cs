@@ -16,11 +16,12 @@ internal static class Program
         var bench = new Option<bool>("--bench") { Description = "Measure frame times and allocations and print them as JSON." };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." };
+        var traffic = new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." };
         var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, push,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -34,6 +35,7 @@ internal static class Program
             Bench = result.GetValue(bench),
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
+            Traffic = result.GetValue(traffic),
             Push = result.GetValue(push) ?? [],
         }).Run());
         return root.Parse(args).Invoke();

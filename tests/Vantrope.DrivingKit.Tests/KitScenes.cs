@@ -38,9 +38,14 @@ internal static class KitScenes
         .Add(Arena, BuildArena)
         .Add(Town, BuildTown);
 
-    public static TestGame Game(bool autopilot = false, string? vehicle = null)
+    public static TestGame Game(bool autopilot = false, string? vehicle = null, int? traffic = null)
     {
         var arguments = new Dictionary<string, string>();
+        if (traffic is { } count)
+        {
+            arguments[TrafficArgument.Name] = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         if (autopilot)
         {
             arguments["autopilot"] = "true";
@@ -100,7 +105,7 @@ internal static class KitScenes
 
     private static void BuildHighway(GameEngine engine)
     {
-        var (roads, traffic, coins) = HighwayBuilder.Build(engine, DayLook.Day);
+        var (roads, traffic, coins) = HighwayBuilder.Build(engine, DayLook.Day, TrafficArgument.Count(engine, HighwayBuilder.DefaultTrafficCount));
         DrivingMap map = Stage(engine, DrivingMode.Highway, HighwayBuilder.StartPosition, 0f, standalone: true);
         map.Highway = HighwayLayout.Standard;
         map.Roads = roads;
@@ -116,7 +121,7 @@ internal static class KitScenes
 
     private static void BuildTown(GameEngine engine)
     {
-        TownParts town = TownMapBuilder.Build(engine, DayLook.Day);
+        TownParts town = TownMapBuilder.Build(engine, DayLook.Day, TrafficArgument.Count(engine, TownMapBuilder.MovingTrafficCount));
         DrivingMap map = Stage(engine, DrivingMode.FreeRide, town.StartPosition, town.StartYaw, standalone: true);
         map.Streets = town.Grid;
         map.TownTraffic = town.Traffic;
