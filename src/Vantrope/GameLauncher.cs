@@ -60,6 +60,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Arguments = Arguments(),
         });
 
+        if (settings.Quality is { } quality)
+        {
+            engine.Quality.Level = quality;
+        }
+
         GameComposition.Attach(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
@@ -96,14 +101,16 @@ internal sealed class GameLauncher(LaunchSettings settings)
     private int RunWindowed(GameEngine engine)
     {
         BenchRecorder? bench = settings.Bench ? new BenchRecorder(engine) : null;
+        RaylibHost? window = null;
         var host = new RaylibHost(engine, new RaylibHostOptions
         {
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
-            FrameMeasured = bench is null ? null : bench.RecordWindowFrame,
+            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn),
         });
+        window = host;
         FontLibrary? fonts = null;
         UiRenderer? ui = null;
         host.WindowOpened += () =>
@@ -121,6 +128,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         RaylibRunResult result = host.Run();
         if (bench is not null)
         {
+            bench.Multisampling = host.Multisampling;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

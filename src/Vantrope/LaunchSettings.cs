@@ -25,6 +25,9 @@ internal sealed record LaunchSettings
 
     public int? Traffic { get; init; }
 
+    /// <summary>The graphics quality chosen on the command line (0 low, 1 medium, 2 high).</summary>
+    public int? Quality { get; init; }
+
     public IReadOnlyList<string> Push { get; init; } = [];
 
     /// <summary>Frames a headless run lasts when no count is given.</summary>

@@ -17,11 +17,19 @@ internal static class Program
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." };
         var traffic = new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." };
+        var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValue(quality) is { } q && (q < 0 || q > 2))
+            {
+                r.AddError("--quality must be 0, 1 or 2.");
+            }
+        });
         var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, push,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -36,6 +44,7 @@ internal static class Program
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
             Traffic = result.GetValue(traffic),
+            Quality = result.GetValue(quality),
             Push = result.GetValue(push) ?? [],
         }).Run());
         return root.Parse(args).Invoke();

@@ -63,6 +63,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Time the last frame took to draw and show, in milliseconds (with any frame-rate wait).</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>Processor time the last frame's drawing took before the picture was handed to the driver, ms.</summary>
+    public double LastPrepareMilliseconds { get; private set; }
+
     public int LastSolidsDrawn { get; private set; }
 
     public int LastLampsDrawn { get; private set; }
@@ -118,6 +121,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
         finally
         {
+            LastPrepareMilliseconds = (clock.Seconds - start) * 1000.0;
             RaylibApi.EndDrawing();
             LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
         }
