@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 
 using Vantrope.Engine.Scenes;
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
-
-using Bus = Vantrope.Game.EventBus.EventBus;
 
 namespace Vantrope.Benchmarks;
 
@@ -26,7 +24,7 @@ public class EventBusBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Bus.getInstance().register(handlers);
+        EventBus.getInstance().register(handlers);
         direct =
         [
             handlers.On0, handlers.On1, handlers.On2, handlers.On3, handlers.On4,
@@ -44,7 +42,7 @@ public class EventBusBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Bus.getInstance().unregister(handlers, typeof(BenchEvent));
+        EventBus.getInstance().unregister(handlers, typeof(BenchEvent));
         CorvaneEventBus.UnregisterAll(mainHandlers, typeof(MainThreadEvent));
         game?.Dispose();
     }
@@ -59,7 +57,7 @@ public class EventBusBenchmarks
     }
 
     [Benchmark(Description = "synchronous post to 10 handlers")]
-    public void SynchronousPost() => Bus.getInstance().post(evt);
+    public void SynchronousPost() => EventBus.getInstance().post(evt);
 
     [Benchmark(Description = "engine frame, nothing posted")]
     public void FrameOnly() => game!.Step();

@@ -62,14 +62,18 @@ public sealed class RaylibHost
             throw new InvalidOperationException("The window is already running.");
         }
 
-        if (!DisplayProbe.HasDisplay())
+        // The probe's connection stays open until the window has its own (see DisplayProbe).
+        using (DisplayConnection? display = DisplayProbe.Connect())
         {
-            throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
-        }
+            if (display is null)
+            {
+                throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+            }
 
-        running = true;
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow();
+            running = true;
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+            OpenWindow();
+        }
 
         RaylibAudioOutput? audio = null;
         IAudioOutput previousAudio = engine.Audio;

@@ -1,7 +1,7 @@
 using Vantrope.Clients.Native;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 
 namespace Vantrope.Game;
 

@@ -4,7 +4,7 @@ using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib;
-using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.Storage;
@@ -41,7 +41,10 @@ internal sealed class GameLauncher(LaunchSettings settings)
             return 1;
         }
 
-        if (!settings.Headless && !DisplayProbe.HasDisplay())
+        // Held until the run ends: closing the probe's connection before the window has its own can end the
+        // display server's last client and reset it under the window library (see DisplayProbe).
+        using DisplayConnection? display = settings.Headless ? null : DisplayProbe.Connect();
+        if (!settings.Headless && display is null)
         {
             Console.Error.WriteLine("No display: use --headless, or run under xvfb-run.");
             return 1;

@@ -29,14 +29,14 @@ public sealed class LightPoolPainter
 
     private readonly LightRig lights;
     private readonly SpotRig spots;
-    private readonly GroundSurfaces grounds;
+    private readonly GroundPlanes grounds;
     private readonly IQuadSink sink;
     private readonly Vector3[] rim = new Vector3[MaxRays + 1];
     private readonly Color[] rimColors = new Color[MaxRays + 1];
     private readonly Vector3[] middle = new Vector3[MaxRays + 1];
     private readonly Color[] middleColors = new Color[MaxRays + 1];
 
-    public LightPoolPainter(LightRig lights, SpotRig spots, GroundSurfaces grounds, IQuadSink sink)
+    public LightPoolPainter(LightRig lights, SpotRig spots, GroundPlanes grounds, IQuadSink sink)
     {
         this.lights = lights;
         this.spots = spots;

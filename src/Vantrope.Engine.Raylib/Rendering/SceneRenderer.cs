@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly IFrameClock clock;
     private readonly LightRig lights = new();
     private readonly SpotRig spots = new();
-    private readonly GroundSurfaces grounds = new();
+    private readonly GroundPlanes grounds = new();
     private readonly ViewFrustum frustum = new();
     private readonly SolidPainter solids;
     private readonly LightPoolPainter pools;

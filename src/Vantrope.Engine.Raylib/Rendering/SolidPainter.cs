@@ -30,7 +30,7 @@ public sealed class SolidPainter
 
     private readonly LightRig lights;
     private readonly SpotRig spots;
-    private readonly GroundSurfaces grounds;
+    private readonly GroundPlanes grounds;
     private readonly IQuadSink sink;
     private readonly Vector3[] corners = new Vector3[8];
     private readonly Vector3[] ringA = new Vector3[RenderDetail.MaxRingVertices];
@@ -51,7 +51,7 @@ public sealed class SolidPainter
     private int nearCount;
     private float solidFog;
 
-    public SolidPainter(LightRig lights, SpotRig spots, GroundSurfaces grounds, IQuadSink sink)
+    public SolidPainter(LightRig lights, SpotRig spots, GroundPlanes grounds, IQuadSink sink)
     {
         this.lights = lights;
         this.spots = spots;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.UI;
 using RaylibColor = Raylib_cs.Color;
-using UiText = Vantrope.Engine.UI.Text;
 
 namespace Vantrope.Engine.Raylib.UI;
 
@@ -17,7 +16,7 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private readonly TextLayout layout = new();
 
-    public void Draw(UiText text, in UiNode node, RaylibColor color)
+    public void Draw(Text text, in UiNode node, RaylibColor color)
     {
         string content = text.text;
         ScreenRect rect = node.Rect;

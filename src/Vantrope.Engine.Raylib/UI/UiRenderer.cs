@@ -1,11 +1,10 @@
 using Vantrope.Engine.Core;
-using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.UI;
 using EngineColor = Vantrope.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
 using UiImage = Vantrope.Engine.UI.Image;
-using UiText = Vantrope.Engine.UI.Text;
 
 namespace Vantrope.Engine.Raylib.UI;
 
@@ -90,7 +89,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
                     case RawImage raw:
                         DrawRawImage(raw, node, color);
                         break;
-                    case UiText label:
+                    case Text label:
                         float alpha = node.InsideDisabledControl ? node.Alpha * DisabledLabelAlpha : node.Alpha;
                         text.Draw(label, node, RaylibColors.From(color, alpha));
                         break;

@@ -2,7 +2,7 @@ using System.Collections;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 

@@ -3,7 +3,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// The face of the event bus and the component that carries events over to the main thread. A post runs the

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// The process-wide registry of event handlers. Handlers are declared on subscriber methods with

@@ -1,6 +1,6 @@
 using Vantrope.Engine.Core;
 
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 public sealed partial class EventBus
 {

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>When a main-thread handler is delivered.</summary>
 public enum ExecuteType

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// Finds the handler declarations of a subscriber class, once per class. Each handler's call is compiled into a

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>One handler method found on a subscriber class, with its call (subscriber, event) built once.</summary>
 internal sealed record HandlerDeclaration(

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>Handler priorities are fixed buckets 0..99; priority 0 is called first.</summary>
 internal static class HandlerPriority

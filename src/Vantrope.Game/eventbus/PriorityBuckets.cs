@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// The 100 priority slots of one event type: slot i holds the handlers of priority i in the order added, or

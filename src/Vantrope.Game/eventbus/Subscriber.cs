@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// Declares a public method with one parameter as a synchronous handler: it runs on the posting thread for

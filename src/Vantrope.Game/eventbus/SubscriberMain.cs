@@ -1,4 +1,4 @@
-namespace Vantrope.Game.EventBus;
+namespace Vantrope.Game.Eventbus;
 
 /// <summary>
 /// Declares a public method with one parameter as a main-thread handler, delivered once per rendered frame

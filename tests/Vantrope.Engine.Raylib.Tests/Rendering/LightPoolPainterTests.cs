@@ -8,7 +8,7 @@ public sealed class LightPoolPainterTests
 {
     private readonly LightRig lights = new();
     private readonly SpotRig spots = new();
-    private readonly GroundSurfaces grounds = new();
+    private readonly GroundPlanes grounds = new();
     private readonly RecordingSink sink = new();
     private readonly LightPoolPainter painter;
     private readonly ViewFrustum view = new();

@@ -10,7 +10,7 @@ public sealed class SolidPainterTests
 
     private readonly LightRig lights = new();
     private readonly SpotRig spots = new();
-    private readonly GroundSurfaces grounds = new();
+    private readonly GroundPlanes grounds = new();
     private readonly RecordingSink sink = new();
     private readonly SolidPainter painter;
 

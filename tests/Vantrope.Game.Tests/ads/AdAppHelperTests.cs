@@ -2,7 +2,7 @@ using System.Collections;
 
 using Vantrope.Clients.Native;
 using Vantrope.Game.Ads;
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;

@@ -1,8 +1,8 @@
 using Vantrope.Engine;
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests.EventBus;
+namespace Vantrope.Game.Tests.Eventbus;
 
 [Collection(SpineCollection.Name)]
 public sealed class CorvaneEventBusTests

@@ -1,8 +1,6 @@
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 
-using Bus = Vantrope.Game.EventBus.EventBus;
-
-namespace Vantrope.Game.Tests.EventBus;
+namespace Vantrope.Game.Tests.Eventbus;
 
 [Collection(SpineCollection.Name)]
 public sealed class EventBusStressTests
@@ -15,7 +13,7 @@ public sealed class EventBusStressTests
     [Fact]
     public async Task Posting_from_8_threads_while_others_register_and_unregister_loses_nothing_and_never_deadlocks()
     {
-        Bus bus = Bus.getInstance();
+        EventBus bus = EventBus.getInstance();
         var steady = new SteadySubscriber[4];
         for (int i = 0; i < steady.Length; i++)
         {
@@ -57,7 +55,7 @@ public sealed class EventBusStressTests
         Assert.All(steady, s => Assert.Equal(total, s.Calls));
     }
 
-    private static void Post(Bus bus, CancellationToken stop, ref long count)
+    private static void Post(EventBus bus, CancellationToken stop, ref long count)
     {
         var evt = new StressEvent();
         while (!stop.IsCancellationRequested)
@@ -67,7 +65,7 @@ public sealed class EventBusStressTests
         }
     }
 
-    private static void Churn(Bus bus, CancellationToken stop)
+    private static void Churn(EventBus bus, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -78,7 +76,7 @@ public sealed class EventBusStressTests
         }
     }
 
-    private static void DrainMain(Bus bus, CancellationToken stop)
+    private static void DrainMain(EventBus bus, CancellationToken stop)
     {
         var evt = new StressEvent();
         while (!stop.IsCancellationRequested)

@@ -1,13 +1,11 @@
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 
-using Bus = Vantrope.Game.EventBus.EventBus;
-
-namespace Vantrope.Game.Tests.EventBus;
+namespace Vantrope.Game.Tests.Eventbus;
 
 [Collection(SpineCollection.Name)]
 public sealed class EventBusTests
 {
-    private readonly Bus bus = Bus.getInstance();
+    private readonly EventBus bus = EventBus.getInstance();
 
     [Fact]
     public void Handlers_run_in_priority_order_and_a_priority_of_100_runs_with_99_after_those_registered_earlier()
@@ -404,9 +402,9 @@ public sealed class EventBusTests
         [Subscriber]
         public void On(ReentrantEvent e)
         {
-            Bus.getInstance().register(inner);
-            Bus.getInstance().post(new ReentrantInnerEvent());
-            Bus.getInstance().unregister(this, typeof(ReentrantEvent));
+            EventBus.getInstance().register(inner);
+            EventBus.getInstance().post(new ReentrantInnerEvent());
+            EventBus.getInstance().unregister(this, typeof(ReentrantEvent));
         }
 
         public sealed class Inner
@@ -430,8 +428,8 @@ public sealed class EventBusTests
         public void On(LateJoinEvent e)
         {
             log.Add("registrar 50");
-            Bus.getInstance().register(Ahead);
-            Bus.getInstance().register(Behind);
+            EventBus.getInstance().register(Ahead);
+            EventBus.getInstance().register(Behind);
         }
 
         public sealed class AheadAt70(List<string> log)
@@ -482,7 +480,7 @@ public sealed class EventBusTests
         public void On(RemovalEvent e)
         {
             log.Add("remover");
-            Bus.getInstance().unregister(victim, typeof(RemovalEvent));
+            EventBus.getInstance().unregister(victim, typeof(RemovalEvent));
         }
     }
 

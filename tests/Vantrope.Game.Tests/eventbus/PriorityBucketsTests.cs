@@ -1,6 +1,6 @@
-using Vantrope.Game.EventBus;
+using Vantrope.Game.Eventbus;
 
-namespace Vantrope.Game.Tests.EventBus;
+namespace Vantrope.Game.Tests.Eventbus;
 
 public sealed class PriorityBucketsTests
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantrope.Engine.Raylib.Text;
+namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Breaks a text into lines: at every line break, and (when a width is given) between words so that each line

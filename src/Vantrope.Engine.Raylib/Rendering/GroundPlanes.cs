@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// The frame's flat, wide, upward-facing surfaces (ground planes, roads, platforms), so that a lamp's pool of
 /// light lands on the ground beneath it rather than at a fixed height.
 /// </summary>
-public sealed class GroundSurfaces
+public sealed class GroundPlanes
 {
     /// <summary>Thicker boxes are buildings and vehicles, not ground.</summary>
     public const float MaxThickness = 0.6f;

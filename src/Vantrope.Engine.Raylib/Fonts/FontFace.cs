@@ -4,7 +4,7 @@ using RaylibColor = Raylib_cs.Color;
 using RaylibFont = Raylib_cs.Font;
 using RaylibApi = Raylib_cs.Raylib;
 
-namespace Vantrope.Engine.Raylib.Text;
+namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>
 /// A font loaded at one pixel size, with its glyph advances at hand for laying out text. Drawn at its own

@@ -1,4 +1,4 @@
-namespace Vantrope.Engine.Raylib.Text;
+namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>How far the pen moves after a character, in pixels at the size being laid out.</summary>
 public interface IGlyphMetrics

@@ -3,7 +3,7 @@ using RaylibApi = Raylib_cs.Raylib;
 using RaylibFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
 
-namespace Vantrope.Engine.Raylib.Text;
+namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>
 /// The UI's fonts: DejaVu Sans, regular and bold, from the system's font folders, loaded at each pixel size asked

@@ -1,6 +1,6 @@
-using Vantrope.Engine.Raylib.Text;
+using Vantrope.Engine.Raylib.Fonts;
 
-namespace Vantrope.Engine.Raylib.Tests.Text;
+namespace Vantrope.Engine.Raylib.Tests.Fonts;
 
 public sealed class FontFilesTests : IDisposable
 {

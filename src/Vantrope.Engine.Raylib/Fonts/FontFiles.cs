@@ -1,4 +1,4 @@
-namespace Vantrope.Engine.Raylib.Text;
+namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>Finds the UI's font files among the folders where font configurations usually keep fonts.</summary>
 public static class FontFiles
