@@ -156,6 +156,7 @@ public sealed class RaylibHost
     private void Close(RaylibAudioOutput? audio)
     {
         Raise(WindowClosing, nameof(WindowClosing));
+        Renderer.ReleaseGpu();
         audio?.Dispose();
         if (RaylibApi.IsAudioDeviceReady())
         {

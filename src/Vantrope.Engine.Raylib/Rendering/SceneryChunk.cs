@@ -1,0 +1,34 @@
+using System.Numerics;
+using Vantrope.Engine.Rendering;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Solids that keep still, near each other, merged into GPU meshes once and drawn as a whole; rebuilt when a
+/// member moves, changes or leaves.
+/// </summary>
+public sealed class SceneryChunk
+{
+    internal SceneryChunk(int cellX, int cellZ)
+    {
+        CellX = cellX;
+        CellZ = cellZ;
+    }
+
+    public int CellX { get; }
+
+    public int CellZ { get; }
+
+    public List<Solid> Members { get; } = [];
+
+    /// <summary>GPU meshes holding the members (more than one when they pass a mesh's size) and their index counts.</summary>
+    public List<(int Mesh, int Indices)> Meshes { get; } = [];
+
+    /// <summary>The members changed since the meshes were built.</summary>
+    public bool Dirty { get; internal set; }
+
+    /// <summary>A sphere around every member, as of the last build.</summary>
+    public Vector3 Centre { get; internal set; }
+
+    public float Radius { get; internal set; }
+}
