@@ -1,7 +1,7 @@
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The GLSL of the solid shader: lighting and fog worked out for every pixel the same way
+/// The GLSL of the solid shader: lighting per corner and fog per pixel, worked out the same way
 /// <see cref="LightRig.Shade"/> does for a point, in a desktop (330) and an embedded (100) dialect.
 /// </summary>
 public static class SolidShaderSource
@@ -17,11 +17,13 @@ public static class SolidShaderSource
     public const int Suns = LightRig.MaxSuns;
 
     public static string Vertex(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
-        + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n" + VertexBody;
+        + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + VertexBody;
 
     public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define finalColor gl_FragColor\n")
-        + $"#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + FragmentBody;
+        + FragmentBody;
 
+    // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
+    // pays for every pixel, and lamps spread smoothly enough over the corners of the shapes drawn here.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec3 vertexNormal;
@@ -29,8 +31,19 @@ public static class SolidShaderSource
         IN vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform vec4 instances[INSTANCES * 4];
+        uniform vec3 eye;
+        uniform float ambient;
+        uniform int sunCount;
+        uniform vec3 towardSun[SUNS];
+        uniform vec3 sunLight[SUNS];
+        uniform int lampCount;
+        uniform vec4 lampPosition[LAMPS];
+        uniform vec4 lampDirection[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        uniform float lampStrength;
+        uniform vec4 fill;
         OUT vec3 fragPosition;
-        OUT vec3 fragNormal;
+        OUT vec3 fragLight;
         OUT vec4 fragColor;
         OUT float fragGlow;
         void main()
@@ -42,37 +55,7 @@ public static class SolidShaderSource
             vec4 tint = instances[i + 3];
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
-            fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
-            float glow = step(1.5, tint.a);
-            fragColor = vertexColor * vec4(tint.rgb, tint.a - (2.0 * glow));
-            fragGlow = max(vertexTexCoord.y, glow);
-            fragPosition = world;
-            gl_Position = mvp * vec4(world, 1.0);
-        }
-        """;
-
-    private const string FragmentBody = """
-        IN vec3 fragPosition;
-        IN vec3 fragNormal;
-        IN vec4 fragColor;
-        IN float fragGlow;
-        uniform vec3 eye;
-        uniform float ambient;
-        uniform int sunCount;
-        uniform vec3 towardSun[SUNS];
-        uniform vec3 sunLight[SUNS];
-        uniform int lampCount;
-        uniform vec4 lampPosition[LAMPS];
-        uniform vec4 lampDirection[LAMPS];
-        uniform vec4 lampColor[LAMPS];
-        uniform float lampStrength;
-        uniform float emissiveMix;
-        uniform vec3 fog;
-        uniform vec3 fogColor;
-        uniform vec4 fill;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
             vec3 light = vec3(ambient * (0.8 + (0.1 * (n.y + 1.0))));
             for (int s = 0; s < SUNS; s++)
             {
@@ -84,7 +67,7 @@ public static class SolidShaderSource
             for (int k = 0; k < LAMPS; k++)
             {
                 if (k >= lampCount) { break; }
-                vec3 v = fragPosition - lampPosition[k].xyz;
+                vec3 v = world - lampPosition[k].xyz;
                 float range = lampPosition[k].w;
                 float d2 = dot(v, v);
                 if (d2 >= range * range || d2 < 1e-8) { continue; }
@@ -98,7 +81,7 @@ public static class SolidShaderSource
             }
 
             light += lamps * lampStrength;
-            vec3 toEye = eye - fragPosition;
+            vec3 toEye = eye - world;
             float distance = length(toEye);
             if (fill.w > 0.0 && distance < fill.w)
             {
@@ -106,11 +89,32 @@ public static class SolidShaderSource
                 light += fill.rgb * (max(dot(n, toEye / max(distance, 1e-4)), 0.0) * left * left);
             }
 
+            float glow = step(1.5, tint.a);
+            fragColor = vertexColor * vec4(tint.rgb, tint.a - (2.0 * glow));
+            fragGlow = max(vertexTexCoord.y, glow);
+            fragLight = light;
+            fragPosition = world;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        IN vec3 fragPosition;
+        IN vec3 fragLight;
+        IN vec4 fragColor;
+        IN float fragGlow;
+        uniform vec3 eye;
+        uniform float emissiveMix;
+        uniform vec3 fog;
+        uniform vec3 fogColor;
+        void main()
+        {
             vec3 base = fragColor.rgb;
-            vec3 rgb = base * light;
+            vec3 rgb = base * fragLight;
             if (fragGlow > 0.5) { rgb = mix(rgb, max(rgb, base), emissiveMix); }
             if (fog.z > 0.5)
             {
+                float distance = length(eye - fragPosition);
                 float f = fog.y <= 0.0 ? step(fog.x, distance) : clamp((distance - fog.x) / fog.y, 0.0, 1.0);
                 rgb = mix(rgb, fogColor, f);
             }

@@ -63,7 +63,7 @@ public sealed class SolidTracker
                 Leave(solid, entry);
             }
 
-            if (entry.Chunk is null && frame - entry.Since >= SettleFrames)
+            if (entry.Chunk is null && frame - entry.Since + 1 >= SettleFrames)
             {
                 Join(solid, entry);
             }
