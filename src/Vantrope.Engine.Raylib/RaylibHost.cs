@@ -53,6 +53,9 @@ public sealed class RaylibHost
     /// <summary>Raised before the window closes (unload what <see cref="WindowOpened"/> loaded).</summary>
     public event Action? WindowClosing;
 
+    /// <summary>Raised when the frame loop has ended, before the engine is shut down (the scene is still there).</summary>
+    public event Action? LoopEnded;
+
     /// <summary>Runs until the window closes, the game quits or the frame limit; then shuts the engine down.</summary>
     /// <exception cref="InvalidOperationException">There is no display, or the host is already running.</exception>
     public RaylibRunResult Run()
@@ -88,6 +91,7 @@ public sealed class RaylibHost
             engine.Renderer = Renderer;
             Raise(WindowOpened, nameof(WindowOpened));
             frames = Loop(audio);
+            Raise(LoopEnded, nameof(LoopEnded));
         }
         finally
         {
@@ -179,6 +183,12 @@ public sealed class RaylibHost
             ApplyFrameRate();
             audio?.Update(engine.Platform.ListenerPaused);
             HandleHostKeys();
+            options.BeforeFrame?.Invoke();
+            if (engine.IsQuitting)
+            {
+                break;
+            }
+
             if (requestedScreenshot is not null && frames + 1 == screenshotFrame)
             {
                 Renderer.Capture.Request(requestedScreenshot);

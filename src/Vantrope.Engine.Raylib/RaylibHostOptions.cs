@@ -33,6 +33,9 @@ public sealed class RaylibHostOptions
     /// <summary>Called after every frame with what it cost, physics as the engine measured it (for --bench).</summary>
     public Action<FrameSample>? FrameMeasured { get; init; }
 
+    /// <summary>Called every frame after the input is read and before the engine's frame (scripted input).</summary>
+    public Action? BeforeFrame { get; init; }
+
     /// <summary>The clock frames are measured with; the high-resolution timer when null.</summary>
     public IFrameClock? Clock { get; init; }
 }

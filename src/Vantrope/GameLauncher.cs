@@ -5,8 +5,10 @@ using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib;
 using Vantrope.Engine.Raylib.Fonts;
+using Vantrope.Engine.Raylib.Screenshots;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
+using Vantrope.Engine.Scripting;
 using Vantrope.Engine.Storage;
 using Vantrope.Game;
 using Vantrope.Game.Scenes;
@@ -27,6 +29,16 @@ internal sealed class GameLauncher(LaunchSettings settings)
             {
                 Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
                 return 2;
+            }
+        }
+
+        StepScript? script = null;
+        if (settings.ScriptPath is not null)
+        {
+            script = ScriptFile.Load(settings.ScriptPath, settings.Headless, out int refused);
+            if (script is null)
+            {
+                return refused;
             }
         }
 
@@ -71,17 +83,18 @@ internal sealed class GameLauncher(LaunchSettings settings)
         GameComposition.Attach(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
-        return settings.Headless ? RunHeadless(engine) : RunWindowed(engine);
+        return settings.Headless ? RunHeadless(engine, script) : RunWindowed(engine, script);
     }
 
-    private int RunHeadless(GameEngine engine)
+    private int RunHeadless(GameEngine engine, StepScript? script)
     {
         if (settings.ScreenshotPath is not null)
         {
             engine.Log.Warning("--screenshot needs the window; a headless run draws nothing, so no screenshot is taken.");
         }
 
-        var host = new HeadlessHost(engine);
+        ScriptPlayer? player = script is null ? null : new ScriptPlayer(engine, script, Console.Out);
+        var host = new HeadlessHost(engine) { BeforeFrame = player is null ? null : player.BeforeFrame };
         int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
         if (settings.Bench)
         {
@@ -90,23 +103,37 @@ internal sealed class GameLauncher(LaunchSettings settings)
             bench.Begin();
             host.AfterFrame = _ => bench.EndFrame();
             int measured = host.Run(frames);
+            player?.RunEnded();
             engine.Shutdown();
+            if (player?.Failure is { } benchFailure)
+            {
+                return ScriptFile.Report(benchFailure);
+            }
+
             Console.WriteLine(bench.ToJson(measured));
             return 0;
         }
 
         int run = host.Run(frames);
+        player?.RunEnded();
         engine.Shutdown();
+        if (player?.Failure is { } failure)
+        {
+            return ScriptFile.Report(failure);
+        }
+
         Console.WriteLine(RunReport.Of(engine).ToJson(engine, run));
         return 0;
     }
 
-    private int RunWindowed(GameEngine engine)
+    private int RunWindowed(GameEngine engine, StepScript? script)
     {
         BenchRecorder? bench = settings.Bench ? new BenchRecorder(engine) : null;
         RaylibHost? window = null;
+        ScriptPlayer? player = null;
         var host = new RaylibHost(engine, new RaylibHostOptions
         {
+            BeforeFrame = script is null ? null : () => player?.BeforeFrame(),
             ScreenshotPath = settings.ScreenshotPath,
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
@@ -114,6 +141,18 @@ internal sealed class GameLauncher(LaunchSettings settings)
             FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn),
         });
         window = host;
+        if (script is not null)
+        {
+            player = new ScriptPlayer(engine, script, Console.Out, path =>
+            {
+                string file = ScreenshotFiles.Resolve(path);
+                host.Renderer.Capture.Request(file);
+                return file;
+            });
+            host.Renderer.Capture.Finished += player.ShotFinished;
+            host.LoopEnded += player.RunEnded;
+        }
+
         FontLibrary? fonts = null;
         UiRenderer? ui = null;
         host.WindowOpened += () =>
@@ -133,6 +172,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
         {
             bench.Multisampling = host.Multisampling;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
+        }
+
+        if (player?.Failure is { } failure)
+        {
+            return ScriptFile.Report(failure);
         }
 
         if (!result.Succeeded)

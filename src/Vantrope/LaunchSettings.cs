@@ -30,6 +30,9 @@ internal sealed record LaunchSettings
 
     public IReadOnlyList<string> Push { get; init; } = [];
 
+    /// <summary>A step file to play (see the README's step table).</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Frames a headless run lasts when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 

@@ -25,11 +25,12 @@ internal static class Program
                 r.AddError("--quality must be 0, 1 or 2.");
             }
         });
+        var script = new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." };
         var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -46,6 +47,7 @@ internal static class Program
             Traffic = result.GetValue(traffic),
             Quality = result.GetValue(quality),
             Push = result.GetValue(push) ?? [],
+            ScriptPath = result.GetValue(script),
         }).Run());
         return root.Parse(args).Invoke();
     }

@@ -116,11 +116,14 @@ public sealed class TestGame : IDisposable
     {
         if (!UiSystem.Of(Engine).Click(controlName))
         {
-            throw new InvalidOperationException($"No live, interactable control named '{controlName}'.");
+            throw new InvalidOperationException($"No live, interactable control named '{controlName}'; visible: {UiQuery.ControlNames(Visible())}.");
         }
 
         return Step();
     }
+
+    /// <summary>The controls and texts the player can see now, in drawing order.</summary>
+    public IReadOnlyList<VisibleElement> Visible() => UiQuery.Visible(Engine);
 
     /// <summary>A key pressed and released within the next frame.</summary>
     public TestGame Press(Key key)

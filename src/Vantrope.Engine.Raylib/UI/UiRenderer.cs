@@ -64,7 +64,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
         public bool Enter(in UiNode node)
         {
-            if (node.Alpha <= 0.002f)
+            if (!node.Visible)
             {
                 return false;
             }

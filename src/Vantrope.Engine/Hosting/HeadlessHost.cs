@@ -8,7 +8,10 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
 {
     public float FrameTime { get; } = frameTime;
 
-    /// <summary>Called after each frame (frame statistics, scripted input).</summary>
+    /// <summary>Called before each frame that <see cref="Run"/> runs (scripted input).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Called after each frame (frame statistics).</summary>
     public Action<int>? AfterFrame { get; set; }
 
     /// <summary>Runs up to <paramref name="frames"/> frames, or until the game quits; returns the frames run.</summary>
@@ -17,6 +20,12 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
         int run = 0;
         while (run < frames && !engine.IsQuitting)
         {
+            BeforeFrame?.Invoke();
+            if (engine.IsQuitting)
+            {
+                break;
+            }
+
             Step();
             run++;
             AfterFrame?.Invoke(run);

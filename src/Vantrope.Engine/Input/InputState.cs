@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private readonly bool[] keysReleased = new bool[KeyCount];
+    private readonly bool[] keysPinned = new bool[KeyCount];
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mousePressed = new bool[3];
     private readonly bool[] mouseReleased = new bool[3];
@@ -68,7 +69,7 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         int i = (int)key;
-        if (keysDown[i] == down)
+        if (keysDown[i] == down || (!down && keysPinned[i]))
         {
             return;
         }
@@ -82,7 +83,24 @@ public sealed class InputState
     {
         keysPressed[(int)key] = true;
         keysReleased[(int)key] = true;
-        keysDown[(int)key] = false;
+        keysDown[(int)key] = keysPinned[(int)key];
+    }
+
+    /// <summary>
+    /// Holds the key down whatever the backend reports until <see cref="UnpinKey"/>: a scripted hold survives the
+    /// window reporting the real keyboard every frame.
+    /// </summary>
+    public void PinKey(Key key)
+    {
+        keysPinned[(int)key] = true;
+        SetKey(key, true);
+    }
+
+    /// <summary>Ends <see cref="PinKey"/>: the key is let go (and reads as released this frame).</summary>
+    public void UnpinKey(Key key)
+    {
+        keysPinned[(int)key] = false;
+        SetKey(key, false);
     }
 
     public void SetMousePosition(Vector2 position)

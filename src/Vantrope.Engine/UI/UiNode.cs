@@ -23,6 +23,9 @@ public readonly struct UiNode
     /// <summary>Opacity 0..1 from canvas groups and animations.</summary>
     public float Alpha { get; init; }
 
+    /// <summary>Opaque enough to be drawn; an element that is not is skipped with everything below it.</summary>
+    public bool Visible => Alpha > 0.002f;
+
     /// <summary>Controls here may be used: no canvas group or hidden animator above forbids it.</summary>
     public bool Interactable { get; init; }
 

@@ -104,13 +104,23 @@ public sealed partial class UiSystem : IFrameSystem
             return false;
         }
 
-        if (!control.Activate())
+        return Press(control);
+    }
+
+    /// <summary>
+    /// Clicks this control as if the player had clicked it. Logs a warning and answers false when it cannot be used
+    /// now or cannot be clicked (a slider).
+    /// </summary>
+    public bool Click(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!control.IsInteractable())
         {
-            engine.Log.Warning($"'{controlName}' is a {control.GetType().Name}, which cannot be clicked.");
+            engine.Log.Warning($"The control '{control.Name}' cannot be used now and was not clicked.");
             return false;
         }
 
-        return true;
+        return Press(control);
     }
 
     /// <summary>Gives the focus to a control (null clears it) and shows it, as keyboard navigation does.</summary>
@@ -147,6 +157,17 @@ public sealed partial class UiSystem : IFrameSystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private bool Press(Selectable control)
+    {
+        if (!control.Activate())
+        {
+            engine.Log.Warning($"'{control.Name}' is a {control.GetType().Name}, which cannot be clicked.");
+            return false;
+        }
+
+        return true;
+    }
 
     private void RunSearch(string name) => search.Run(CanvasesInDrawOrder(), engine.Platform.ScreenWidth, engine.Platform.ScreenHeight, name);
 
