@@ -22,17 +22,26 @@ public sealed unsafe class GpuSolids : IDisposable
     private const int AttribNormal = 2;
     private const int AttribColor = 3;
 
+    // Which lamps the shader holds now: none, a chunk's own, or the whole frame's.
+    private const int ChunkLampSet = 1;
+    private const int FrameLampSet = 2;
+
     private static readonly string[] BinNames = ["box", "plane", "cylinder", "cylinder far", "sphere", "sphere far"];
 
     private readonly EngineLog log;
     private readonly MeshBuilder builder = new();
-    private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = [];
-    private readonly Stack<int> freeMeshes = new();
+    private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = new(256);
+    private readonly Stack<int> freeMeshes = new(256);
     private readonly float[] identityInstance = [1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 1, 1, 1, 1];
     private readonly Bin[] bins = new Bin[6];
     private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampColors = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampPositions = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampDirections = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampColors = new float[SolidShaderSource.Lamps * 4];
+    private int frameLampCount;
+    private int uploadedLampSet;
     private readonly float[] towardSun = new float[SolidShaderSource.Suns * 3];
     private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
     private Shader shader;
@@ -131,7 +140,7 @@ public sealed unsafe class GpuSolids : IDisposable
         Flush(chunk);
         chunk.Centre = chunk.Members.Count == 0 ? Vector3.Zero : (min + max) * 0.5f;
         chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
-        chunk.Dirty = false;
+        chunk.MarkBuilt();
     }
 
     /// <summary>Starts drawing: the shader with the frame's camera, light, lamps and fog.</summary>
@@ -173,10 +182,9 @@ public sealed unsafe class GpuSolids : IDisposable
             Put4(lampColors, k, s.Rgb, s.CosInner);
         }
 
-        SetInt(locLampCount, lampCount);
-        SetVec4Array(locLampPosition, lampPositions, SolidShaderSource.Lamps);
-        SetVec4Array(locLampDirection, lampDirections, SolidShaderSource.Lamps);
-        SetVec4Array(locLampColor, lampColors, SolidShaderSource.Lamps);
+        frameLampCount = lampCount;
+        UploadLamps(lampPositions, lampDirections, lampColors, lampCount);
+        uploadedLampSet = FrameLampSet;
         SetFloat(locLampStrength, lights.LampStrength);
         SetFloat(locEmissiveMix, lights.EmissiveMix);
         SetVec3(locFog, new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f));
@@ -187,12 +195,36 @@ public sealed unsafe class GpuSolids : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws a scenery chunk's meshes.</summary>
+    /// <summary>
+    /// Draws a scenery chunk's meshes, lit only by the frame's lamps whose reach touches the chunk: the others
+    /// would add nothing to its corners, and a software renderer pays for each lamp at every corner.
+    /// </summary>
     public void DrawChunk(SceneryChunk chunk)
     {
+        ArgumentNullException.ThrowIfNull(chunk);
         if (chunk.Meshes.Count == 0)
         {
             return;
+        }
+
+        int touching = 0;
+        for (int k = 0; k < frameLampCount; k++)
+        {
+            var lamp = new Vector3(lampPositions[k * 4], lampPositions[(k * 4) + 1], lampPositions[(k * 4) + 2]);
+            float reach = lampPositions[(k * 4) + 3] + chunk.Radius;
+            if (Vector3.DistanceSquared(lamp, chunk.Centre) < reach * reach)
+            {
+                Array.Copy(lampPositions, k * 4, chunkLampPositions, touching * 4, 4);
+                Array.Copy(lampDirections, k * 4, chunkLampDirections, touching * 4, 4);
+                Array.Copy(lampColors, k * 4, chunkLampColors, touching * 4, 4);
+                touching++;
+            }
+        }
+
+        if (touching > 0 || uploadedLampSet != 0)
+        {
+            UploadLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
+            uploadedLampSet = touching == 0 ? 0 : ChunkLampSet;
         }
 
         SetVec4Array(locInstances, identityInstance, 4);
@@ -210,6 +242,14 @@ public sealed unsafe class GpuSolids : IDisposable
     /// <summary>Queues a moving solid; full batches are drawn at once, the rest by <see cref="End"/>.</summary>
     public void DrawMover(Solid solid, bool far)
     {
+        ArgumentNullException.ThrowIfNull(solid);
+        if (uploadedLampSet != FrameLampSet)
+        {
+            // Movers go anywhere in the view: they are lit by all the frame's lamps.
+            UploadLamps(lampPositions, lampDirections, lampColors, frameLampCount);
+            uploadedLampSet = FrameLampSet;
+        }
+
         int bin = solid.Shape switch
         {
             SolidShape.Plane => 1,
@@ -409,6 +449,17 @@ public sealed unsafe class GpuSolids : IDisposable
         into[(index * 4) + 1] = v.Y;
         into[(index * 4) + 2] = v.Z;
         into[(index * 4) + 3] = w;
+    }
+
+    private void UploadLamps(float[] positions, float[] directions, float[] colors, int count)
+    {
+        SetInt(locLampCount, count);
+        if (count > 0)
+        {
+            SetVec4Array(locLampPosition, positions, count);
+            SetVec4Array(locLampDirection, directions, count);
+            SetVec4Array(locLampColor, colors, count);
+        }
     }
 
     private static void SetVec4Array(int location, float[] values, int count)

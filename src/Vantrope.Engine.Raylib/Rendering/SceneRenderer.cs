@@ -39,6 +39,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly GroundPlanes sceneryGrounds = new();
     private readonly int[] poolLamps = new int[MaxPoolLamps];
     private readonly float[] poolLampDistances = new float[MaxPoolLamps];
+    private int[] visibleChunks = new int[64];
+    private float[] visibleChunkDistances = new float[64];
     private RenderDetail? sceneryDetail;
     private readonly LightPoolPainter pools;
     private readonly List<IOverlay> overlays = [];
@@ -253,20 +255,17 @@ public sealed class SceneRenderer : IFrameRenderer
 
         if (rebuilt)
         {
+            tracker.RecycleEmptyChunks();
             CollectSceneryGround(chunks);
         }
 
         grounds.CopyFrom(sceneryGrounds);
         int drawn = 0;
         gpu.Begin(lights, spots, lamps.Length > SolidShaderSource.Lamps ? lamps[..SolidShaderSource.Lamps] : lamps, eye, detail);
-        for (int i = 0; i < chunks.Count; i++)
+        int visible = SortVisibleChunks(chunks, eye, drawDistance);
+        for (int v = 0; v < visible; v++)
         {
-            SceneryChunk chunk = chunks[i];
-            if (chunk.Members.Count == 0 || Vector3.Distance(chunk.Centre, eye) - chunk.Radius > drawDistance || !frustum.Intersects(chunk.Centre, chunk.Radius))
-            {
-                continue;
-            }
-
+            SceneryChunk chunk = chunks[visibleChunks[v]];
             gpu.DrawChunk(chunk);
             drawn += chunk.Members.Count;
         }
@@ -294,6 +293,37 @@ public sealed class SceneRenderer : IFrameRenderer
 
         gpu.End();
         LastSolidsDrawn = drawn;
+    }
+
+    /// <summary>
+    /// The chunks in view, nearest first, as indices into <paramref name="chunks"/>: what is drawn first hides what
+    /// lies behind it, whose pixels the GPU then need not shade.
+    /// </summary>
+    private int SortVisibleChunks(IReadOnlyList<SceneryChunk> chunks, Vector3 eye, float drawDistance)
+    {
+        if (visibleChunks.Length < chunks.Count)
+        {
+            visibleChunks = new int[chunks.Count * 2];
+            visibleChunkDistances = new float[chunks.Count * 2];
+        }
+
+        int visible = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            SceneryChunk chunk = chunks[i];
+            float distance = Vector3.Distance(chunk.Centre, eye) - chunk.Radius;
+            if (chunk.Members.Count == 0 || distance > drawDistance || !frustum.Intersects(chunk.Centre, chunk.Radius))
+            {
+                continue;
+            }
+
+            visibleChunks[visible] = i;
+            visibleChunkDistances[visible] = Vector3.Distance(chunk.Centre, eye);
+            visible++;
+        }
+
+        visibleChunkDistances.AsSpan(0, visible).Sort(visibleChunks.AsSpan(0, visible));
+        return visible;
     }
 
     private void CollectSceneryGround(IReadOnlyList<SceneryChunk> chunks)

@@ -15,9 +15,9 @@ public sealed class SceneryChunk
         CellZ = cellZ;
     }
 
-    public int CellX { get; }
+    public int CellX { get; private set; }
 
-    public int CellZ { get; }
+    public int CellZ { get; private set; }
 
     public List<Solid> Members { get; } = [];
 
@@ -31,4 +31,16 @@ public sealed class SceneryChunk
     public Vector3 Centre { get; internal set; }
 
     public float Radius { get; internal set; }
+
+    /// <summary>Records that the meshes were built from the members as they are now.</summary>
+    public void MarkBuilt() => Dirty = false;
+
+    /// <summary>Gives an empty chunk, set aside for reuse, a new cell.</summary>
+    internal void MoveTo(int cellX, int cellZ)
+    {
+        CellX = cellX;
+        CellZ = cellZ;
+        Centre = Vector3.Zero;
+        Radius = 0f;
+    }
 }

@@ -23,7 +23,8 @@ public static class SolidShaderSource
         + FragmentBody;
 
     // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
-    // pays for every pixel, and lamps spread smoothly enough over the corners of the shapes drawn here.
+    // pays for every pixel, so the corner hands over its finished colour and where the eye is from it, nothing more.
+    // A solid's colour is the same over all its corners, so lighting it per corner or per pixel comes to the same.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec3 vertexNormal;
@@ -41,11 +42,10 @@ public static class SolidShaderSource
         uniform vec4 lampDirection[LAMPS];
         uniform vec4 lampColor[LAMPS];
         uniform float lampStrength;
+        uniform float emissiveMix;
         uniform vec4 fill;
-        OUT vec3 fragPosition;
-        OUT vec3 fragLight;
         OUT vec4 fragColor;
-        OUT float fragGlow;
+        OUT vec3 fragToEye;
         void main()
         {
             int i = int(vertexTexCoord.x + 0.5) * 4;
@@ -89,32 +89,27 @@ public static class SolidShaderSource
                 light += fill.rgb * (max(dot(n, toEye / max(distance, 1e-4)), 0.0) * left * left);
             }
 
-            float glow = step(1.5, tint.a);
-            fragColor = vertexColor * vec4(tint.rgb, tint.a - (2.0 * glow));
-            fragGlow = max(vertexTexCoord.y, glow);
-            fragLight = light;
-            fragPosition = world;
+            float glow = max(step(1.5, tint.a), step(0.5, vertexTexCoord.y));
+            vec3 base = vertexColor.rgb * tint.rgb;
+            vec3 rgb = base * light;
+            rgb = mix(rgb, max(rgb, base), emissiveMix * glow);
+            fragColor = vec4(rgb, vertexColor.a * (tint.a - (2.0 * step(1.5, tint.a))));
+            fragToEye = toEye;
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
     private const string FragmentBody = """
-        IN vec3 fragPosition;
-        IN vec3 fragLight;
         IN vec4 fragColor;
-        IN float fragGlow;
-        uniform vec3 eye;
-        uniform float emissiveMix;
+        IN vec3 fragToEye;
         uniform vec3 fog;
         uniform vec3 fogColor;
         void main()
         {
-            vec3 base = fragColor.rgb;
-            vec3 rgb = base * fragLight;
-            if (fragGlow > 0.5) { rgb = mix(rgb, max(rgb, base), emissiveMix); }
+            vec3 rgb = fragColor.rgb;
             if (fog.z > 0.5)
             {
-                float distance = length(eye - fragPosition);
+                float distance = length(fragToEye);
                 float f = fog.y <= 0.0 ? step(fog.x, distance) : clamp((distance - fog.x) / fog.y, 0.0, 1.0);
                 rgb = mix(rgb, fogColor, f);
             }

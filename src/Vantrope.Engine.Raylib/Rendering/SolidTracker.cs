@@ -7,7 +7,9 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Sorts the live solids into scenery and movers. A solid whose placement and look have not changed for
 /// <see cref="SettleFrames"/> frames joins the chunk of the ground cell it stands in, to be drawn from meshes built
 /// once; one that moves or changes leaves its chunk (which is rebuilt) and is drawn as a mover, placed by a
-/// transform each frame. Nothing allocates in a frame where no solid appears for the first time.
+/// transform each frame. Records of solids that left and chunks left empty are kept for reuse, so a scene that
+/// recycles its solids (an endless road moving on, pooled cars shown again) allocates nothing once it has run a
+/// while.
 /// </summary>
 public sealed class SolidTracker
 {
@@ -21,6 +23,8 @@ public sealed class SolidTracker
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
     private readonly List<SceneryChunk> chunks = [];
     private readonly List<Solid> movers = [];
+    private readonly Stack<Entry> freeEntries = new();
+    private readonly Stack<SceneryChunk> freeChunks = new();
     private int frame;
 
     public IReadOnlyList<SceneryChunk> Chunks => chunks;
@@ -38,6 +42,29 @@ public sealed class SolidTracker
         chunkByCell.Clear();
         chunks.Clear();
         movers.Clear();
+        freeEntries.Clear();
+        freeChunks.Clear();
+    }
+
+    /// <summary>
+    /// Sets aside the chunks that have no members and no meshes left (built since they emptied), to be used again
+    /// for the next cell that gets scenery.
+    /// </summary>
+    public void RecycleEmptyChunks()
+    {
+        for (int i = chunks.Count - 1; i >= 0; i--)
+        {
+            SceneryChunk chunk = chunks[i];
+            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.Meshes.Count > 0)
+            {
+                continue;
+            }
+
+            chunkByCell.Remove((chunk.CellX, chunk.CellZ));
+            chunks[i] = chunks[^1];
+            chunks.RemoveAt(chunks.Count - 1);
+            freeChunks.Push(chunk);
+        }
     }
 
     /// <summary>Looks at this frame's live solids: who moved, who settled, who left.</summary>
@@ -51,7 +78,10 @@ public sealed class SolidTracker
             int stamp = solid.Version + solid.Transform.WorldVersion;
             if (!entries.TryGetValue(solid, out Entry? entry))
             {
-                entry = new Entry { Stamp = stamp, Since = frame };
+                entry = freeEntries.TryPop(out Entry? reused) ? reused : new Entry();
+                entry.Stamp = stamp;
+                entry.Since = frame;
+                entry.Chunk = null;
                 entries.Add(solid, entry);
             }
 
@@ -82,6 +112,7 @@ public sealed class SolidTracker
                 {
                     Leave(solid, entry);
                     entries.Remove(solid);
+                    freeEntries.Push(entry);
                 }
             }
         }
@@ -103,7 +134,15 @@ public sealed class SolidTracker
         var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         if (!chunkByCell.TryGetValue(cell, out SceneryChunk? chunk))
         {
-            chunk = new SceneryChunk(cell.Item1, cell.Item2);
+            if (freeChunks.TryPop(out chunk))
+            {
+                chunk.MoveTo(cell.Item1, cell.Item2);
+            }
+            else
+            {
+                chunk = new SceneryChunk(cell.Item1, cell.Item2);
+            }
+
             chunkByCell.Add(cell, chunk);
             chunks.Add(chunk);
         }

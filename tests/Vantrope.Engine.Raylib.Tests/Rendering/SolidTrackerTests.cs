@@ -68,6 +68,58 @@ public sealed class SolidTrackerTests
         Assert.False(tracker.IsScenery(box));
     }
 
+    [Fact]
+    public void A_road_that_keeps_moving_on_reuses_its_records_and_chunks_and_allocates_nothing_once_run_in()
+    {
+        using TestGame game = Game();
+        var pieces = new Solid[8];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = Add(game, new Vector3(0f, 0f, i * SolidTracker.CellSize));
+        }
+
+        var tracker = new SolidTracker();
+        int front = pieces.Length;
+
+        // Each round the last piece of road jumps ahead of the first, hides for a frame (as a pool does) and
+        // settles there; the cells behind empty and the renderer hands their chunks back once built empty.
+        void Round()
+        {
+            Solid piece = pieces[front % pieces.Length];
+            piece.Enabled = false;
+            tracker.Update(World(game));
+            piece.Transform.Parent!.Position = new Vector3(0f, 0f, front * SolidTracker.CellSize);
+            piece.Enabled = true;
+            for (int f = 0; f < SolidTracker.SettleFrames; f++)
+            {
+                tracker.Update(World(game));
+                for (int c = 0; c < tracker.Chunks.Count; c++)
+                {
+                    tracker.Chunks[c].MarkBuilt();
+                }
+
+                tracker.RecycleEmptyChunks();
+            }
+
+            front++;
+        }
+
+        for (int i = 0; i < 3 * pieces.Length; i++)
+        {
+            Round();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * pieces.Length; i++)
+        {
+            Round();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(pieces.Length, tracker.Chunks.Count);
+        Assert.All(pieces, p => Assert.True(tracker.IsScenery(p)));
+    }
+
     private static TestGame Game() => new TestGame(new SceneRegistry().Add("Empty", _ => { })).LoadScene("Empty");
 
     private static Solid Add(TestGame game, Vector3 position)
