@@ -22,8 +22,8 @@ internal static class BareCubes
         var camera = new Camera3D(new Vector3(0f, 12f, 30f), new Vector3(0f, 0f, -40f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
         var times = new List<double>(frames);
-        const int Warmup = 60;
-        for (int frame = 0; frame < frames + Warmup && !Raylib.WindowShouldClose(); frame++)
+        const int warmup = 60;
+        for (int frame = 0; frame < frames + warmup && !Raylib.WindowShouldClose(); frame++)
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -39,7 +39,7 @@ internal static class BareCubes
             Raylib.DrawPlane(new Vector3(0f, 0f, -side * 1.5f), new Vector2(side * 3f + 20f, side * 3f + 20f), new Color(70, 70, 75, 255));
             Raylib.EndMode3D();
             Raylib.EndDrawing();
-            if (frame >= Warmup)
+            if (frame >= warmup)
             {
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 
 using Vantrope.Engine.Scenes;
+using Vantrope.Game;
 using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
 
@@ -32,7 +33,7 @@ public class EventBusBenchmarks
         ];
 
         // One fixed step per frame, so both main-thread queues are drained once each frame.
-        game = new TestGame(new SceneRegistry().Add("Bench", static _ => { }), new TestGameOptions { FrameTime = 0.02f });
+        game = new TestGame(new SceneRegistry().Add("Bench", static _ => { }), new TestGameOptions { FrameTime = 0.02f, Compose = static e => GameComposition.Compose(e) });
         game.LoadScene("Bench");
         bus = CorvaneEventBus.Instance;
         CorvaneEventBus.Register(mainHandlers);

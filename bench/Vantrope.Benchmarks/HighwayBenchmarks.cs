@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantrope.DrivingKit.Session;
 using Vantrope.Engine;
+using Vantrope.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -31,8 +32,9 @@ public class HighwayBenchmarks
     {
         game = new TestGame(SceneCatalog.Build(), new TestGameOptions
         {
-            Arguments = new Dictionary<string, string> { ["autopilot"] = "true" },
+            Launch = new LaunchOptions { Autopilot = true },
             ClockFollowsFrames = false,
+            Compose = static e => GameComposition.Compose(e),
         });
         game.LoadScene(Scene);
         engine = game.Engine;

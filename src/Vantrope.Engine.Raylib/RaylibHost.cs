@@ -74,6 +74,7 @@ public sealed class RaylibHost
             }
 
             running = true;
+            WindowLibraryLog.Install(engine.Log);
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
             OpenWindow();
         }
@@ -85,6 +86,11 @@ public sealed class RaylibHost
         try
         {
             RaylibApi.SetExitKey(KeyboardKey.Null);
+            if (!input.OpenButtonStream())
+            {
+                engine.Log.Info("The display has no button stream: a click shorter than a frame may be missed.");
+            }
+
             ApplyFrameRate();
             audio = OpenAudio();
             engine.Audio = audio is null ? SilentAudioOutput.Instance : audio;
@@ -161,6 +167,7 @@ public sealed class RaylibHost
     {
         Raise(WindowClosing, nameof(WindowClosing));
         Renderer.ReleaseGpu();
+        input.Dispose();
         audio?.Dispose();
         if (RaylibApi.IsAudioDeviceReady())
         {

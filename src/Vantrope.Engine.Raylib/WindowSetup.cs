@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Vantrope.Engine.Raylib;
 
 /// <summary>The window's creation flags and frame-rate cap for the game's settings.</summary>
-public static class WindowSetup
+internal static class WindowSetup
 {
     /// <summary>Frame rate used when the game asks for none (a target of -1).</summary>
     public const int DefaultFrameRate = 60;

@@ -24,6 +24,5 @@ public sealed class EngineOptions
 
     public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 
-    /// <summary>Named values from the command line (for example "autopilot", "vehicle", "push"), read by the game.</summary>
-    public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
+    public LaunchOptions Launch { get; init; } = new();
 }

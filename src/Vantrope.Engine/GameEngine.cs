@@ -44,7 +44,7 @@ public sealed partial class GameEngine : IDisposable
         DataPath = options.DataPath;
         WallClock = options.WallClock;
         Audio = options.Audio;
-        Arguments = options.Arguments;
+        Launch = options.Launch;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);
@@ -81,7 +81,8 @@ public sealed partial class GameEngine : IDisposable
 
     public ServiceRegistry Services { get; } = new();
 
-    public IReadOnlyDictionary<string, string> Arguments { get; }
+    /// <summary>What the command line asked for.</summary>
+    public LaunchOptions Launch { get; }
 
     /// <summary>The data folder: preferences, logs and the game's files.</summary>
     public string DataPath { get; }

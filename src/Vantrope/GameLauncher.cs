@@ -28,7 +28,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             if (startScene < 0)
             {
                 Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-                return 2;
+                return Program.UsageError;
             }
         }
 
@@ -42,16 +42,21 @@ internal sealed class GameLauncher(LaunchSettings settings)
             }
         }
 
+        // One game per data folder, held for the whole run; the system drops the lock when the process ends.
         DataFolder folder;
+        DataFolderLock hold;
         try
         {
             folder = DataFolder.Resolve(settings.DataDir);
+            hold = DataFolderLock.Acquire(folder.Root);
         }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+
+        using DataFolderLock held = hold;
 
         // Held until the run ends: closing the probe's connection before the window has its own can end the
         // display server's last client and reset it under the window library (see DisplayProbe).
@@ -72,7 +77,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
             DataPath = folder.Root,
             Scenes = scenes,
-            Arguments = Arguments(),
+            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, Traffic = settings.Traffic, PushMessages = settings.Push },
         });
 
         if (settings.Quality is { } quality)
@@ -80,7 +85,8 @@ internal sealed class GameLauncher(LaunchSettings settings)
             engine.Quality.Level = quality;
         }
 
-        GameComposition.Attach(engine);
+        GameComposition.Compose(engine);
+        GameComposition.StartUp(engine);
         log.Info($"Vantrope starting in '{scenes.NameOf(startScene)}', data in {folder.Root}");
         engine.Scenes.LoadScene(startScene);
         return settings.Headless ? RunHeadless(engine, script) : RunWindowed(engine, script);
@@ -186,31 +192,5 @@ internal sealed class GameLauncher(LaunchSettings settings)
         }
 
         return 0;
-    }
-
-    private Dictionary<string, string> Arguments()
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (settings.Autopilot)
-        {
-            values["autopilot"] = "true";
-        }
-
-        if (settings.Vehicle is { } v)
-        {
-            values["vehicle"] = v.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (settings.Traffic is { } t)
-        {
-            values["traffic"] = t.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (settings.Push.Count > 0)
-        {
-            values["push"] = string.Join('\n', settings.Push);
-        }
-
-        return values;
     }
 }

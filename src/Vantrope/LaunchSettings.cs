@@ -15,7 +15,7 @@ internal sealed record LaunchSettings
 
     public string? ScreenshotPath { get; init; }
 
-    public int ScreenshotFrame { get; init; } = 60;
+    public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
 
     public bool Bench { get; init; }
 
@@ -28,7 +28,11 @@ internal sealed record LaunchSettings
     /// <summary>The graphics quality chosen on the command line (0 low, 1 medium, 2 high).</summary>
     public int? Quality { get; init; }
 
-    public IReadOnlyList<string> Push { get; init; } = [];
+    /// <summary>Push message values as KEY=VALUE pairs, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Push { get; init; } = [];
+
+    /// <summary>The frame a screenshot is taken at when none is given.</summary>
+    public const int DefaultScreenshotFrame = 60;
 
     /// <summary>A step file to play (see the README's step table).</summary>
     public string? ScriptPath { get; init; }

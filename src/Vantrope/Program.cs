@@ -4,19 +4,22 @@ namespace Vantrope;
 
 internal static class Program
 {
+    /// <summary>Exit status of a command line the program cannot use.</summary>
+    public const int UsageError = 2;
+
     private static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var frames = OptionRules.Count(new Option<int?>("--frames") { Description = "Stop after N frames." }, 1, "a number of frames");
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and files in this folder." };
-        var language = new Option<string?>("--language") { Description = "Use this system language (for example English, German, ChineseSimplified)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to this file." };
-        var screenshotFrame = new Option<int>("--screenshot-frame") { Description = "The frame at which --screenshot is taken.", DefaultValueFactory = _ => 60 };
+        var dataDir = OptionRules.NotEmpty(new Option<string?>("--data-dir") { Description = "Keep preferences, logs and files in this folder." }, "a folder");
+        var language = OptionRules.Language(new Option<string?>("--language") { Description = "Use this system language (for example English, German, ChineseSimplified)." });
+        var screenshot = OptionRules.NotEmpty(new Option<string?>("--screenshot") { Description = "Save a PNG of the window to this file." }, "a file name");
+        var screenshotFrame = OptionRules.Count(new Option<int?>("--screenshot-frame") { Description = "The frame at which --screenshot is taken (default 60)." }, 1, "a frame number");
         var bench = new Option<bool>("--bench") { Description = "Measure frame times and allocations and print them as JSON." };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
-        var vehicle = new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." };
-        var traffic = new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." };
+        var vehicle = OptionRules.Count(new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." }, 0, "a vehicle number");
+        var traffic = OptionRules.Count(new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." }, 0, "a number of cars");
         var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
         quality.Validators.Add(r =>
         {
@@ -25,8 +28,8 @@ internal static class Program
                 r.AddError("--quality must be 0, 1 or 2.");
             }
         });
-        var script = new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." };
-        var push = new Option<string[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] };
+        var script = OptionRules.NotEmpty(new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." }, "a step file");
+        var push = OptionRules.Pairs(new Option<KeyValuePair<string, string>[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] });
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
@@ -40,7 +43,7 @@ internal static class Program
             DataDir = result.GetValue(dataDir),
             Language = result.GetValue(language),
             ScreenshotPath = result.GetValue(screenshot),
-            ScreenshotFrame = result.GetValue(screenshotFrame),
+            ScreenshotFrame = result.GetValue(screenshotFrame) ?? LaunchSettings.DefaultScreenshotFrame,
             Bench = result.GetValue(bench),
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
@@ -49,6 +52,15 @@ internal static class Program
             Push = result.GetValue(push) ?? [],
             ScriptPath = result.GetValue(script),
         }).Run());
-        return root.Parse(args).Invoke();
+
+        // Usage errors are one line on standard error and status 2; standard output stays for the game's own output.
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine(parsed.Errors[0].Message);
+            return UsageError;
+        }
+
+        return parsed.Invoke();
     }
 }

@@ -38,26 +38,11 @@ internal static class KitScenes
         .Add(Arena, BuildArena)
         .Add(Town, BuildTown);
 
-    public static TestGame Game(bool autopilot = false, string? vehicle = null, int? traffic = null)
+    public static TestGame Game(bool autopilot = false, int? vehicle = null, int? traffic = null) => new(Registry(), new TestGameOptions
     {
-        var arguments = new Dictionary<string, string>();
-        if (traffic is { } count)
-        {
-            arguments[TrafficArgument.Name] = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        if (autopilot)
-        {
-            arguments["autopilot"] = "true";
-        }
-
-        if (vehicle is not null)
-        {
-            arguments["vehicle"] = vehicle;
-        }
-
-        return new TestGame(Registry(), new TestGameOptions { Arguments = arguments });
-    }
+        Launch = new LaunchOptions { Autopilot = autopilot, Vehicle = vehicle, Traffic = traffic },
+        Compose = DrivingKitComposition.Compose,
+    });
 
     /// <summary>Places a copy of player vehicle <paramref name="index"/> and switches its controller on.</summary>
     public static GameObject Place(TestGame game, int index, Vector3 position, float yaw = 0f)

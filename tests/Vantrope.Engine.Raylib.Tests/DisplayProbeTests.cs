@@ -57,7 +57,7 @@ public sealed class DisplayProbeTests
 
         public static PrivateDisplay? Start()
         {
-            if (!OperatingSystem.IsLinux() || Find("Xvfb") is not { } xvfb || Find("xprop") is null)
+            if (!OperatingSystem.IsLinux() || ProgramPath.Find("Xvfb") is not { } xvfb || ProgramPath.Find("xprop") is null)
             {
                 return null;
             }
@@ -97,12 +97,6 @@ public sealed class DisplayProbeTests
             server.Kill();
             server.WaitForExit(5_000);
             server.Dispose();
-        }
-
-        private static string? Find(string program)
-        {
-            string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
-            return folders.Select(f => Path.Combine(f, program)).FirstOrDefault(File.Exists);
         }
     }
 }

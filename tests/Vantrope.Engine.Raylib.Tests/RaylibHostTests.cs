@@ -29,12 +29,14 @@ public sealed class RaylibHostTests
     private static GameEngine NewEngine()
     {
         var log = new EngineLog(null, writeToConsole: false);
-        return new GameEngine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Log = log,
             Prefs = new InMemoryPreferenceStore(),
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
             DataPath = Path.GetTempPath(),
         });
+        EngineComposition.Compose(engine);
+        return engine;
     }
 }

@@ -14,7 +14,7 @@ internal static class SpineGame
         var scenes = new SceneRegistry()
             .Add(MainScene, engine => buildMain?.Invoke(engine))
             .Add(OtherScene, static _ => { });
-        var game = new TestGame(scenes, options);
+        var game = new TestGame(scenes, (options ?? new TestGameOptions()) with { Compose = static e => GameComposition.Compose(e) });
         game.LoadScene(MainScene);
         return game;
     }

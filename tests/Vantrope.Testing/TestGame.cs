@@ -41,8 +41,9 @@ public sealed class TestGame : IDisposable
             DataPath = DataDir,
             Scenes = scenes,
             WallClock = Clock,
-            Arguments = this.options.Arguments,
+            Launch = this.options.Launch,
         });
+        this.options.Compose(Engine);
         host = new HeadlessHost(Engine, this.options.FrameTime);
     }
 

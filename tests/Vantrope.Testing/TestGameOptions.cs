@@ -1,6 +1,8 @@
+using Vantrope.Engine;
+
 namespace Vantrope.Testing;
 
-public sealed class TestGameOptions
+public sealed record TestGameOptions
 {
     /// <summary>A data folder to use; by default a fresh temporary folder deleted on dispose.</summary>
     public string? DataDir { get; init; }
@@ -20,7 +22,13 @@ public sealed class TestGameOptions
     /// <summary>Whether the wall clock moves on with each frame.</summary>
     public bool ClockFollowsFrames { get; init; } = true;
 
-    public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
+    public LaunchOptions Launch { get; init; } = new();
+
+    /// <summary>
+    /// Builds the engine's services before the first scene loads: the engine's own by default; the kit's and the
+    /// game's tests pass their layer's composition (the game's is the one the executable runs with).
+    /// </summary>
+    public Action<GameEngine> Compose { get; init; } = EngineComposition.Compose;
 
     /// <summary>Fail the test on any logged error (call <see cref="TestGame.ExpectErrors"/> to allow them).</summary>
     public bool FailOnErrors { get; init; } = true;

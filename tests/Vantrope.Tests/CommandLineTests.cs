@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace Vantrope.Tests;
@@ -12,6 +13,19 @@ public sealed class CommandLineTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static async Task<bool> StartedAsync(Process game)
+    {
+        while (await game.StandardError.ReadLineAsync() is { } line)
+        {
+            if (line.Contains("Vantrope starting", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private string TempFolder()
@@ -51,6 +65,53 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("--frames abc", "--frames", "whole number")]
+    [InlineData("--frames -5", "--frames", "whole number")]
+    [InlineData("--frames 0", "--frames", "1 or more")]
+    [InlineData("--screenshot-frame x", "--screenshot-frame", "whole number")]
+    [InlineData("--vehicle -1", "--vehicle", "0 or more")]
+    [InlineData("--language Klingon", "--language", "ChineseSimplified")]
+    [InlineData("--push novalue", "--push", "KEY=VALUE")]
+    [InlineData("--push =v", "--push", "KEY=VALUE")]
+    [InlineData("--push a=b --push novalue", "--push", "KEY=VALUE")]
+    [InlineData("--data-dir <empty>", "--data-dir", "folder")]
+    [InlineData("--screenshot <empty>", "--screenshot", "file")]
+    [InlineData("--frames", "--frames", "missing")]
+    [InlineData("--bogus", "--bogus", "Unrecognized")]
+    public void A_bad_flag_is_one_line_on_standard_error_and_status_2(string arguments, string flag, string accepted)
+    {
+        string[] args = ["--headless", .. arguments.Split(' ').Select(a => a == "<empty>" ? "" : a)];
+
+        (int code, string output, string error) = GameProcess.Run(null, args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(flag, line, StringComparison.Ordinal);
+        Assert.Contains(accepted, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_alone_prints_the_help_on_standard_output()
+    {
+        (int code, string output, string error) = GameProcess.Run(null, "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--frames", output, StringComparison.Ordinal);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void Good_push_values_are_accepted_including_an_empty_value_and_an_equals_sign_in_it()
+    {
+        (int code, _, string error) = GameProcess.Run(null, "--headless", "--frames", "2", "--push", "giftcar=3", "--push", "note=a=b", "--push", "empty=", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("[ERR]", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unusable_data_folder_is_one_clear_line_and_status_1()
     {
@@ -63,6 +124,98 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_second_game_on_a_held_data_folder_is_refused_while_the_first_keeps_running_and_a_killed_game_blocks_nothing()
+    {
+        string data = TempFolder();
+        using Process first = GameProcess.Start(null, "--headless", "--frames", "100000000", "--data-dir", data);
+        try
+        {
+            // The first game holds the folder before its log says it is starting.
+            Assert.True(await StartedAsync(first).WaitAsync(TimeSpan.FromMinutes(1)), "the first game did not start");
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+
+            (int code, string output, string error) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal($"Vantrope is already running with the data folder '{Path.GetFullPath(data)}'.", error.Trim());
+            Assert.False(first.HasExited, "the first game must keep running");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        (int after, _, _) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+        Assert.Equal(0, after);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_preference_file_this_user_may_not_read_is_left_in_place_and_the_game_says_once_that_progress_is_not_saved()
+    {
+        string data = TempFolder();
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, "prefs.db");
+        File.WriteAllText(prefs, "the player's store");
+        File.SetUnixFileMode(prefs, UnixFileMode.None);
+
+        // The superuser may read any file, so the game runs as the unprivileged "nobody" then, in a folder it may write.
+        string[] launcher = [];
+        var environment = new Dictionary<string, string?>();
+        if (Environment.UserName == "root")
+        {
+            File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+            launcher = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"];
+            environment["HOME"] = data;
+            environment["DOTNET_CLI_HOME"] = data;
+        }
+
+        (int code, string output, string error) = GameProcess.RunUnder(launcher, environment, "--headless", "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"frames\":5", output, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n'), l => l.Contains("progress will not be saved", StringComparison.Ordinal));
+        Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(prefs));
+        Assert.Equal("the player's store", File.ReadAllText(prefs));
+        Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(data, "prefs.db*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_unwritable_log_folder_is_one_warning_on_standard_error_and_the_game_runs()
+    {
+        string data = TempFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "logs"), "a file where the log folder should be");
+
+        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"frames\":5", output, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n'), l => l.StartsWith("[WRN]", StringComparison.Ordinal) && l.Contains("log folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_windowed_benchmark_prints_one_json_line_and_nothing_else_on_standard_output()
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            return; // No virtual display on this machine: window runs are not tried.
+        }
+
+        // The library warns about a missing sound card and about font glyphs; those lines belong to the log.
+        (int code, string output, _) = GameProcess.RunUnder(
+            ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"], null, "--bench", "--frames", "10", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using JsonDocument bench = JsonDocument.Parse(line);
+        Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
     }
 
     [Fact]

@@ -7,13 +7,41 @@ internal static class GameProcess
 {
     public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        return RunUnder([], environment, args);
+    }
+
+    /// <summary>Runs the game through <paramref name="launcher"/> (a command and its arguments, such as one that changes the user).</summary>
+    public static (int ExitCode, string Out, string Err) RunUnder(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        using Process process = Start(launcher, environment, args);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not end within two minutes.");
+        }
+
+        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads the output and ends the process.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) => Start([], environment, args);
+
+    private static Process Start(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (string part in launcher.Skip(1).Concat(launcher.Count > 0 ? ["dotnet"] : []))
+        {
+            start.ArgumentList.Add(part);
+        }
+
         start.ArgumentList.Add(dll);
         foreach (string a in args)
         {
@@ -25,16 +53,7 @@ internal static class GameProcess
             start.Environment[key] = value;
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not end within two minutes.");
-        }
-
-        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+        return Process.Start(start)!;
     }
 
     public static string TempFolder() => Path.Combine(Path.GetTempPath(), "vantrope-cli-" + Guid.NewGuid().ToString("N"));

@@ -7,12 +7,20 @@ namespace Vantrope.Clients.Analytics;
 
 /// <summary>
 /// The analytics service on a desktop. While collection is switched on, every event is appended as one JSON
-/// line (time, name, parameters) to <see cref="EventsFileName"/> in the data folder; while it is off, events are
-/// dropped. Safe to call from any thread.
+/// line (time, name, parameters) to <see cref="EventsFileName"/> in the data folder, in one write; while it is off,
+/// events are dropped. Safe to call from any thread.
 /// </summary>
+/// <remarks>
+/// A process killed inside a write can leave a last line without its end. When the service starts, such a tail
+/// is moved to <see cref="TornFileName"/> (one line per torn tail) so the next event starts a line of its own;
+/// the reader passes over any line that is not a whole event and counts it.
+/// </remarks>
 public sealed class AnalyticsService
 {
     public const string EventsFileName = "analytics-events.jsonl";
+
+    /// <summary>Where torn last lines of the events file are kept, one per line.</summary>
+    public const string TornFileName = "analytics-events.torn.txt";
 
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -25,10 +33,17 @@ public sealed class AnalyticsService
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(clock);
         EventsPath = Path.Combine(dataFolder, EventsFileName);
+        TornPath = Path.Combine(dataFolder, TornFileName);
         this.clock = clock;
+        TornTailRepaired = MoveTornTail();
     }
 
     public string EventsPath { get; }
+
+    public string TornPath { get; }
+
+    /// <summary>True when the events file ended in a torn line at start and the line was moved to <see cref="TornPath"/>.</summary>
+    public bool TornTailRepaired { get; }
 
     public bool CollectionEnabled => collectionEnabled;
 
@@ -66,14 +81,20 @@ public sealed class AnalyticsService
                 Directory.CreateDirectory(folder);
             }
 
-            using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Unbuffered: the whole line goes to the file in one write, never as a first part and a later rest.
+            using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             file.Write(line);
         }
     }
 
     /// <summary>The events written so far, oldest first.</summary>
-    public IReadOnlyList<LoggedEvent> ReadEvents()
+    public IReadOnlyList<LoggedEvent> ReadEvents() => ReadEvents(out _);
+
+    /// <summary>The events written so far, oldest first, passing over lines that are not whole events.</summary>
+    /// <param name="badLines">The lines passed over.</param>
+    public IReadOnlyList<LoggedEvent> ReadEvents(out int badLines)
     {
+        badLines = 0;
         lock (fileGate)
         {
             if (!File.Exists(EventsPath))
@@ -81,8 +102,85 @@ public sealed class AnalyticsService
                 return [];
             }
 
-            return [.. File.ReadLines(EventsPath).Where(static l => l.Length > 0).Select(LoggedEvent.Parse)];
+            var events = new List<LoggedEvent>();
+            foreach (string line in File.ReadLines(EventsPath))
+            {
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+
+                if (LoggedEvent.TryParse(line) is { } parsed)
+                {
+                    events.Add(parsed);
+                }
+                else
+                {
+                    badLines++;
+                }
+            }
+
+            return events;
         }
+    }
+
+    // Cuts the file after its last line break and appends what followed it, as one line, to the torn file.
+    private bool MoveTornTail()
+    {
+        try
+        {
+            using var file = new FileStream(EventsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+            long end = file.Length;
+            long cut = LineStartOfLastLine(file, end);
+            if (cut == end)
+            {
+                return false;
+            }
+
+            var tail = new byte[end - cut + 1];
+            file.Position = cut;
+            file.ReadExactly(tail, 0, tail.Length - 1);
+            tail[^1] = (byte)'\n';
+            using (var torn = new FileStream(TornPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+            {
+                torn.Write(tail);
+            }
+
+            // Kept in the torn file first, then cut: a failure in between leaves the tail in both, never in neither.
+            file.SetLength(cut);
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file cannot be mended now; the reader still passes over the torn line.
+            return false;
+        }
+    }
+
+    // The position just after the last line break (0 when there is none), read backwards block by block.
+    private static long LineStartOfLastLine(FileStream file, long end)
+    {
+        var block = new byte[4096];
+        long blockEnd = end;
+        while (blockEnd > 0)
+        {
+            int count = (int)Math.Min(block.Length, blockEnd);
+            file.Position = blockEnd - count;
+            file.ReadExactly(block, 0, count);
+            int lineBreak = Array.LastIndexOf(block, (byte)'\n', count - 1, count);
+            if (lineBreak >= 0)
+            {
+                return blockEnd - count + lineBreak + 1;
+            }
+
+            blockEnd -= count;
+        }
+
+        return 0;
     }
 
     private static byte[] Line(DateTime utc, string name, IReadOnlyList<AnalyticsParameter> parameters)

@@ -10,6 +10,7 @@ namespace Vantrope.DrivingKit.Arena;
 /// </summary>
 public sealed class ArenaHandler : Component
 {
+    private DrivingStats stats = null!;
     private bool[] defeated = [];
 
     /// <summary>The vehicle the enemies chase and push.</summary>
@@ -43,8 +44,12 @@ public sealed class ArenaHandler : Component
 
     public bool IsDefeated(int index) => defeated[index];
 
+    /// <summary>A copy counts its own defeats, never the template's.</summary>
+    protected override void OnCloned() => defeated = [];
+
     protected override void Awake()
     {
+        stats = DrivingStats.Of(Engine);
         defeated = new bool[Enemies.Length];
         foreach (ArenaEnemyDriver enemy in Enemies)
         {
@@ -52,7 +57,7 @@ public sealed class ArenaHandler : Component
         }
     }
 
-    protected override void Start() => DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
+    protected override void Start() => stats.SetArena(EnemyCount, DefeatedCount);
 
     protected override void Update()
     {
@@ -69,7 +74,7 @@ public sealed class ArenaHandler : Component
             {
                 defeated[i] = true;
                 DefeatedCount++;
-                DrivingStats.Of(Engine).SetArena(EnemyCount, DefeatedCount);
+                stats.SetArena(EnemyCount, DefeatedCount);
                 EnemyDefeated?.Invoke(i);
                 if (AllDefeated && MagicBox is not null)
                 {

@@ -8,7 +8,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// Arena fighting: picks the nearest enemy still on the platform, gets between it and the middle, then rams it
 /// outwards; keeps off the edge itself, and drives to the magic box once every enemy is down.
 /// </summary>
-public sealed class ArenaPlan : IDrivingPlan
+internal sealed class ArenaPlan : IDrivingPlan
 {
     private const float EdgeMargin = 7f;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
+using Vantrope.Engine.Physics;
 
 namespace Vantrope.DrivingKit.Autopilots;
 
@@ -10,10 +12,8 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// player's controls while engaged): it follows the highway's lanes and dodges traffic, drives laps of the
 /// town's streets and fights in the arena. Engaged by the command line's "--autopilot" or by <see cref="Engage"/>.
 /// </summary>
-public sealed class Autopilot : Component, IDriverInputSource
+internal sealed class Autopilot : Component, IDriverInputSource
 {
-    public const string ArgumentName = "autopilot";
-
     private IDrivingPlan? plan;
     private bool engaged;
 
@@ -26,6 +26,12 @@ public sealed class Autopilot : Component, IDriverInputSource
     public VehicleControlBase? Controller { get; private set; }
 
     public DrivingMap? Map { get; private set; }
+
+    /// <summary>The physics the plans look ahead in.</summary>
+    public PhysicsWorld Physics { get; private set; } = null!;
+
+    /// <summary>The kit's settings (the traffic layer the plans dodge).</summary>
+    public DrivingKitProperties Properties { get; private set; } = null!;
 
     /// <summary>The plan in use (known after the first frame in a driving scene).</summary>
     public IDrivingPlan? Plan => plan;
@@ -81,6 +87,8 @@ public sealed class Autopilot : Component, IDriverInputSource
     protected override void Awake()
     {
         Controller = GetComponent<VehicleControlBase>();
-        engaged = Engine.Arguments.TryGetValue(ArgumentName, out string? value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
+        Physics = PhysicsWorld.Of(Engine);
+        Properties = DrivingKitProperties.Of(Engine);
+        engaged = Engine.Launch.Autopilot;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Highway;
-using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine.Physics;
 
 namespace Vantrope.DrivingKit.Autopilots;
@@ -11,7 +10,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// neighbouring lane that is clear beside and ahead of it, or slows down behind the car when none is. Uses nitro
 /// on long clear stretches.
 /// </summary>
-public sealed class HighwayPlan : IDrivingPlan
+internal sealed class HighwayPlan : IDrivingPlan
 {
     private const float CruiseKmh = 125f;
     private const float LaneChangePause = 1.2f;
@@ -28,10 +27,10 @@ public sealed class HighwayPlan : IDrivingPlan
     public void Drive(Autopilot pilot, float deltaTime, ref DriverInput input)
     {
         HighwayLayout layout = pilot.Map?.Highway ?? HighwayLayout.Standard;
-        PhysicsWorld physics = PhysicsWorld.Of(pilot.Engine);
+        PhysicsWorld physics = pilot.Physics;
         if (trafficMask == 0)
         {
-            trafficMask = 1 << pilot.Engine.Layers.Define(DrivingKitProperties.Of(pilot.Engine).TrafficCarsLayer);
+            trafficMask = 1 << pilot.Engine.Layers.Define(pilot.Properties.TrafficCarsLayer);
         }
 
         Vector3 position = pilot.Transform.Position;

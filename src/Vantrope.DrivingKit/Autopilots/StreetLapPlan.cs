@@ -9,7 +9,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// Town driving: laps round a ring of streets in the right-hand lane, slowing for the corners and for whatever
 /// stands close ahead, and backing off when stuck.
 /// </summary>
-public sealed class StreetLapPlan : IDrivingPlan
+internal sealed class StreetLapPlan : IDrivingPlan
 {
     private const float StraightKmh = 58f;
     private const float CornerKmh = 26f;
@@ -102,7 +102,7 @@ public sealed class StreetLapPlan : IDrivingPlan
         float wanted = TurnAhead(position, 28f) ? CornerKmh : StraightKmh;
         float reach = 6f + (MathF.Max(speedKmh, 0f) / 3.6f * 1.4f);
         Vector3 forward = pilot.Transform.Forward;
-        if (PhysicsWorld.Of(pilot.Engine).Raycast(position + new Vector3(0f, 0.5f, 0f) + (forward * 2.6f), forward, reach, out RaycastHit hit, -1, TriggerInteraction.Ignore))
+        if (pilot.Physics.Raycast(position + new Vector3(0f, 0.5f, 0f) + (forward * 2.6f), forward, reach, out RaycastHit hit, -1, TriggerInteraction.Ignore))
         {
             wanted = Math.Min(wanted, MathF.Max(0f, hit.Distance - 3f) * 3f);
         }

@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Cameras;
 
 /// <summary>Per-vehicle settings the vehicle camera takes when it starts following a vehicle.</summary>
-public interface IVehicleCameraSettings
+internal interface IVehicleCameraSettings
 {
     float Distance { get; }
 

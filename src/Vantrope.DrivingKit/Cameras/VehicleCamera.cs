@@ -19,6 +19,12 @@ public sealed class VehicleCamera : Component
     private Vector3 smoothedPosition;
     private float smoothedYaw;
     private bool snap = true;
+    private VehicleBounds bounds;
+
+    // How far the close view keeps clear of the model, and how low it may sit at the least, metres.
+    private const float Clearance = 0.3f;
+    private const float MinimumHoodHeight = 1.1f;
+    private const float SightReach = 30f;
 
     public GameObject? Target { get; private set; }
 
@@ -33,12 +39,31 @@ public sealed class VehicleCamera : Component
     /// <summary>How fast the camera catches up; higher is stiffer.</summary>
     public float Stiffness { get; set; } = 6f;
 
-    /// <summary>Follows <paramref name="vehicle"/> with its own camera settings when it has them.</summary>
+    /// <summary>
+    /// Follows <paramref name="vehicle"/> with its own camera settings when it has them. When the vehicle is put
+    /// back somewhere (a reset, a continue), the camera starts behind it again instead of swinging in.
+    /// </summary>
     public void SetTarget(GameObject? vehicle)
     {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+
         Target = vehicle;
         targetBody = vehicle?.GetComponent<Rigidbody>();
         targetController = vehicle?.GetComponent<VehicleControlBase>();
+        if (targetController is not null)
+        {
+            targetController.Teleported += Snap;
+        }
+
+        if (vehicle is not null)
+        {
+            // An aircraft's model is lifted by its altitude, which the camera adds again when it follows.
+            bounds = VehicleBounds.Measure(vehicle).Lowered(targetHelicopter?.Altitude ?? 0f);
+        }
+
         targetHelicopter = vehicle?.GetComponent<HelicopterController>();
         if (vehicle?.GetComponent<IVehicleCameraSettings>() is { } settings)
         {
@@ -54,6 +79,14 @@ public sealed class VehicleCamera : Component
 
     /// <summary>Jumps to the follow position at once instead of gliding there.</summary>
     public void Snap() => snap = true;
+
+    protected override void OnDestroy()
+    {
+        if (targetController is not null)
+        {
+            targetController.Teleported -= Snap;
+        }
+    }
 
     protected override void Update()
     {
@@ -87,12 +120,15 @@ public sealed class VehicleCamera : Component
         switch (View)
         {
             case CameraView.Far:
-                desired = focus + (back * Distance * 1.7f) + new Vector3(0f, Height * 1.6f, 0f);
+                desired = focus + (back * Distance * 1.7f) + new Vector3(0f, HeightToSeePast(Distance * 1.7f, Height * 1.6f), 0f);
                 lookAt = focus + new Vector3(0f, 1f, 0f) - (back * 6f);
                 break;
             case CameraView.Hood:
-                desired = focus + new Vector3(0f, 1.6f, 0f) - (back * 0.4f);
-                lookAt = desired - (back * 20f) - new Vector3(0f, 0.6f, 0f);
+                // Just ahead of the model's front and above its front part, from the vehicle's own size: nothing of
+                // the vehicle is in front of the lens, so the view is the road ahead whatever the vehicle's shape.
+                float height = Math.Max(bounds.FrontTop + Clearance, MinimumHoodHeight);
+                desired = focus + new Vector3(0f, height, 0f) - (back * (bounds.Front + Clearance));
+                lookAt = desired - (back * 20f) - new Vector3(0f, height * 0.5f, 0f);
                 blend = 1f;
                 break;
             case CameraView.Top:
@@ -100,7 +136,7 @@ public sealed class VehicleCamera : Component
                 lookAt = focus;
                 break;
             default:
-                desired = focus + (back * Distance) + new Vector3(0f, Height, 0f);
+                desired = focus + (back * Distance) + new Vector3(0f, HeightToSeePast(Distance, Height), 0f);
                 lookAt = focus + new Vector3(0f, 1.2f, 0f) - (back * 4f);
                 break;
         }
@@ -115,6 +151,20 @@ public sealed class VehicleCamera : Component
         snap = false;
         Transform.Position = smoothedPosition;
         Transform.LookAt(lookAt);
+    }
+
+    // A view from behind looks over the vehicle: it sits at least high enough that the line over the model's rear
+    // top edge meets the road no further than SightReach metres past the front, so a tall vehicle never hides it.
+    private float HeightToSeePast(float distance, float wanted)
+    {
+        float toRearEdge = distance - bounds.Max.Z;
+        if (toRearEdge <= 0.5f || bounds.Max.Y <= 0f)
+        {
+            return wanted;
+        }
+
+        float reach = (distance + bounds.Front + SightReach) / toRearEdge;
+        return Math.Max(wanted, (reach * bounds.Max.Y / (reach - 1f)) + Clearance);
     }
 
     private static float WrapAngle(float a)

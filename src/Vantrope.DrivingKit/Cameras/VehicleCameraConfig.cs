@@ -3,7 +3,7 @@ using Vantrope.Engine.Core;
 namespace Vantrope.DrivingKit.Cameras;
 
 /// <summary>The kit's own per-vehicle camera settings, carried by every player vehicle.</summary>
-public sealed class VehicleCameraConfig : Component, IVehicleCameraSettings
+internal sealed class VehicleCameraConfig : Component, IVehicleCameraSettings
 {
     public float Distance { get; set; } = 10f;
 

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// fly forward and back, steering turns on the spot. The body tilts with the motion; with the engine off it
 /// settles back onto its skids.
 /// </summary>
-public sealed class HelicopterController : VehicleControlBase
+internal sealed class HelicopterController : VehicleControlBase
 {
     private float altitude;
     private float rotorSpeed;
@@ -89,20 +89,9 @@ public sealed class HelicopterController : VehicleControlBase
         }
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedStep(in StepMotion motion)
     {
-        Rigidbody? body = Body;
-        if (body is null)
-        {
-            return;
-        }
-
-        DriverInput input = CurrentInput;
-        Vector3 forward = Transform.Forward;
-        Vector3 right = Transform.Right;
-        Vector3 velocity = Flat(body.Velocity);
-        float forwardSpeed = Vector3.Dot(velocity, forward);
-        float sideSpeed = Vector3.Dot(velocity, right);
+        (Rigidbody body, DriverInput input, Vector3 forward, Vector3 right, Vector3 velocity, float forwardSpeed, float sideSpeed) = motion;
         if (!Flying)
         {
             body.AddForce(-velocity, ForceMode.VelocityChange);

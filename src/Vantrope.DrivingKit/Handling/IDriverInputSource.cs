@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Handling;
 
 /// <summary>Something that drives a vehicle: the player's controls or the autopilot. The live source with the highest priority drives.</summary>
-public interface IDriverInputSource
+internal interface IDriverInputSource
 {
     int Priority { get; }
 

@@ -8,7 +8,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// arrows to steer, Space for the handbrake, Shift for nitro, Q/E to climb and descend in an aircraft; a pad's
 /// left stick, triggers and buttons; with tilt steering on, the mouse's horizontal position steers.
 /// </summary>
-public sealed class PlayerDriverInput : Component, IDriverInputSource
+internal sealed class PlayerDriverInput : Component, IDriverInputSource
 {
     private const float SteerRate = 4f;
     private const float ReturnRate = 7f;

@@ -4,7 +4,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// Notices a driver that wants to move but stands still, and backs it off for a moment with the steering
 /// turned the other way. Used by computer drivers.
 /// </summary>
-public struct StuckRecovery
+internal struct StuckRecovery
 {
     private float stuckSeconds;
     private float reverseSeconds;

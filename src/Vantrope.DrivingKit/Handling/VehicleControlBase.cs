@@ -48,6 +48,9 @@ public abstract class VehicleControlBase : Component
 
     public void DisableAccelerometer() => UseAccelerometer = false;
 
+    /// <summary>Raised after <see cref="ResetTo"/> has put the vehicle somewhere else: followers jump rather than glide there.</summary>
+    public event Action? Teleported;
+
     /// <summary>Puts the vehicle at a place and heading, standing still (moving the transform teleports the body).</summary>
     public void ResetTo(Vector3 position, float yaw)
     {
@@ -60,9 +63,30 @@ public abstract class VehicleControlBase : Component
         Transform.Position = position;
         Transform.Yaw = yaw;
         OnReset();
+        Teleported?.Invoke();
     }
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Reads the vehicle's motion in the ground plane and hands it to <see cref="FixedStep"/>; nothing without a body.</summary>
+    protected sealed override void FixedUpdate()
+    {
+        if (Body is not { } body)
+        {
+            return;
+        }
+
+        Vector3 forward = Transform.Forward;
+        Vector3 right = Transform.Right;
+        Vector3 velocity = Flat(body.Velocity);
+        FixedStep(new StepMotion(body, input, forward, right, velocity, Vector3.Dot(velocity, forward), Vector3.Dot(velocity, right)));
+    }
+
+    /// <summary>One fixed step of driving with the motion at its start.</summary>
+    protected abstract void FixedStep(in StepMotion motion);
+
+    /// <summary>A copy gathers its own input sources when it wakes, never the template's.</summary>
+    protected override void OnCloned() => sources = [];
 
     protected override void Awake()
     {
@@ -107,4 +131,7 @@ public abstract class VehicleControlBase : Component
     protected virtual void OnReset()
     {
     }
+
+    /// <summary>The vehicle's motion at the start of a fixed step: its heading axes and its velocity in the ground plane.</summary>
+    protected readonly record struct StepMotion(Rigidbody Body, DriverInput Input, Vector3 Forward, Vector3 Right, Vector3 Velocity, float ForwardSpeed, float SideSpeed);
 }

@@ -9,7 +9,7 @@ namespace Vantrope.DrivingKit.Handling;
 /// <see cref="HighSpeedSteerAngle"/>, lateral grip that leaves a little drift (a lot with the handbrake) and the
 /// nitro <see cref="NoS"/> that burns while boosting and refills slowly.
 /// </summary>
-public sealed class VehicleController : VehicleControlBase
+internal sealed class VehicleController : VehicleControlBase
 {
     private const float MinimumRollingSpeed = 0.3f;
 
@@ -68,21 +68,10 @@ public sealed class VehicleController : VehicleControlBase
     /// <summary>The steering angle applied in the latest step, degrees (positive to the right).</summary>
     public float CurrentSteerAngle { get; private set; }
 
-    protected override void FixedUpdate()
+    protected override void FixedStep(in StepMotion motion)
     {
-        Rigidbody? body = Body;
-        if (body is null)
-        {
-            return;
-        }
-
+        (Rigidbody body, DriverInput input, Vector3 forward, Vector3 right, _, float forwardSpeed, float sideSpeed) = motion;
         float dt = Time.DeltaTime;
-        DriverInput input = CurrentInput;
-        Vector3 forward = Transform.Forward;
-        Vector3 right = Transform.Right;
-        Vector3 velocity = Flat(body.Velocity);
-        float forwardSpeed = Vector3.Dot(velocity, forward);
-        float sideSpeed = Vector3.Dot(velocity, right);
 
         Boosting = UseNoS && input.Boost && input.Throttle > 0.1f && NoS > 0f;
         NoS = Math.Clamp(NoS + ((Boosting ? -NoSConsumption : NoSRegeneration) * dt), 0f, 100f);

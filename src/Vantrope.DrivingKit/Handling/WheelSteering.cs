@@ -4,7 +4,7 @@ using Vantrope.Engine.Core;
 namespace Vantrope.DrivingKit.Handling;
 
 /// <summary>Turns the front wheels' models with the steering angle the controller applies.</summary>
-public sealed class WheelSteering : Component
+internal sealed class WheelSteering : Component
 {
     private static readonly Quaternion Lying = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 

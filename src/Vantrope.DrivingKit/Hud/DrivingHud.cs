@@ -72,7 +72,7 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
 
     private static ControlsHelpOverlay BuildHelp(Canvas canvas, GameObject host)
     {
-        Panel panel = UiBuilder.Panel(canvas, "ControlsHelp", Place.Center(900, 420));
+        Panel panel = UiBuilder.Panel(canvas, "ControlsHelp", Place.Center(900, 440));
         UiBuilder.Text(panel, "ControlsTitle", "Controls", Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true);
         UiBuilder.Text(panel, "ControlsText", ControlsHelpOverlay.HelpText, Place.Fill(32, 90, 32, 24), UiTheme.FontSmall, TextAlignment.TopLeft);
         ControlsHelpOverlay help = host.AddComponent<ControlsHelpOverlay>();

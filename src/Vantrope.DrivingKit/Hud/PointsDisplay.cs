@@ -79,6 +79,9 @@ public sealed class PointsDisplay : Component
         }
     }
 
+    /// <summary>A copy ages its own labels, never the template's.</summary>
+    protected override void OnCloned() => ages = [];
+
     protected override void Awake() => ages = new float[Labels.Length];
 
     protected override void Update()

@@ -10,7 +10,7 @@ using static Vantrope.DrivingKit.World.SolidParts;
 namespace Vantrope.DrivingKit.Pickups;
 
 /// <summary>Builds pickups: coins of four values, batteries and the magic box, each a tagged trigger with a glowing model.</summary>
-public static class PickupFactory
+internal static class PickupFactory
 {
     private static readonly Color Silver = new(214, 218, 226);
     private static readonly Color Ruby = new(220, 30, 60);

@@ -13,6 +13,13 @@ public sealed class PickupRespawner : Component
 
     public float RespawnSeconds { get; set; } = 45f;
 
+    /// <summary>A copy takes its own pickups' homes when it starts, never the template's.</summary>
+    protected override void OnCloned()
+    {
+        homes = [];
+        awaySeconds = [];
+    }
+
     protected override void Start() => TakeHomes();
 
     protected override void Update()

@@ -29,6 +29,9 @@ public sealed class RoadPool : Component
     /// <summary>The section the reference is in.</summary>
     public int SectionAt(float z) => (int)MathF.Floor(-z / PieceLength);
 
+    /// <summary>A copy lays out its own sections when it wakes, never the template's.</summary>
+    protected override void OnCloned() => shownSection = [];
+
     protected override void Awake()
     {
         shownSection = new int[Pieces.Length];

@@ -58,6 +58,10 @@ public sealed class TrafficCar : Component
         Drive();
     }
 
+    /// <summary>Brakes or speeds up towards <paramref name="target"/> m/s, by at most what the car can do in <paramref name="dt"/> seconds.</summary>
+    public void ApproachSpeed(float target, float braking, float accelerating, float dt)
+        => Speed += Math.Clamp(target - Speed, -braking * dt, accelerating * dt);
+
     /// <summary>Applies <see cref="Speed"/> along the heading to the body.</summary>
     public void Drive()
     {

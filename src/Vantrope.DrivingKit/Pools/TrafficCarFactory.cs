@@ -11,7 +11,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.Pools;
 
 /// <summary>Builds traffic cars: kinematic bodies on the traffic layer, each with a unique name.</summary>
-public static class TrafficCarFactory
+internal static class TrafficCarFactory
 {
     private static readonly TrafficKind[] Mix =
     [

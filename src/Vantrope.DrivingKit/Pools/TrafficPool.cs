@@ -104,8 +104,7 @@ public sealed class TrafficPool : Component
                 target = Math.Min(target, Math.Max(0f, aheadSpeed) * Math.Clamp((gap - 3f) / safe, 0f, 1f));
             }
 
-            float change = target - car.Speed;
-            car.Speed += Math.Clamp(change, -Braking * dt, Accelerating * dt);
+            car.ApproachSpeed(target, Braking, Accelerating, dt);
             car.Drive();
         }
     }

@@ -30,5 +30,6 @@ public sealed class DrivingKitProperties
 
     public AudioClip EngineSound { get; set; } = KitSounds.Engine;
 
-    public static DrivingKitProperties Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new DrivingKitProperties());
+    /// <summary>The game's kit settings, registered by <see cref="DrivingKitComposition"/>.</summary>
+    public static DrivingKitProperties Of(GameEngine engine) => engine.Services.Get<DrivingKitProperties>();
 }

@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Properties;
 
 /// <summary>The tags the kit puts on player vehicles, pickups and zones.</summary>
-public static class KitTags
+internal static class KitTags
 {
     public const string Player = "Player";
     public const string TwentyFiveCoins = "TwentyFiveCoins";

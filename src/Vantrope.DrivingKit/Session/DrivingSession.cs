@@ -12,5 +12,6 @@ public sealed class DrivingSession
 
     public bool RunInProgress => Run?.RunInProgress ?? true;
 
-    public static DrivingSession Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new DrivingSession());
+    /// <summary>The game's drive session, registered by <see cref="DrivingKitComposition"/>.</summary>
+    public static DrivingSession Of(GameEngine engine) => engine.Services.Get<DrivingSession>();
 }

@@ -8,7 +8,7 @@ namespace Vantrope.DrivingKit.Session;
 /// On a vehicle driven without the game's run logic: reports the pickups it drives through (each once while
 /// active) and the dead zones it falls into, and takes collected pickups out of play.
 /// </summary>
-public sealed class PickupCollector : Component, ITriggerEnterHandler
+internal sealed class PickupCollector : Component, ITriggerEnterHandler
 {
     /// <summary>A pickup was taken: its tag and object.</summary>
     public event Action<string, GameObject>? PickedUp;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
@@ -20,11 +19,11 @@ namespace Vantrope.DrivingKit.Session;
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
-    public const string VehicleArgument = "vehicle";
-
     /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
     public const float EndDelay = 1.5f;
 
+    private PlayerVehicleList vehicles = null!;
+    private DrivingKitProperties properties = null!;
     private GameObject? vehicle;
     private AudioSource? pickupSounds;
     private float endIn = -1f;
@@ -42,15 +41,15 @@ public sealed class StandaloneDrive : Component
     /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
     public int ChooseVehicle()
     {
-        PlayerVehicleList list = PlayerVehicleList.Of(Engine);
-        if (!Engine.Arguments.TryGetValue(VehicleArgument, out string? text))
+        PlayerVehicleList list = vehicles;
+        if (Engine.Launch.Vehicle is not { } index)
         {
             return 0;
         }
 
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !list.IsValidIndex(index))
+        if (!list.IsValidIndex(index))
         {
-            Log.Warning($"There is no vehicle {text}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
+            Log.Warning($"There is no vehicle {index}; vehicles are numbered 0 to {list.Count - 1}. Driving vehicle 0.");
             return 0;
         }
 
@@ -70,6 +69,12 @@ public sealed class StandaloneDrive : Component
         return index;
     }
 
+    protected override void Awake()
+    {
+        vehicles = PlayerVehicleList.Of(Engine);
+        properties = DrivingKitProperties.Of(Engine);
+    }
+
     protected override void Start()
     {
         Map ??= DrivingMap.Find(Engine);
@@ -79,8 +84,8 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
-        vehicle = PlayerVehicleList.Of(Engine).Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
+        Engine.Time.TimeScale = properties.TimeScale;
+        vehicle = vehicles.Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
         vehicle.SendMessage("EnableController");
         if (Map.Night)
         {
@@ -93,7 +98,7 @@ public sealed class StandaloneDrive : Component
             vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
         }
 
-        pickupSounds = AudioSources.NewAudioSource(vehicle, "PickupSounds", DrivingKitProperties.Of(Engine).EarnedCoinSound, 1f, loop: false, playNow: false, destroyAfterFinished: false);
+        pickupSounds = AudioSources.NewAudioSource(vehicle, "PickupSounds", properties.EarnedCoinSound, 1f, loop: false, playNow: false, destroyAfterFinished: false);
         PickupCollector collector = vehicle.AddComponent<PickupCollector>();
         collector.PickedUp += OnPickedUp;
         collector.EnteredDeadZone += OnDeadZone;
@@ -163,7 +168,6 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        DrivingKitProperties properties = DrivingKitProperties.Of(Engine);
         if (tag == KitTags.Battery)
         {
             pickupSounds?.PlayOneShot(properties.EnergySound, 1f);

@@ -5,7 +5,7 @@ using Vantrope.Engine.Input;
 namespace Vantrope.DrivingKit.Session;
 
 /// <summary>R (or the pad's Select button) puts a controlled vehicle back at the scene's start point.</summary>
-public sealed class StartPointReset : Component
+internal sealed class StartPointReset : Component
 {
     private VehicleControlBase? controller;
 

@@ -4,7 +4,7 @@ using Vantrope.Engine.Core;
 namespace Vantrope.DrivingKit.Sounds;
 
 /// <summary>Makes sound sources on objects: a child object named after the sound that plays it.</summary>
-public static class AudioSources
+internal static class AudioSources
 {
     /// <summary>
     /// A new source on a child of <paramref name="on"/> named <paramref name="name"/>; with

@@ -5,7 +5,7 @@ using Vantrope.Engine.Core;
 namespace Vantrope.DrivingKit.Sounds;
 
 /// <summary>The running engine's hum on a vehicle: its pitch follows the speed, and it is silent with the engine off.</summary>
-public sealed class EngineSound : Component
+internal sealed class EngineSound : Component
 {
     private VehicleControlBase? controller;
     private AudioSource? source;

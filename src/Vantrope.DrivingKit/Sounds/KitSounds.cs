@@ -3,7 +3,7 @@ using Vantrope.Engine.Audio;
 namespace Vantrope.DrivingKit.Sounds;
 
 /// <summary>The kit's sounds, made once for the process.</summary>
-public static class KitSounds
+internal static class KitSounds
 {
     private static readonly Lazy<AudioClip> NearMissClip = new(SoundSynth.NearMiss);
     private static readonly Lazy<AudioClip> EarnedCoinClip = new(SoundSynth.EarnedCoin);

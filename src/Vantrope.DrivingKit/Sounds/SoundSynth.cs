@@ -3,7 +3,7 @@ using Vantrope.Engine.Audio;
 namespace Vantrope.DrivingKit.Sounds;
 
 /// <summary>Makes the kit's sounds from tones and noise, so no sound files are needed.</summary>
-public static class SoundSynth
+internal static class SoundSynth
 {
     public const int SampleRate = 22050;
 

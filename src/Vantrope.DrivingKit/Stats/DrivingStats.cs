@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine;
-using Vantrope.Engine.Hosting;
 
 namespace Vantrope.DrivingKit.Stats;
 
@@ -27,12 +26,14 @@ public sealed class DrivingStats
 
     public int Defeated { get; private set; }
 
-    public static DrivingStats Of(GameEngine engine) => engine.Services.GetOrAdd(() =>
-    {
-        var stats = new DrivingStats();
-        RunReport.Of(engine).Add(stats.WriteTo);
-        return stats;
-    });
+    /// <summary>Whether a drive has counted anything in this game (only then does the run report carry the figures).</summary>
+    public bool Counting { get; private set; }
+
+    /// <summary>The game's driving figures, registered by <see cref="DrivingKitComposition"/>.</summary>
+    public static DrivingStats Of(GameEngine engine) => engine.Services.Get<DrivingStats>();
+
+    /// <summary>Marks that a drive is being counted: a vehicle that records, or an arena.</summary>
+    public void StartCounting() => Counting = true;
 
     public int PickupCount(string tag)
     {
@@ -88,6 +89,7 @@ public sealed class DrivingStats
 
     public void SetArena(int enemies, int defeated)
     {
+        Counting = true;
         Enemies = enemies;
         Defeated = defeated;
     }
@@ -101,6 +103,15 @@ public sealed class DrivingStats
         Enemies = null;
         Defeated = 0;
         Array.Clear(pickups);
+    }
+
+    /// <summary>The run report's section: the figures, once a drive has counted anything.</summary>
+    internal void WriteReport(Utf8JsonWriter writer)
+    {
+        if (Counting)
+        {
+            WriteTo(writer);
+        }
     }
 
     /// <summary>Writes the figures as properties of the open JSON object.</summary>

@@ -12,7 +12,7 @@ namespace Vantrope.DrivingKit.Stats;
 /// On a player vehicle: adds its driving to <see cref="DrivingStats"/> while its controller is on and the run
 /// is in progress (a preview in a showroom counts nothing): distance, top speed, crashes into traffic and the pickups it drives through.
 /// </summary>
-public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, ITriggerEnterHandler
+internal sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
     /// <summary>A jump longer than this in one frame is a reset, not driving.</summary>
     private const float TeleportDistance = 30f;
@@ -46,6 +46,7 @@ public sealed class DrivingStatsRecorder : Component, ICollisionEnterHandler, IT
     {
         controller = GetComponent<VehicleControlBase>();
         stats = DrivingStats.Of(Engine);
+        stats.StartCounting();
         session = DrivingSession.Of(Engine);
         trafficLayer = Engine.Layers.Define(DrivingKitProperties.Of(Engine).TrafficCarsLayer);
     }

@@ -10,7 +10,7 @@ using static Vantrope.DrivingKit.World.SolidParts;
 namespace Vantrope.DrivingKit.Town;
 
 /// <summary>Builds one town block: the sidewalk round it and what stands on it (buildings, a park, a car park or a square).</summary>
-public static class BlockBuilder
+internal static class BlockBuilder
 {
     private const float Sidewalk = 3f;
 

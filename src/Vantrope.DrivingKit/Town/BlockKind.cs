@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Town;
 
 /// <summary>What stands on a town block.</summary>
-public enum BlockKind
+internal enum BlockKind
 {
     Towers,
     LongBuildings,

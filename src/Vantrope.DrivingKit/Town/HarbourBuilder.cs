@@ -12,7 +12,7 @@ namespace Vantrope.DrivingKit.Town;
 /// The harbour along the town's +Z edge: a quay with cranes, containers and bollards, the water (a dead-zone
 /// trigger over a sea bed lower than the quay, so a vehicle that drives off drops in), boats and a lighthouse.
 /// </summary>
-public static class HarbourBuilder
+internal static class HarbourBuilder
 {
     public const float QuayDepth = 16f;
     public const float SeaBedHeight = -5f;

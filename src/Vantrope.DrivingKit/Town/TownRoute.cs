@@ -6,7 +6,7 @@ namespace Vantrope.DrivingKit.Town;
 /// A drive through the street grid, one leg at a time: straight along a street in the right-hand lane, then a
 /// curve through the next intersection onto the chosen street. Used by town traffic and the town autopilot.
 /// </summary>
-public struct TownRoute
+internal struct TownRoute
 {
     public int FromI, FromJ, ToI, ToJ, NextI, NextJ;
     public bool Turning;

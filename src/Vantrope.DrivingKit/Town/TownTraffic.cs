@@ -40,6 +40,13 @@ public sealed class TownTraffic : Component
 
     public int Seed { get; set; } = 5;
 
+    /// <summary>A copy makes its own routes and waits when it wakes, never the template's.</summary>
+    protected override void OnCloned()
+    {
+        routes = [];
+        waited = [];
+    }
+
     protected override void Awake()
     {
         random = new Random(Seed);
@@ -87,7 +94,7 @@ public sealed class TownTraffic : Component
                 desired = Math.Min(desired, Math.Max(0f, (gap - 2.5f) * 1.2f));
             }
 
-            car.Speed += Math.Clamp(desired - car.Speed, -Braking * dt, Accelerating * dt);
+            car.ApproachSpeed(desired, Braking, Accelerating, dt);
             waited[c] = car.Speed < 0.3f ? waited[c] + dt : 0f;
             if (waited[c] > 6f)
             {

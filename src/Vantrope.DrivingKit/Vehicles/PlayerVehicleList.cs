@@ -10,35 +10,46 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// </summary>
 public sealed class PlayerVehicleList
 {
-    private readonly List<PlayerVehicle> entries = [];
+    private readonly GameEngine engine;
+    private List<PlayerVehicle>? entries;
 
-    private PlayerVehicleList(GameEngine engine)
+    internal PlayerVehicleList(GameEngine engine) => this.engine = engine;
+
+    public IReadOnlyList<PlayerVehicle> PlayerVehicles => Entries;
+
+    public int Count => Entries.Count;
+
+    public PlayerVehicle this[int index] => Entries[index];
+
+    /// <summary>The game's vehicle list, registered by <see cref="DrivingKitComposition"/>.</summary>
+    public static PlayerVehicleList Of(GameEngine engine) => engine.Services.Get<PlayerVehicleList>();
+
+    /// <summary>The entries; the templates are built when the list is first read, in the scene of that moment.</summary>
+    private List<PlayerVehicle> Entries => entries ??= BuildTemplates();
+
+    public bool IsValidIndex(int index) => index >= 0 && index < Entries.Count;
+
+    /// <summary>Places a copy of vehicle <paramref name="index"/> at a position and heading; the copy is live at once.</summary>
+    public GameObject Spawn(int index, Vector3 position, float yaw)
     {
+        PlayerVehicle entry = Entries[index];
+        GameObject copy = engine.Instantiate(entry.vehicle, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        copy.Name = entry.Blueprint.Name;
+        return copy;
+    }
+
+    private List<PlayerVehicle> BuildTemplates()
+    {
+        var built = new List<PlayerVehicle>(VehicleCatalog.Blueprints.Count);
         GameObject holder = engine.CreateObject("PlayerVehicleTemplates");
         holder.SetActive(false);
         engine.DontDestroyOnLoad(holder);
         foreach (VehicleBlueprint blueprint in VehicleCatalog.Blueprints)
         {
             GameObject template = VehicleFactory.Build(engine, blueprint, holder.Transform);
-            entries.Add(new PlayerVehicle(template, blueprint));
+            built.Add(new PlayerVehicle(template, blueprint));
         }
-    }
 
-    public IReadOnlyList<PlayerVehicle> PlayerVehicles => entries;
-
-    public int Count => entries.Count;
-
-    public PlayerVehicle this[int index] => entries[index];
-
-    public static PlayerVehicleList Of(GameEngine engine) => engine.Services.GetOrAdd(() => new PlayerVehicleList(engine));
-
-    public bool IsValidIndex(int index) => index >= 0 && index < entries.Count;
-
-    /// <summary>Places a copy of vehicle <paramref name="index"/> at a position and heading; the copy is live at once.</summary>
-    public GameObject Spawn(int index, Vector3 position, float yaw)
-    {
-        GameObject copy = entries[index].vehicle.Engine.Instantiate(entries[index].vehicle, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        copy.Name = entries[index].Blueprint.Name;
-        return copy;
+        return built;
     }
 }

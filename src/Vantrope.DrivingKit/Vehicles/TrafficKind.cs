@@ -1,7 +1,7 @@
 namespace Vantrope.DrivingKit.Vehicles;
 
 /// <summary>The kinds of traffic vehicles.</summary>
-public enum TrafficKind
+internal enum TrafficKind
 {
     Hatchback,
     Sedan,

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// Builds traffic vehicles from few solids (they come in dozens): a body, a cabin with glass, one cylinder per
 /// axle and the lamps. Faces -Z, stands on the ground.
 /// </summary>
-public static class TrafficModelBuilder
+internal static class TrafficModelBuilder
 {
     private static readonly Color Taxi = new(246, 200, 30);
     private static readonly Color BusRed = new(200, 50, 40);

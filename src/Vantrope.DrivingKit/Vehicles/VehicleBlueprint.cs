@@ -34,6 +34,9 @@ public sealed record VehicleBlueprint
 
     public float WheelDiameter { get; init; } = 0.7f;
 
+    /// <summary>How far each axle sits in from its end of the body: the model's wheels and the physics wheel agree on it.</summary>
+    public float AxleInset => Math.Max(WheelDiameter * 0.75f, 0.8f);
+
     public float MaxSpeedKmh { get; init; } = 180f;
 
     /// <summary>Forward acceleration from standstill, m/s².</summary>

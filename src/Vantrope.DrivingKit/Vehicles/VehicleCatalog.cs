@@ -3,7 +3,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.Vehicles;
 
 /// <summary>The eleven player vehicles in their fixed order; prices rise through the list.</summary>
-public static class VehicleCatalog
+internal static class VehicleCatalog
 {
     public static IReadOnlyList<VehicleBlueprint> Blueprints { get; } =
     [

@@ -18,7 +18,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// reads, the controller with its tuning, lights and engine sound; player vehicles also get the player's
 /// controls, the autopilot, camera settings, the driving statistics and the reset to the start point.
 /// </summary>
-public static class VehicleFactory
+internal static class VehicleFactory
 {
     public const float SuspensionDistance = 0.2f;
 
@@ -61,7 +61,7 @@ public static class VehicleFactory
 
         float radius = blueprint.WheelDiameter / 2f;
         GameObject wheel = engine.CreateObject("WheelCollider", root.Transform);
-        wheel.Transform.LocalPosition = new Vector3(0f, radius + (SuspensionDistance / 2f), (-blueprint.Length / 2f) + Math.Max(blueprint.WheelDiameter * 0.75f, 0.8f));
+        wheel.Transform.LocalPosition = new Vector3(0f, radius + (SuspensionDistance / 2f), (-blueprint.Length / 2f) + blueprint.AxleInset);
         WheelCollider wheelCollider = wheel.AddComponent<WheelCollider>();
         wheelCollider.Radius = radius;
         wheelCollider.SuspensionDistance = SuspensionDistance;
@@ -81,7 +81,7 @@ public static class VehicleFactory
             controller.MaxSpeed = blueprint.MaxSpeedKmh;
             controller.Acceleration = blueprint.Acceleration;
             controller.SteerAngle = blueprint.SteerAngle;
-            controller.Wheelbase = Math.Max(2.2f, blueprint.Length - (2f * Math.Max(blueprint.WheelDiameter * 0.75f, 0.8f)));
+            controller.Wheelbase = Math.Max(2.2f, blueprint.Length - (2f * blueprint.AxleInset));
             controller.BrakeDeceleration = blueprint.Mass > 4000f ? 9f : 12f;
             if (parts.Wheels.Count >= 2)
             {

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// Builds a player vehicle's model from solids under its root object. The root stands on the ground; the
 /// vehicle faces -Z. Every style shares the chassis, wheels and lamps and adds the parts that make its shape.
 /// </summary>
-public static class VehicleModelBuilder
+internal static class VehicleModelBuilder
 {
     private static readonly Color Dark = new(34, 34, 38);
     private static readonly Color Red = new(230, 30, 30);
@@ -88,7 +88,7 @@ public static class VehicleModelBuilder
         }
 
         float diameter = s.WheelDiameter;
-        float inset = Math.Max(diameter * 0.75f, 0.8f);
+        float inset = s.AxleInset;
         float axleFront = (-l / 2f) + inset, axleRear = (l / 2f) - inset;
         float wheelWidth = s.Style == VehicleStyle.MonsterTruck ? 0.9f : 0.3f;
         float wheelX = (w / 2f) - (wheelWidth * 0.35f);

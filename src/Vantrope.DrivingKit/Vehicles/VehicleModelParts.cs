@@ -5,7 +5,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.Vehicles;
 
 /// <summary>The parts of a built vehicle model that other components animate or light.</summary>
-public sealed class VehicleModelParts
+internal sealed class VehicleModelParts
 {
     public List<Solid> Headlamps { get; } = [];
 

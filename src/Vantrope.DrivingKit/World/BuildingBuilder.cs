@@ -7,7 +7,7 @@ using static Vantrope.DrivingKit.World.SolidParts;
 namespace Vantrope.DrivingKit.World;
 
 /// <summary>Buildings from solids: a block with bands of windows round every floor (lit at night) and a roof.</summary>
-public static class BuildingBuilder
+internal static class BuildingBuilder
 {
     private const float FloorHeight = 3.4f;
     private const int MaxBands = 7;

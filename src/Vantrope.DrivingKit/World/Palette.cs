@@ -3,7 +3,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.World;
 
 /// <summary>The colours the kit's models and places are painted with.</summary>
-public static class Palette
+internal static class Palette
 {
     public static readonly Color Asphalt = new(58, 60, 66);
     public static readonly Color AsphaltDark = new(44, 46, 51);

@@ -6,7 +6,7 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.DrivingKit.World;
 
 /// <summary>Builds models out of solids: child objects and the shapes drawn on them.</summary>
-public static class SolidParts
+internal static class SolidParts
 {
     /// <summary>A child object at a local position, turned by <paramref name="yaw"/> radians about +Y.</summary>
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition, float yaw = 0f)

@@ -7,7 +7,7 @@ using static Vantrope.DrivingKit.World.SolidParts;
 namespace Vantrope.DrivingKit.World;
 
 /// <summary>Trees, street lamps and barriers shared by the town and the highway.</summary>
-public static class StreetFurniture
+internal static class StreetFurniture
 {
     private static readonly Quaternion PointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 

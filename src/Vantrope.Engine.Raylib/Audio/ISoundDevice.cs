@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Audio;
 /// The sound calls <see cref="RaylibAudioOutput"/> needs from a device, by handle. A handle is positive; 0 means
 /// nothing was loaded. One handle plays one instance at a time; an alias plays the same samples alongside.
 /// </summary>
-public interface ISoundDevice
+internal interface ISoundDevice
 {
     bool IsReady { get; }
 

@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Audio;
 /// gives way). Looping voices restart when they finish, checked by <see cref="Update"/> once a frame. While the
 /// device is not ready every call does nothing.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const int MaxInstancesPerClip = 8;
 

@@ -5,7 +5,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Vantrope.Engine.Raylib.Audio;
 
 /// <summary>Sounds in raylib's audio device. Samples are handed over as a copy raylib owns.</summary>
-public sealed class RaylibSoundDevice : ISoundDevice
+internal sealed class RaylibSoundDevice : ISoundDevice
 {
     private const uint MonoChannels = 1;
     private const uint FloatSampleBits = 32;

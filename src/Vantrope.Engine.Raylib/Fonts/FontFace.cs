@@ -10,7 +10,7 @@ namespace Vantrope.Engine.Raylib.Fonts;
 /// A font loaded at one pixel size, with its glyph advances at hand for laying out text. Drawn at its own
 /// <see cref="PixelSize"/> and at whole-pixel positions it is sharp; other sizes scale its glyphs.
 /// </summary>
-public sealed class FontFace
+internal sealed class FontFace
 {
     private const int DirectCodepoints = 0x180;
 

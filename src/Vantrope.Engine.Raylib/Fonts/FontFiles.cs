@@ -1,7 +1,7 @@
 namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>Finds the UI's font files among the folders where font configurations usually keep fonts.</summary>
-public static class FontFiles
+internal static class FontFiles
 {
     public const string Regular = "DejaVuSans.ttf";
     public const string Bold = "DejaVuSans-Bold.ttf";

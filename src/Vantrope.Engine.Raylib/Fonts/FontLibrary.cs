@@ -47,7 +47,7 @@ public sealed class FontLibrary : IDisposable
     public string? BoldPath { get; }
 
     /// <summary>The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>).</summary>
-    public FontFace Get(int pixelSize, bool bold = false)
+    internal FontFace Get(int pixelSize, bool bold = false)
     {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
         int key = (size * 2) + (bold ? 1 : 0);

@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Fonts;
 /// Breaks a text into lines: at every line break, and (when a width is given) between words so that each line
 /// fits, or inside a word that is wider than the line on its own. Reused from frame to frame without allocating.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     private readonly List<TextLine> lines = [];
 

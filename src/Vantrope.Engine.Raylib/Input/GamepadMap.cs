@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// Translates pad buttons and axes. Buttons go by position (raylib's right-face-down is
 /// <see cref="GamepadButton.South"/>, whatever its label); triggers arrive as -1 (released) to 1 and leave as 0..1.
 /// </summary>
-public static class GamepadMap
+internal static class GamepadMap
 {
     /// <summary>Stick movement smaller than this is reported as none, so a worn stick does not drift.</summary>
     public const float StickDeadZone = 0.12f;

@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Input;
 /// Turns one entry of the window's key-press queue into input-state changes. The queue catches presses that
 /// polling misses: a key pressed and let go inside one frame, or let go and pressed again.
 /// </summary>
-public static class KeyPressReport
+internal static class KeyPressReport
 {
     /// <param name="stillDown">Whether the key is held now, at the end of the frame's events.</param>
     public static void Apply(InputState input, Key key, bool stillDown)

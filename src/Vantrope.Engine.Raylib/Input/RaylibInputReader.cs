@@ -6,23 +6,47 @@ namespace Vantrope.Engine.Raylib.Input;
 
 /// <summary>
 /// Reports the window's keyboard, mouse and first gamepad into an <see cref="InputState"/> once a frame.
-/// While the window has no focus nothing is held: everything is let go when focus leaves.
+/// While the window has no focus nothing is held: everything is let go when focus leaves. Mouse buttons are
+/// polled once a frame; a click too quick for that (press and release between two frames) is taken from the
+/// display's own button stream when there is one, so it still reaches the game as a press and a release.
 /// </summary>
-public sealed class RaylibInputReader
+internal sealed class RaylibInputReader : IDisposable
 {
     private const int PadIndex = 0;
 
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
+    private static readonly (MouseButton Button, RaylibMouse Polled)[] Buttons =
+        [(MouseButton.Left, RaylibMouse.Left), (MouseButton.Right, RaylibMouse.Right), (MouseButton.Middle, RaylibMouse.Middle)];
 
+    private readonly MissedClickFinder[] missedClicks = [new(), new(), new()];
+    private X11ButtonStream? buttonStream;
     private bool focused = true;
+
+    /// <summary>
+    /// Starts reading the display's button stream (call once the window is open). False when the display has none:
+    /// clicks are then only polled, and one shorter than a frame can be missed.
+    /// </summary>
+    public bool OpenButtonStream()
+    {
+        buttonStream ??= X11ButtonStream.Open();
+        return buttonStream is not null;
+    }
+
+    public void Dispose()
+    {
+        buttonStream?.Dispose();
+        buttonStream = null;
+    }
 
     public void Read(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
         input.BeginFrame();
+        buttonStream?.Drain();
         if (!RaylibApi.IsWindowFocused())
         {
+            ForgetClicks();
             if (focused)
             {
                 input.ReleaseAll();
@@ -55,16 +79,40 @@ public sealed class RaylibInputReader
         }
     }
 
-    private static void ReadMouse(InputState input)
+    private void ReadMouse(InputState input)
     {
         input.SetMousePosition(RaylibApi.GetMousePosition());
-        input.SetMouseButton(MouseButton.Left, RaylibApi.IsMouseButtonDown(RaylibMouse.Left));
-        input.SetMouseButton(MouseButton.Right, RaylibApi.IsMouseButtonDown(RaylibMouse.Right));
-        input.SetMouseButton(MouseButton.Middle, RaylibApi.IsMouseButtonDown(RaylibMouse.Middle));
+        bool pointerInWindow = RaylibApi.IsCursorOnScreen();
+        foreach ((MouseButton button, RaylibMouse polled) in Buttons)
+        {
+            bool wasDown = input.IsMouseDown(button);
+            bool isDown = RaylibApi.IsMouseButtonDown(polled);
+            if (buttonStream is not null && missedClicks[(int)button].Update(wasDown, isDown, buttonStream.Clicks(button), pointerInWindow))
+            {
+                // Pressed and let go since the last frame: both reach the game in this one.
+                input.SetMouseButton(button, true);
+            }
+
+            input.SetMouseButton(button, isDown);
+        }
+
         float wheel = RaylibApi.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddWheel(wheel);
+        }
+    }
+
+    private void ForgetClicks()
+    {
+        if (buttonStream is null)
+        {
+            return;
+        }
+
+        foreach ((MouseButton button, _) in Buttons)
+        {
+            missedClicks[(int)button].Forget(buttonStream.Clicks(button));
         }
     }
 

@@ -4,7 +4,7 @@ using Vantrope.Engine.Input;
 namespace Vantrope.Engine.Raylib.Input;
 
 /// <summary>Translates between the engine's <see cref="Key"/> and raylib's key codes, both ways.</summary>
-public static class RaylibKeyMap
+internal static class RaylibKeyMap
 {
     private static readonly KeyboardKey[] ToRaylibTable = BuildToRaylib();
     private static readonly Key[] FromRaylibTable = BuildFromRaylib();

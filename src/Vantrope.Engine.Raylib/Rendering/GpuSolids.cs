@@ -13,7 +13,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// (<see cref="Available"/> false) where the shader or vertex arrays cannot be had, and the caller then draws
 /// solids the old way.
 /// </summary>
-public sealed unsafe class GpuSolids : IDisposable
+internal sealed unsafe class GpuSolids : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;

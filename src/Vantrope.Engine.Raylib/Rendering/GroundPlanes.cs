@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// The frame's flat, wide, upward-facing surfaces (ground planes, roads, platforms), so that a lamp's pool of
 /// light lands on the ground beneath it rather than at a fixed height.
 /// </summary>
-public sealed class GroundPlanes
+internal sealed class GroundPlanes
 {
     /// <summary>Thicker boxes are buildings and vehicles, not ground.</summary>
     public const float MaxThickness = 0.6f;
@@ -73,12 +73,12 @@ public sealed class GroundPlanes
     /// <summary>The height of the highest ground surface under the point (at least a little below it).</summary>
     public bool TryHeightBelow(Vector3 point, out float height)
     {
-        const float Clearance = 0.05f;
+        const float clearance = 0.05f;
         height = float.NegativeInfinity;
         for (int i = 0; i < Count; i++)
         {
             ref readonly Surface s = ref surfaces[i];
-            if (s.Centre.Y > point.Y - Clearance || s.Centre.Y <= height)
+            if (s.Centre.Y > point.Y - clearance || s.Centre.Y <= height)
             {
                 continue;
             }

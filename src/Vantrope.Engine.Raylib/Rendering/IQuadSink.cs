@@ -1,7 +1,7 @@
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>Receives the coloured quads a painter makes (the window's draw batch, or a recorder in tests).</summary>
-public interface IQuadSink
+internal interface IQuadSink
 {
     /// <summary>Before one shape's quads; <paramref name="maxVertices"/> is how many corners it may send.</summary>
     void Begin(int maxVertices);

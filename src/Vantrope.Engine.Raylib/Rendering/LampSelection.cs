@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Picks the lamps worth drawing: those whose light can reach what the camera sees before the fog hides it,
 /// nearest to the eye first.
 /// </summary>
-public static class LampSelection
+internal static class LampSelection
 {
     /// <summary>
     /// Writes the indices of the nearest lamps of <paramref name="spots"/> whose light reaches into the view and

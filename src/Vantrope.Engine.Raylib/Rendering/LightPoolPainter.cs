@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// its heart and fading to nothing at its rim, and at night a translucent beam from the lamp to the pool.
 /// Meant for additive blending without depth writes, after the solids.
 /// </summary>
-public sealed class LightPoolPainter
+internal sealed class LightPoolPainter
 {
     /// <summary>Opacity of a pool's brightest part for a lamp of intensity 1 at night.</summary>
     public const float PoolGain = 0.6f;

@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// faces turned to it, all dimmed by the scene's night; and the fog that blends distant colours away.
 /// A scene without a sun gets a soft light from above so that shapes still read in 3D.
 /// </summary>
-public sealed class LightRig
+internal sealed class LightRig
 {
     public const int MaxSuns = 4;
 

@@ -7,7 +7,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Turns solids into triangles for a GPU mesh: every face of the shape (the GPU drops those turned away), wound
 /// counter-clockwise seen from outside, with smooth normals on round shapes. The arrays grow and are reused.
 /// </summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     /// <summary>Most corners one mesh may hold: its indices are 16-bit.</summary>
     public const int MaxVertices = ushort.MaxValue;

@@ -9,7 +9,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// placement applies to it (0 for meshes already in world space) and whether it glows.
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
-public struct MeshVertex
+internal struct MeshVertex
 {
     public const int Stride = 36;
     public const int NormalOffset = 12;

@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// How finely shapes are drawn at a graphics quality level: round shapes' segments, fog per vertex (with large
 /// faces split into tiles so fog follows distance) or per solid, light beams, and the shape tables to match.
 /// </summary>
-public sealed class RenderDetail
+internal sealed class RenderDetail
 {
     private static readonly RenderDetail Distant = new(segments: 8, rings: 4, sphereSegments: 6, fogPerVertex: true, tileSize: 0f, beams: false, poolRays: 8, drawDistance: 1f, far: null);
 

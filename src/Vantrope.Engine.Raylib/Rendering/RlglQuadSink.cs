@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>Sends quads into raylib's immediate-mode batch, which draws them when it fills or the frame ends.</summary>
-public sealed class RlglQuadSink : IQuadSink
+internal sealed class RlglQuadSink : IQuadSink
 {
     public void Begin(int maxVertices)
     {

@@ -7,7 +7,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Solids that keep still, near each other, merged into GPU meshes once and drawn as a whole; rebuilt when a
 /// member moves, changes or leaves.
 /// </summary>
-public sealed class SceneryChunk
+internal sealed class SceneryChunk
 {
     internal SceneryChunk(int cellX, int cellZ)
     {

@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// for its normal and by nearby lamps, blended into fog by distance. Emissive solids keep their own colour at
 /// night. Flat wide solids are also noted as ground for the lamps' pools.
 /// </summary>
-public sealed class SolidPainter
+internal sealed class SolidPainter
 {
     /// <summary>Shapes smaller than this share of their distance are drawn with the coarse detail.</summary>
     public const float FarDetailRatio = 0.03f;

@@ -4,7 +4,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// The GLSL of the solid shader: lighting per corner and fog per pixel, worked out the same way
 /// <see cref="LightRig.Shade"/> does for a point, in a desktop (330) and an embedded (100) dialect.
 /// </summary>
-public static class SolidShaderSource
+internal static class SolidShaderSource
 {
     /// <summary>Instances placed by one draw: each takes four vectors (three matrix rows and a tint).</summary>
     public const int Instances330 = 64;

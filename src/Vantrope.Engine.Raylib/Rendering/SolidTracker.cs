@@ -11,7 +11,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// recycles its solids (an endless road moving on, pooled cars shown again) allocates nothing once it has run a
 /// while.
 /// </summary>
-public sealed class SolidTracker
+internal sealed class SolidTracker
 {
     /// <summary>Frames a solid must keep still before it counts as scenery.</summary>
     public const int SettleFrames = 30;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>One spot light for a frame, in world space. <see cref="Rgb"/> is its colour (0..1) times its intensity.</summary>
-public readonly record struct SpotData(
+internal readonly record struct SpotData(
     Vector3 Position,
     Vector3 Direction,
     float Range,

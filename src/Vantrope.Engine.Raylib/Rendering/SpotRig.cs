@@ -7,7 +7,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// The frame's spot lights (headlights, street lamps) and the light they throw on a point of a solid.
 /// Filled once a frame; the arrays grow when a frame has more lights than any before and are reused after.
 /// </summary>
-public sealed class SpotRig
+internal sealed class SpotRig
 {
     /// <summary>At most this many lamps light one solid: the first ones found near it.</summary>
     public const int MaxPerSolid = 6;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>The volume a perspective camera sees, for skipping shapes that are wholly outside it.</summary>
-public sealed class ViewFrustum
+internal sealed class ViewFrustum
 {
     private Vector3 eye;
     private Vector3 forward = -Vector3.UnitZ;

@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// bottom-right), its points in order around it: the whole square, the left part of it, or the part a clock
 /// hand has swept from twelve o'clock (the angle measured in the square, so a quarter fill covers a quarter).
 /// </summary>
-public static class FillShape
+internal static class FillShape
 {
     /// <summary>The most points a shape has: the centre, the top middle, four corners and the hand's end.</summary>
     public const int MaxPoints = 7;

@@ -4,7 +4,7 @@ using RaylibTexture = Raylib_cs.Texture2D;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>Moves pictures to and from the graphics card for a <see cref="TextureCache"/>.</summary>
-public interface ITextureUploader
+internal interface ITextureUploader
 {
     RaylibTexture Upload(EngineTexture picture);
 

@@ -6,7 +6,7 @@ using RaylibTexture = Raylib_cs.Texture2D;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>Uploads pictures as mipmapped, smoothly filtered textures (needs an open window).</summary>
-public sealed class RaylibTextureUploader : ITextureUploader
+internal sealed class RaylibTextureUploader : ITextureUploader
 {
     public unsafe RaylibTexture Upload(EngineTexture picture)
     {

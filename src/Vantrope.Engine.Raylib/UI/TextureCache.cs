@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// <see cref="EngineTexture.Version"/> changes, and unloaded once they have gone undrawn for
 /// <see cref="UnusedFrames"/> frames.
 /// </summary>
-public sealed class TextureCache(ITextureUploader uploader) : IDisposable
+internal sealed class TextureCache(ITextureUploader uploader) : IDisposable
 {
     public const int UnusedFrames = 120;
 

@@ -18,6 +18,14 @@ namespace Vantrope.Engine.Core;
 /// </list>
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live component.
 /// A callback that throws is logged to the error log and the loop goes on.
+/// <para>
+/// Copying (<see cref="GameEngine.Instantiate(GameObject, Transform?)"/>): a component is copied field by field.
+/// Only writable fields that hold an object, a component or a transform, or an array of them, are re-pointed at
+/// their copies inside the copied tree. Every other reference stays shared with the template: a <c>List&lt;&gt;</c>,
+/// a dictionary, an array of values, and any <c>readonly</c> field. A component that owns such a collection (or an
+/// outside handle) gives the copy its own in <see cref="OnCloned"/>; the copy-hook test fails for a component type
+/// with a mutable collection field and no hook.
+/// </para>
 /// </summary>
 public abstract class Component
 {

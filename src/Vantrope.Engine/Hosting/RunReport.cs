@@ -11,7 +11,8 @@ public sealed class RunReport
 {
     private readonly List<Action<Utf8JsonWriter>> sections = [];
 
-    public static RunReport Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new RunReport());
+    /// <summary>The engine's run report, registered by <see cref="EngineComposition"/>.</summary>
+    public static RunReport Of(GameEngine engine) => engine.Services.Get<RunReport>();
 
     /// <summary>Adds properties to the report; the writer is inside the report's JSON object.</summary>
     public void Add(Action<Utf8JsonWriter> writeProperties) => sections.Add(writeProperties);

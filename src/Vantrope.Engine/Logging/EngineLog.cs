@@ -33,20 +33,25 @@ public sealed class EngineLog : IDisposable
             config = config.WriteTo.Console(
                 restrictedToMinimumLevel: ToSerilog(consoleLevel),
                 standardErrorFromLevel: LogEventLevel.Verbose,
-                outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}{Exception}");
+                outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}");
         }
 
-        if (logFolder is not null)
+        string? unwritable = logFolder is null ? null : WhyUnwritable(logFolder);
+        if (logFolder is not null && unwritable is null)
         {
-            Directory.CreateDirectory(logFolder);
             config = config.WriteTo.File(
                 Path.Combine(logFolder, "vantrope-.log"),
                 rollingInterval: RollingInterval.Day,
                 retainedFileCountLimit: 7,
-                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}{Exception}");
+                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}");
         }
 
         serilog = config.CreateLogger();
+        if (unwritable is not null)
+        {
+            // The file sink would fail without a word; the player hears of it once instead.
+            Warning($"The log folder '{logFolder}' cannot be written ({unwritable}); the log goes to standard error only.");
+        }
     }
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
@@ -74,9 +79,11 @@ public sealed class EngineLog : IDisposable
 
     public IReadOnlyList<LogLine> RecentErrors() => [.. RecentLines().Where(l => l.Level == LogLevel.Error)];
 
+    /// <remarks>Control characters in the message and the exception's messages are written escaped (see <see cref="LogText"/>).</remarks>
     public void Write(LogLevel level, string message, Exception? exception)
     {
-        var line = new LogLine(level, message, exception);
+        ArgumentNullException.ThrowIfNull(message);
+        var line = new LogLine(level, LogText.Escape(message), exception);
         if (level == LogLevel.Error)
         {
             Interlocked.Increment(ref errorCount);
@@ -91,12 +98,35 @@ public sealed class EngineLog : IDisposable
             }
         }
 
-        // The message is data, never a template: braces in it are written as they are.
-        serilog?.Write(ToSerilog(level), exception, "{Message:l}", message);
+        // The message is data, never a template: braces in it are written as they are. The exception is rendered
+        // here rather than by the sinks, so that its messages are escaped like the line's own.
+        if (serilog is not null)
+        {
+            string details = exception is null ? "" : Environment.NewLine + LogText.Describe(exception);
+            serilog.Write(ToSerilog(level), "{Message:l}{Details:l}", line.Message, details);
+        }
+
         LineWritten?.Invoke(line);
     }
 
     public void Dispose() => serilog?.Dispose();
+
+    // Null when a file can be made in the folder (made if missing); otherwise why not.
+    private static string? WhyUnwritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, ".write-probe");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
+        }
+    }
 
     private static LogEventLevel ToSerilog(LogLevel level) => level switch
     {

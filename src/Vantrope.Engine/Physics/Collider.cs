@@ -13,6 +13,8 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private PhysicsWorld physics = null!;
+
     public const float DefaultFriction = 0.3f;
 
     private bool isTrigger;
@@ -33,7 +35,7 @@ public abstract class Collider : Component
                 // A fixture kept while disabled takes the flag when it goes back on.
                 if (Body is not null)
                 {
-                    PhysicsWorld.Of(Engine).RebuildCollider(this);
+                    physics.RebuildCollider(this);
                 }
             }
         }
@@ -121,7 +123,7 @@ public abstract class Collider : Component
     {
         if (Body is not null)
         {
-            PhysicsWorld.Of(Engine).RebuildCollider(this);
+            physics.RebuildCollider(this);
         }
         else
         {
@@ -129,15 +131,17 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
+    protected internal override void Awake() => physics = PhysicsWorld.Of(Engine);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).RemoveCollider(this);
+    protected internal override void OnEnable() => physics.AddCollider(this);
+
+    protected internal override void OnDisable() => physics.RemoveCollider(this);
 
     protected internal override void OnDestroy()
     {
         if (DormantBody is not null || Fixture is not null)
         {
-            PhysicsWorld.Of(Engine).ForgetCollider(this);
+            physics.ForgetCollider(this);
         }
     }
 

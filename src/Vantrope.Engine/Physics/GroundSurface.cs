@@ -10,6 +10,7 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 public sealed class GroundSurface : Component
 {
+    private PhysicsWorld physics = null!;
     private Vector2 size = new(10, 10);
     private PlaneVector cachedCentre;
     private float cachedCos = 1;
@@ -54,7 +55,9 @@ public sealed class GroundSurface : Component
         return MathF.Abs(alongWidth) <= cachedHalfWidth && MathF.Abs(alongLength) <= cachedHalfLength;
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).Ground.Add(this);
+    protected internal override void Awake() => physics = PhysicsWorld.Of(Engine);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).Ground.Remove(this);
+    protected internal override void OnEnable() => physics.Ground.Add(this);
+
+    protected internal override void OnDisable() => physics.Ground.Remove(this);
 }

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private float gravity = 9.81f;
     private float groundStepHeight = 0.3f;
 
-    private PhysicsWorld(GameEngine engine) => contacts = new ContactEvents(world, engine.Log);
+    internal PhysicsWorld(GameEngine engine) => contacts = new ContactEvents(world, engine.Log);
 
     /// <summary>Downward acceleration of falling bodies, m/s².</summary>
     public float Gravity
@@ -39,19 +39,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal GroundSurfaces Ground { get; } = new();
 
-    /// <summary>The engine's physics, made (and registered as a service and a fixed-step system) on first use.</summary>
-    public static PhysicsWorld Of(GameEngine engine)
-    {
-        if (engine.Services.TryGet(out PhysicsWorld? existing))
-        {
-            return existing;
-        }
-
-        var created = new PhysicsWorld(engine);
-        engine.Services.Register(created);
-        engine.AddFixedStepSystem(created);
-        return created;
-    }
+    /// <summary>The engine's physics, registered by <see cref="EngineComposition"/>.</summary>
+    public static PhysicsWorld Of(GameEngine engine) => engine.Services.Get<PhysicsWorld>();
 
     /// <summary>Stops (or restarts) collisions between two layers; triggers between them stop too.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)

@@ -11,6 +11,7 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    private PhysicsWorld physics = null!;
     private float mass = 1f;
     private float linearDamping;
     private float angularDamping = 0.05f;
@@ -190,15 +191,17 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddRigidbody(this);
+    protected internal override void Awake() => physics = PhysicsWorld.Of(Engine);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).RemoveRigidbody(this);
+    protected internal override void OnEnable() => physics.AddRigidbody(this);
+
+    protected internal override void OnDisable() => physics.RemoveRigidbody(this);
 
     protected internal override void OnDestroy()
     {
         if (DormantBody is not null)
         {
-            PhysicsWorld.Of(Engine).ForgetRigidbody(this);
+            physics.ForgetRigidbody(this);
         }
     }
 

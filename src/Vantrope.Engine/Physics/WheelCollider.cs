@@ -9,6 +9,7 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 public sealed class WheelCollider : Component
 {
+    private PhysicsWorld physics = null!;
     private float radius = 0.35f;
     private float suspensionDistance = 0.2f;
 
@@ -35,6 +36,8 @@ public sealed class WheelCollider : Component
     /// <summary>Ground within <see cref="Radius"/> plus <see cref="SuspensionDistance"/> below the wheel's centre.</summary>
     public bool IsGrounded => GetGroundHit(out _);
 
+    protected internal override void Awake() => physics = PhysicsWorld.Of(Engine);
+
     /// <summary>The ground under the wheel within reach of its suspension; false when the wheel hangs in the air.</summary>
-    public bool GetGroundHit(out RaycastHit hit) => PhysicsWorld.Of(Engine).RaycastGround(WorldCenter, radius + suspensionDistance, out hit);
+    public bool GetGroundHit(out RaycastHit hit) => physics.RaycastGround(WorldCenter, radius + suspensionDistance, out hit);
 }

@@ -3,7 +3,7 @@ namespace Vantrope.Engine.Platform;
 /// <summary>
 /// The folder the game keeps its data in: the path given on the command line, else
 /// <c>$XDG_DATA_HOME/Vantrope</c>, else <c>~/.local/share/Vantrope</c>. <see cref="Resolve(string?)"/> creates it and
-/// its log folder and proves it writable before anything is stored there.
+/// its log folder and proves the data folder writable before anything is stored there.
 /// </summary>
 public sealed class DataFolder
 {
@@ -37,12 +37,20 @@ public sealed class DataFolder
         try
         {
             Directory.CreateDirectory(root);
-            Directory.CreateDirectory(Path.Combine(root, LogsFolderName));
             ProveWritable(root);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"Cannot use the data folder '{root}': {exception.Message}", exception);
+        }
+
+        // A log folder that cannot be made is no reason not to play: the log says so when it opens.
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, LogsFolderName));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
         }
 
         return new DataFolder(root);

@@ -29,5 +29,6 @@ public sealed class RenderWorld
         }
     }
 
-    public static RenderWorld Of(GameEngine engine) => engine.Services.GetOrAdd(static () => new RenderWorld());
+    /// <summary>The engine's drawing lists, registered by <see cref="EngineComposition"/>.</summary>
+    public static RenderWorld Of(GameEngine engine) => engine.Services.Get<RenderWorld>();
 }

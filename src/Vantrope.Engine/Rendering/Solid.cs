@@ -6,6 +6,7 @@ namespace Vantrope.Engine.Rendering;
 /// <summary>A coloured shape drawn at its object's transform (centred on it, scaled by it).</summary>
 public sealed class Solid : Component
 {
+    private RenderWorld world = null!;
     private SolidShape shape = SolidShape.Box;
     private Vector3 size = Vector3.One;
     private Vector3 offset;
@@ -27,9 +28,11 @@ public sealed class Solid : Component
     /// <summary>A count that grows whenever the shape, size, offset, colour or glow changes to a new value.</summary>
     public int Version { get; private set; }
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).Solids.Add(this);
+    protected internal override void Awake() => world = RenderWorld.Of(Engine);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).Solids.Remove(this);
+    protected internal override void OnEnable() => world.Solids.Add(this);
+
+    protected internal override void OnDisable() => world.Solids.Remove(this);
 
     private void Set<T>(ref T field, T value)
     {

@@ -5,6 +5,8 @@ namespace Vantrope.Engine.Rendering;
 /// <summary>A cone of light along its object's forward axis: headlights and street lamps.</summary>
 public sealed class SpotLight : Component
 {
+    private RenderWorld world = null!;
+
     public float Range { get; set; } = 25f;
 
     /// <summary>Full opening angle in degrees.</summary>
@@ -14,7 +16,9 @@ public sealed class SpotLight : Component
 
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).SpotLights.Add(this);
+    protected internal override void Awake() => world = RenderWorld.Of(Engine);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).SpotLights.Remove(this);
+    protected internal override void OnEnable() => world.SpotLights.Add(this);
+
+    protected internal override void OnDisable() => world.SpotLights.Remove(this);
 }

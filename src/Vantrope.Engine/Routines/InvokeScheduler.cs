@@ -92,10 +92,10 @@ internal sealed class InvokeScheduler(GameEngine engine)
 
     private static Action<Component>? MakeCaller(Type type, string name)
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            MethodInfo? m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            MethodInfo? m = t.GetMethod(name, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is not null)
             {
                 return MessageDispatcher.MakeOpenCall(m);

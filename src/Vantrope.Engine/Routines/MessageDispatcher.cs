@@ -95,11 +95,11 @@ internal sealed class MessageDispatcher(GameEngine engine)
     /// <summary>The instance methods of that name with no parameter or one (passed by value), most derived type first.</summary>
     private static Receiver[] FindReceivers(Type type, string name)
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var found = new List<Receiver>();
         for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(Flags))
+            foreach (MethodInfo m in t.GetMethods(flags))
             {
                 if (m.Name != name || m.ContainsGenericParameters)
                 {

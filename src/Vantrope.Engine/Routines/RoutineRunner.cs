@@ -280,10 +280,10 @@ internal sealed class RoutineRunner(GameEngine engine)
 
     private static MethodInfo? FindRoutineMethod(Type type, string name, bool withArgument)
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Type? t = type; t is not null; t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            foreach (MethodInfo m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
                 if (m.Name == name && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) && m.GetParameters().Length == (withArgument ? 1 : 0))
                 {

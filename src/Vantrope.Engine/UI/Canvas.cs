@@ -10,6 +10,8 @@ namespace Vantrope.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private UiSystem ui = null!;
+
     private float matchWidthOrHeight = 0.5f;
 
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
@@ -53,7 +55,9 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * matchWidthOrHeight));
     }
 
-    protected internal override void OnEnable() => UiSystem.Of(Engine).Register(this);
+    protected internal override void Awake() => ui = UiSystem.Of(Engine);
 
-    protected internal override void OnDisable() => UiSystem.Of(Engine).Unregister(this);
+    protected internal override void OnEnable() => ui.Register(this);
+
+    protected internal override void OnDisable() => ui.Unregister(this);
 }

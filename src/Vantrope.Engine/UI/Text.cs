@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vantrope.Engine.Rendering;
 
 namespace Vantrope.Engine.UI;
@@ -14,6 +15,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The text shown; line breaks start new lines.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's screens set a text element's text by this name.")]
     public string text
     {
         get => content;

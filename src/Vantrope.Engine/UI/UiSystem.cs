@@ -15,7 +15,7 @@ public sealed partial class UiSystem : IFrameSystem
     private readonly UiScan scan = new();
     private readonly NameSearch search = new();
 
-    private UiSystem(GameEngine engine) => this.engine = engine;
+    internal UiSystem(GameEngine engine) => this.engine = engine;
 
     /// <summary>The control with the keyboard and pad focus, if any.</summary>
     public Selectable? Focused { get; private set; }
@@ -29,20 +29,8 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>Whether the pointer is over any UI graphic that catches it (the game should then not act on the click).</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>The engine's UI system, made and hooked into the frame loop on first use.</summary>
-    public static UiSystem Of(GameEngine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.TryGet(out UiSystem? existing))
-        {
-            return existing;
-        }
-
-        var system = new UiSystem(engine);
-        engine.Services.Register(system);
-        engine.AddFrameSystem(system);
-        return system;
-    }
+    /// <summary>The engine's UI system, registered by <see cref="EngineComposition"/>.</summary>
+    public static UiSystem Of(GameEngine engine) => engine.Services.Get<UiSystem>();
 
     /// <summary>The live root canvases, lowest <see cref="Canvas.SortOrder"/> first (ties in the order they came alive).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()

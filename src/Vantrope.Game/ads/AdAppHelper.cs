@@ -2,6 +2,7 @@ using System.Collections;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
+using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
@@ -62,11 +63,20 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     public AdStatisticsBean? mAdStatisticsBean;
 
     /// <summary>Ad-unit id → whether its first load was already reported.</summary>
-    public readonly Dictionary<string, bool> mUploadFirstLoadMaps = [];
+    public Dictionary<string, bool> mUploadFirstLoadMaps = [];
 
     public IAdMobAdapter? mAdMobAd;
 
     public IRecommendAdapter? mRecommendAd;
+
+    /// <summary>The banner slot on screen, held for the AdMob adapter.</summary>
+    public BannerContainer? mBannerContainer;
+
+    /// <summary>Ad state events of the producers; nothing makes one in this build.</summary>
+    public AdStateListener? mAdStateListener;
+
+    /// <summary>Reward events of the producers; nothing makes one in this build.</summary>
+    public RewardListener? mRewardListener;
 
     public bool mFullAdShowing;
 
@@ -95,6 +105,9 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     public bool mLoadingShowing;
 
     public bool mIsFirstShowOpenAd = true;
+
+    /// <summary>The spare banner slot of the AdMob adapter.</summary>
+    public AdmobBannerClazzAd? mBackupAdmobBannerClazzAd;
 
     public bool mBannerCallShowing;
 
@@ -266,6 +279,12 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     /// <summary>False until the facade is initialised; then the cross-promotion component's answer.</summary>
     public bool IsCustomLoaded() => mIsInited && mRecommendAd is { } recommend && recommend.IsCustomLoaded();
 
+    /// <summary>Asks the cross-promotion component for a custom promotion; without one there is no answer.</summary>
+    public void ShowCustomRecommendBean(string posName, Action<RecommendBean?>? action) => mRecommendAd?.ShowCustomAd(posName, action);
+
+    /// <summary>Reports a click on a custom promotion to the cross-promotion component, when there is one.</summary>
+    public void ClickCustomRecommendBean(string posName, RecommendBean recommendBean) => mRecommendAd?.ClickCustomAd(posName, recommendBean);
+
     /// <summary>Writes <paramref name="log"/> to the tagged debug log under this object's name (only in test mode).</summary>
     public new void DebugLog(string log) => LogUtil.DebugLog(log, Name);
 
@@ -389,6 +408,9 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
             PostEventDelay(new EventBean(AdSdkConst.EventCodeLoadRecommendCustomAd, null), RepeatDelaySeconds);
         }
     }
+
+    /// <summary>A copy reports the first loads of its own ad units, never the template's.</summary>
+    protected override void OnCloned() => mUploadFirstLoadMaps = [];
 
     private static void PostEventDelay(EventBean eventBean, int delaySecond) => CorvaneEventBus.Instance?.PostEventDelay(eventBean, delaySecond);
 

@@ -1,11 +1,40 @@
+using System.Text.Json.Serialization;
+
 namespace Vantrope.Game.Ads;
 
 /// <summary>Show-count limits of the ad configuration ("ad_count_ctrl").</summary>
-public sealed partial class AdCountCtl
+public sealed class AdCountCtl
 {
-    /// <summary>1 switches the interval gate between two full-screen promotions on ("exe").</summary>
+    /// <summary>1 switches the interval gate between two full-screen promotions on.</summary>
+    [JsonPropertyName("exe")]
     public int exe;
 
-    /// <summary>Least milliseconds between two full-screen promotions ("recommend_ad_interval").</summary>
+    [JsonPropertyName("full_ad_count")]
+    public int fullAdCount;
+
+    [JsonPropertyName("full_ad_interval")]
+    public int fullAdInterval;
+
+    /// <summary>Least milliseconds between two full-screen promotions.</summary>
+    [JsonPropertyName("recommend_ad_interval")]
     public int recommendAdInterval = 1000;
+
+    /// <summary>Run-time counter: never taken from the server, not compared.</summary>
+    [JsonPropertyName("lastFullShowCount")]
+    public int lastFullShowCount;
+
+    /// <summary>Run-time counter: never taken from the server, not compared.</summary>
+    [JsonPropertyName("lastDay")]
+    public int lastDay;
+
+    /// <summary>Equal on the four configured values; the two run-time counters take no part.</summary>
+    public override bool Equals(object? obj)
+        => ReferenceEquals(this, obj)
+        || (obj is AdCountCtl other
+            && exe == other.exe
+            && fullAdCount == other.fullAdCount
+            && fullAdInterval == other.fullAdInterval
+            && recommendAdInterval == other.recommendAdInterval);
+
+    public override int GetHashCode() => HashCode.Combine(exe, fullAdCount, fullAdInterval, recommendAdInterval);
 }

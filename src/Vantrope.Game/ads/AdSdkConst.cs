@@ -102,10 +102,19 @@ public static class AdSdkConst
     /// Address of the configuration server; its six placeholders are filled, in order, with the app id, version
     /// code, version name, country code, language code and platform.
     /// </summary>
-    public static string ConfigUpdateWebUrl => "https://" + settings.ConfigServerHost + "/config?" + ConfigUpdateQuery;
+    public static string ConfigUpdateWebUrl => settings.Scheme + "://" + settings.ConfigServerHost + "/config?" + ConfigUpdateQuery;
 
-    /// <summary>Address of the IP-geolocation service, which answers JSON.</summary>
-    public static string CountryByIpWebUrl => "http://" + settings.CountryByIpHost + "/json";
+    /// <summary>Address of the IP-geolocation service, which answers JSON over plain HTTP.</summary>
+    public static string CountryByIpWebUrl => AdSdkSettings.PlainScheme + "://" + settings.CountryByIpHost + "/json";
+
+    /// <summary>Whether a configuration server is set; without one no configuration is fetched.</summary>
+    public static bool HasConfigServer => settings.ConfigServerHost.Length > 0;
+
+    /// <summary>Whether an IP-geolocation service is set; without one the country comes from the system language.</summary>
+    public static bool HasCountryByIpService => settings.CountryByIpHost.Length > 0;
+
+    /// <summary>The web address named as the source inside store referrers.</summary>
+    public static string StoreReferrerHost => settings.StoreReferrerHost;
 
     /// <summary>Web address of the terms-of-service document; replaced at start through the facade.</summary>
     public static string TermServiceUrl { get; set; } = settings.TermServiceUrl;

@@ -5,9 +5,10 @@ using System.Text.Json.Serialization;
 namespace Vantrope.Game.Ads;
 
 /// <summary>
-/// The ad layer's web settings: the hosts of the configuration server and of the IP-geolocation service, and
-/// the starting addresses of the terms-of-service and privacy-policy documents. The packaged defaults are
-/// placeholders; a settings file with any of the same keys overrides them.
+/// The ad layer's web settings: the hosts of the configuration server and of the IP-geolocation service, the
+/// configuration server's scheme, the host named inside store referrers, and the starting addresses of the
+/// terms-of-service and privacy-policy documents. The packaged settings name no server: an empty host means
+/// the service is not used. A settings file with any of the same keys overrides them.
 /// </summary>
 public sealed record AdSdkSettings
 {
@@ -22,11 +23,24 @@ public sealed record AdSdkSettings
         AllowTrailingCommas = true,
     };
 
+    public const string SecureScheme = "https";
+    public const string PlainScheme = "http";
+
+    /// <summary>Host (and optional port) of the configuration server; empty when none is set.</summary>
     [JsonPropertyName("configServerHost")]
     public required string ConfigServerHost { get; init; }
 
+    /// <summary>Host (and optional port) of the IP-geolocation service; empty when none is set.</summary>
     [JsonPropertyName("countryByIpHost")]
     public required string CountryByIpHost { get; init; }
+
+    /// <summary>"https", or "http" for a configuration server on this machine's loopback address.</summary>
+    [JsonPropertyName("scheme")]
+    public string Scheme { get; init; } = SecureScheme;
+
+    /// <summary>The web address (host and optional path) named as the source inside store referrers; never contacted.</summary>
+    [JsonPropertyName("storeReferrerHost")]
+    public required string StoreReferrerHost { get; init; }
 
     [JsonPropertyName("termServiceUrl")]
     public required string TermServiceUrl { get; init; }
@@ -44,9 +58,10 @@ public sealed record AdSdkSettings
 
     /// <summary>
     /// These settings with every key present in <paramref name="json"/> replaced by its value.
-    /// A host must be a bare host name (with an optional port): no scheme, path or query.
+    /// A host must be empty or a bare host name (with an optional port): no scheme, path or query.
     /// </summary>
-    /// <exception cref="JsonException">The text is not a JSON object of texts, or a host is not a bare host name.</exception>
+    /// <exception cref="JsonException">The text is not a JSON object of texts, a host is not a bare host name,
+    /// or the scheme is neither "https" nor "http" for a loopback host.</exception>
     public AdSdkSettings OverriddenBy(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -56,6 +71,8 @@ public sealed record AdSdkSettings
         {
             ConfigServerHost = overrides.ConfigServerHost ?? ConfigServerHost,
             CountryByIpHost = overrides.CountryByIpHost ?? CountryByIpHost,
+            Scheme = overrides.Scheme ?? Scheme,
+            StoreReferrerHost = overrides.StoreReferrerHost ?? StoreReferrerHost,
             TermServiceUrl = overrides.TermServiceUrl ?? TermServiceUrl,
             PrivacyPolicyUrl = overrides.PrivacyPolicyUrl ?? PrivacyPolicyUrl,
         });
@@ -70,17 +87,38 @@ public sealed record AdSdkSettings
         return Checked(settings);
     }
 
+    /// <summary>Whether <paramref name="host"/> (with an optional port) names this machine's loopback address.</summary>
+    public static bool IsLoopbackHost(string host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!Uri.TryCreate(PlainScheme + "://" + host + "/", UriKind.Absolute, out Uri? address))
+        {
+            return false;
+        }
+
+        return address.IsLoopback;
+    }
+
     // The hosts are put into addresses as they stand, so anything beyond a host name would change the address.
+    // Plain HTTP would let anyone on the way change the configuration, so it is only for a server on this machine.
     private static AdSdkSettings Checked(AdSdkSettings settings)
     {
         RequireBareHost(settings.ConfigServerHost, "configServerHost");
         RequireBareHost(settings.CountryByIpHost, "countryByIpHost");
+        bool plainAllowed = settings.ConfigServerHost.Length == 0 || IsLoopbackHost(settings.ConfigServerHost);
+        if (settings.Scheme != SecureScheme && !(settings.Scheme == PlainScheme && plainAllowed))
+        {
+            throw new JsonException($"The ad setting \"scheme\" must be \"https\" (\"http\" only for a loopback host), not \"{settings.Scheme}\".");
+        }
+
         return settings;
     }
 
     private static void RequireBareHost(string host, string key)
     {
-        if (host.Length == 0 || host.AsSpan().IndexOfAny(NotInHost) >= 0)
+        bool unusable = host.AsSpan().IndexOfAny(NotInHost) >= 0
+            || (host.Length > 0 && !Uri.TryCreate(SecureScheme + "://" + host + "/", UriKind.Absolute, out _));
+        if (unusable)
         {
             throw new JsonException($"The ad setting \"{key}\" must be a host name, not \"{host}\".");
         }
@@ -89,6 +127,8 @@ public sealed record AdSdkSettings
     private sealed record Overrides(
         [property: JsonPropertyName("configServerHost")] string? ConfigServerHost,
         [property: JsonPropertyName("countryByIpHost")] string? CountryByIpHost,
+        [property: JsonPropertyName("scheme")] string? Scheme,
+        [property: JsonPropertyName("storeReferrerHost")] string? StoreReferrerHost,
         [property: JsonPropertyName("termServiceUrl")] string? TermServiceUrl,
         [property: JsonPropertyName("privacyPolicyUrl")] string? PrivacyPolicyUrl);
 }

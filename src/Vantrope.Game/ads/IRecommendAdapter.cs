@@ -11,4 +11,10 @@ public interface IRecommendAdapter
 
     /// <summary>The routine that prefetches the custom promotion entries.</summary>
     IEnumerator LoadNewCustom();
+
+    /// <summary>Hands <paramref name="action"/> a custom promotion to draw, or nothing when none can be shown.</summary>
+    void ShowCustomAd(string posName, Action<RecommendBean?>? action);
+
+    /// <summary>The player clicked a custom promotion.</summary>
+    void ClickCustomAd(string posName, RecommendBean bean);
 }

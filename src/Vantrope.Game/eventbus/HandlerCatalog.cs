@@ -10,7 +10,8 @@ namespace Vantrope.Game.Eventbus;
 /// </summary>
 internal static class HandlerCatalog
 {
-    private const BindingFlags PublicDeclared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+    // Every public method of the class, inherited statics included, each override once (as its most derived form).
+    private const BindingFlags PublicOfClass = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     private static readonly ConcurrentDictionary<Type, Handlers> ByClass = new();
 
@@ -22,41 +23,55 @@ internal static class HandlerCatalog
 
     private static Handlers Of(Type subscriberClass) => ByClass.GetOrAdd(subscriberClass, static c => Scan(c));
 
-    // The class's own methods come first, then each base class's; within a class, the order of declaration.
+    // One entry per public method of the class: the methods declared in the class itself come first, then each
+    // base class's; within a class, the order of declaration. An override belongs to the class that declares it
+    // and carries that declaration, so a handler declared on a base and overridden is found once, not per level.
     private static Handlers Scan(Type subscriberClass)
     {
         var synchronous = new List<HandlerDeclaration>();
         var mainThread = new List<HandlerDeclaration>();
-        for (Type? level = subscriberClass; level is not null; level = level.BaseType)
+        IEnumerable<MethodInfo> methods = subscriberClass.GetMethods(PublicOfClass)
+            .OrderBy(m => Depth(subscriberClass, m.DeclaringType))
+            .ThenBy(static m => m.MetadataToken);
+        foreach (MethodInfo method in methods)
         {
-            foreach (MethodInfo method in level.GetMethods(PublicDeclared).OrderBy(static m => m.MetadataToken))
+            if (EventTypeOf(method) is not { } eventType)
             {
-                if (EventTypeOf(method) is not { } eventType)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                Subscriber? sync = method.GetCustomAttribute<Subscriber>(inherit: true);
-                SubscriberMain? main = method.GetCustomAttribute<SubscriberMain>(inherit: true);
-                if (sync is null && main is null)
-                {
-                    continue;
-                }
+            Subscriber? sync = method.GetCustomAttribute<Subscriber>(inherit: true);
+            SubscriberMain? main = method.GetCustomAttribute<SubscriberMain>(inherit: true);
+            if (sync is null && main is null)
+            {
+                continue;
+            }
 
-                Action<object, object> invoke = Compile(method, eventType);
-                if (sync is not null)
-                {
-                    synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, invoke));
-                }
+            Action<object, object> invoke = Compile(method, eventType);
+            if (sync is not null)
+            {
+                synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, invoke));
+            }
 
-                if (main is not null)
-                {
-                    mainThread.Add(new HandlerDeclaration(method.Name, eventType, main.CallbackPriority, main.CallbackExecuteType, invoke));
-                }
+            if (main is not null)
+            {
+                mainThread.Add(new HandlerDeclaration(method.Name, eventType, main.CallbackPriority, main.CallbackExecuteType, invoke));
             }
         }
 
         return new Handlers([.. synchronous], [.. mainThread]);
+    }
+
+    // How many steps up from the subscriber's class the method's declaring class is.
+    private static int Depth(Type subscriberClass, Type? declaring)
+    {
+        int depth = 0;
+        for (Type? level = subscriberClass; level is not null && level != declaring; level = level.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     // A handler takes exactly one parameter, passed by value; its declared type is the event type.

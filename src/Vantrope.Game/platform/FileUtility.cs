@@ -26,7 +26,14 @@ public static class FileUtility
         ArgumentNullException.ThrowIfNull(bytes);
         CreateDirectory(path);
         string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(bytes);
+
+            // On disk before the rename, so the name never points at data still in the write cache.
+            file.Flush(flushToDisk: true);
+        }
+
         File.Move(temporary, path, overwrite: true);
     }
 

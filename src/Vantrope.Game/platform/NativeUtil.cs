@@ -74,11 +74,7 @@ public static class NativeUtil
     {
     }
 
-    private static NativeBridge Bridge()
-    {
-        GameEngine engine = GameEngine.Current;
-        return engine.Services.GetOrAdd(() => new NativePlatform(engine)).Bridge;
-    }
+    private static NativeBridge Bridge() => GameEngine.Current.Services.Get<NativePlatform>().Bridge;
 
     private static NativeClass AndroidUtil() => Bridge().FindClass(NativeClassNames.AndroidUtil);
 

@@ -1,5 +1,3 @@
-using Vantrope.Engine;
-
 namespace Vantrope.Game.Platform;
 
 /// <summary>
@@ -11,17 +9,7 @@ public abstract class SingletonMono<T> : DelayBehaviour
 {
     private static T? instance;
 
-    public static T Get()
-    {
-        GameEngine engine = GameEngine.Current;
-        if (SingletonInstance.IsLive(instance, engine))
-        {
-            return instance!;
-        }
-
-        instance = SingletonInstance.FindOrCreate<T>(engine, survivesSceneChanges: false);
-        return instance;
-    }
+    public static T Get() => SingletonInstance.Get(ref instance, survivesSceneChanges: false);
 
     /// <summary>Destroys the instance's object and forgets the instance.</summary>
     public static void Dispose()

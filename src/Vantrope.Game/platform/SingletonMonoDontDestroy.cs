@@ -1,5 +1,3 @@
-using Vantrope.Engine;
-
 namespace Vantrope.Game.Platform;
 
 /// <summary>
@@ -11,15 +9,5 @@ public abstract class SingletonMonoDontDestroy<T> : DelayBehaviour
 {
     private static T? instance;
 
-    public static T Get()
-    {
-        GameEngine engine = GameEngine.Current;
-        if (SingletonInstance.IsLive(instance, engine))
-        {
-            return instance!;
-        }
-
-        instance = SingletonInstance.FindOrCreate<T>(engine, survivesSceneChanges: true);
-        return instance;
-    }
+    public static T Get() => SingletonInstance.Get(ref instance, survivesSceneChanges: true);
 }

@@ -31,11 +31,11 @@ public sealed class FireAnalytic : AbstractAnalytic
     /// <summary>The one wrapper, made on first use (on the main thread).</summary>
     public static FireAnalytic Instance => instance ??= new FireAnalytic(GameEngine.Current, ServiceOf(GameEngine.Current));
 
-    /// <summary>The analytics service of the engine, made and registered on first use.</summary>
+    /// <summary>The analytics service of the engine, registered by <see cref="GameComposition"/>.</summary>
     public static AnalyticsService ServiceOf(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new AnalyticsService(engine.DataPath, engine.WallClock));
+        return engine.Services.Get<AnalyticsService>();
     }
 
     public void LogEvent(string category) => LogEvent(category, "");

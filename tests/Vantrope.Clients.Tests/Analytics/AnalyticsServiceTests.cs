@@ -35,6 +35,42 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Empty(events[1].Parameters);
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2026-05-04T03:02:01Z\",\"na")]
+    [InlineData("{\"time\":\"2026-05-04T03:02:01Z\",\"name\":\"cut in \u4E2D")]
+    public void A_torn_last_line_is_moved_to_a_side_file_at_start_and_the_next_event_gets_a_line_of_its_own(string torn)
+    {
+        var first = new AnalyticsService(folder, clock);
+        first.SetAnalyticsCollectionEnabled(true);
+        first.LogEvent("whole");
+        File.AppendAllText(first.EventsPath, torn);
+
+        var next = new AnalyticsService(folder, clock);
+        next.SetAnalyticsCollectionEnabled(true);
+        next.LogEvent("after");
+
+        Assert.True(next.TornTailRepaired);
+        Assert.Equal(["whole", "after"], next.ReadEvents(out int bad).Select(static e => e.Name));
+        Assert.Equal(0, bad);
+        Assert.Equal(torn + "\n", File.ReadAllText(next.TornPath));
+        Assert.False(new AnalyticsService(folder, clock).TornTailRepaired);
+    }
+
+    [Fact]
+    public void The_reader_passes_over_and_counts_lines_that_are_not_whole_events()
+    {
+        var service = new AnalyticsService(folder, clock);
+        service.SetAnalyticsCollectionEnabled(true);
+        service.LogEvent("one");
+        File.AppendAllText(service.EventsPath, "garbage\n{\"time\":\"2026-05-04T03:02:01Z\"}\n[1,2]\n\n");
+        service.LogEvent("two");
+
+        IReadOnlyList<LoggedEvent> events = service.ReadEvents(out int bad);
+
+        Assert.Equal(["one", "two"], events.Select(static e => e.Name));
+        Assert.Equal(3, bad);
+    }
+
     [Fact]
     public async Task Dependencies_are_available_and_the_default_app_has_the_default_name()
     {

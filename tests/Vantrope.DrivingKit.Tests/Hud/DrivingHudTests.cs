@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Tests.Hud;
 public sealed class DrivingHudTests
 {
 
-    private static TestGame Game() => new TestGame(new SceneRegistry().Add("Hud", e => DrivingHud.Build(e))).LoadScene("Hud");
+    private static TestGame Game() => new TestGame(new SceneRegistry().Add("Hud", e => DrivingHud.Build(e)), new TestGameOptions { Compose = DrivingKitComposition.Compose }).LoadScene("Hud");
 
     private static DrivingHud Hud(GameEngine engine) => new(
         engine.FindObjectOfType<Canvas>()!,

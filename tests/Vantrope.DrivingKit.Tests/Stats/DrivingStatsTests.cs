@@ -33,6 +33,19 @@ public sealed class DrivingStatsTests
     }
 
     [Fact]
+    public void A_game_that_drove_nothing_reports_no_driving_figures()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        game.Step(10);
+
+        using JsonDocument report = JsonDocument.Parse(RunReport.Of(game.Engine).ToJson(game.Engine, game.Engine.Time.FrameCount));
+
+        Assert.True(report.RootElement.TryGetProperty("frames", out _));
+        Assert.False(report.RootElement.TryGetProperty("distance", out _));
+        Assert.False(report.RootElement.TryGetProperty("pickups", out _));
+    }
+
+    [Fact]
     public void A_vehicle_with_its_controller_off_adds_nothing_and_a_reset_is_not_distance()
     {
         using var game = KitScenes.Game().LoadScene(KitScenes.Flat);

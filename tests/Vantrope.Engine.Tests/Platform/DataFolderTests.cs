@@ -63,5 +63,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    [Fact]
+    public void A_held_folder_refuses_a_second_hold_until_the_first_is_released()
+    {
+        using (DataFolderLock first = DataFolderLock.Acquire(temp.Path))
+        {
+            DataFolderException refused = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(temp.Path));
+            Assert.Equal($"Vantrope is already running with the data folder '{temp.Path}'.", refused.Message);
+        }
+
+        using DataFolderLock again = DataFolderLock.Acquire(temp.Path);
+        Assert.True(File.Exists(temp.File(DataFolderLock.LockFileName)));
+    }
+
     public void Dispose() => temp.Dispose();
 }

@@ -199,6 +199,119 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(new string('%', 4096), File.ReadAllText(folder.File("prefs.db.corrupt-20250304-130607-2")));
     }
 
+    public static TheoryData<string, string, string[]> ForeignFiles => new()
+    {
+        // Another layout of the table: the rows whose key is a non-empty text and whose value is usable come along.
+        {
+            "CREATE TABLE prefs(key PRIMARY KEY, value);" +
+            "INSERT INTO prefs VALUES('coins', 150), (NULL, 'null key'), (7, 'number key'), ('blob', X'00'), ('car', 'Rebel'), ('', 1), ('volume', 0.5);",
+            "3 of its 7 entries were carried over",
+            ["coins", "car", "volume"]
+        },
+        // Another table of the name, without a key and a value.
+        { "CREATE TABLE prefs(id INTEGER, name TEXT); INSERT INTO prefs VALUES(1, 'x');", "a new store was started.", [] },
+        // Another program's database: nothing of it is ours, and nothing is added to it.
+        { "CREATE TABLE users(name TEXT); INSERT INTO users VALUES('ann');", "a new store was started.", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    public void A_foreign_database_is_moved_aside_whole_and_its_usable_rows_are_carried_over(string sql, string said, string[] carried)
+    {
+        using (var foreign = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            foreign.Open();
+            using SqliteCommand command = foreign.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        long size = new FileInfo(DatabasePath).Length;
+
+        using (SqlitePreferenceStore store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(carried.Order(), CarriedKeys(store).Order());
+        }
+
+        string movedAside = folder.File("prefs.db.foreign-20250304-130607");
+        Assert.Equal(size, new FileInfo(movedAside).Length);
+        LogLine error = Assert.Single(log.RecentErrors());
+        Assert.Contains("prefs.db.foreign-20250304-130607", error.Message, StringComparison.Ordinal);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+
+        // What was carried over is in the new file, not only in memory.
+        SqlitePreferenceStore reopened = Open();
+        Assert.Equal(carried.Order(), CarriedKeys(reopened).Order());
+        if (carried.Length > 0)
+        {
+            Assert.Equal(150, reopened.GetInt("coins"));
+            Assert.Equal("Rebel", reopened.GetString("car"));
+            Assert.Equal(0.5f, reopened.GetFloat("volume"));
+        }
+
+        Assert.Single(log.RecentErrors());
+    }
+
+    [Fact]
+    public void A_folder_in_the_stores_place_is_moved_aside_whole()
+    {
+        Directory.CreateDirectory(DatabasePath);
+        File.WriteAllText(Path.Combine(DatabasePath, "keep.txt"), "player's file");
+
+        SqlitePreferenceStore store = Open();
+        store.SetInt("coins", 3);
+        store.Save();
+
+        Assert.Equal("player's file", File.ReadAllText(folder.File("prefs.db.folder-20250304-130607/keep.txt")));
+        Assert.Contains("is a folder", Assert.Single(log.RecentErrors()).Message, StringComparison.Ordinal);
+        Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_dangling_link_in_the_stores_place_is_moved_aside_and_its_target_is_not_created()
+    {
+        string target = folder.File("gone/prefs.db");
+        File.CreateSymbolicLink(DatabasePath, target);
+
+        SqlitePreferenceStore store = Open();
+        store.SetInt("coins", 4);
+        store.Save();
+
+        Assert.Equal(target, new FileInfo(folder.File("prefs.db.dangling-link-20250304-130607")).LinkTarget);
+        Assert.False(Directory.Exists(folder.File("gone")));
+        Assert.Contains("link to nothing", Assert.Single(log.RecentErrors()).Message, StringComparison.Ordinal);
+        Assert.Equal(4, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_store_held_by_another_program_is_left_alone_and_the_game_runs_in_memory()
+    {
+        using (SqlitePreferenceStore first = Open())
+        {
+            first.SetInt("coins", 7);
+        }
+
+        using var holder = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        holder.Open();
+        using (SqliteCommand exclusive = holder.CreateCommand())
+        {
+            exclusive.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;";
+            exclusive.ExecuteNonQuery();
+        }
+
+        SqlitePreferenceStore store = Open();
+        store.SetInt("coins", 8);
+        store.Save();
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(8, store.GetInt("coins"));
+        Assert.Contains("progress will not be saved", Assert.Single(log.RecentErrors()).Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "prefs.db.*-2025*"));
+        holder.Close();
+        Assert.Equal(7, Open().GetInt("coins"));
+    }
+
     [Fact]
     public void A_closed_store_refuses_further_use()
     {
@@ -241,6 +354,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Array.Fill(garbage, (byte)0xA5);
         file.Write(garbage);
     }
+
+    private static IEnumerable<string> CarriedKeys(SqlitePreferenceStore store) =>
+        new[] { "coins", "car", "volume", "blob", "" }.Where(store.HasKey);
 
     private SqlitePreferenceStore Open()
     {

@@ -67,7 +67,7 @@ internal sealed class UiFixture : IDisposable
         return this;
     }
 
-    public bool Warned(string fragment) => Game.Log.RecentLines().Any(l => l.Level == Logging.LogLevel.Warning && l.Message.Contains(fragment, StringComparison.Ordinal));
+    public bool Warned(string fragment) => Game.Log.RecentLines().Any(l => l.Level == global::Vantrope.Engine.Logging.LogLevel.Warning && l.Message.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose() => Game.Dispose();
 }

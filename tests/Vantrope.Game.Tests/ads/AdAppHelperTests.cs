@@ -180,7 +180,7 @@ public sealed class AdAppHelperTests : IDisposable
     public void Leaving_the_app_reports_game_exist_before_the_process_ends()
     {
         var order = new List<string>();
-        game.Engine.Services.Register(new NativePlatform(game.Engine, new NativePlatformOptions
+        game.Engine.Services.Replace(new NativePlatform(game.Engine, new NativePlatformOptions
         {
             SaveAndExit = () => order.Add("exit: " + string.Join(",", analytics.Events)),
         }));
@@ -331,6 +331,12 @@ public sealed class AdAppHelperTests : IDisposable
         {
             LoadCalls++;
             yield break;
+        }
+
+        public void ShowCustomAd(string posName, Action<RecommendBean?>? action) => action?.Invoke(null);
+
+        public void ClickCustomAd(string posName, RecommendBean bean)
+        {
         }
     }
 }

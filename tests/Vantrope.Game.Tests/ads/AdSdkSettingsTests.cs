@@ -63,11 +63,76 @@ public sealed class AdSdkSettingsTests
 
     [Theory]
     [InlineData("""{ "configServerHost": "evil.test/path?x=" }""")]
-    [InlineData("""{ "countryByIpHost": "" }""")]
     [InlineData("""{ "countryByIpHost": "user@host" }""")]
+    [InlineData("""{ "configServerHost": "[nope" }""")]
+    [InlineData("""{ "configServerHost": "ads.test", "scheme": "http" }""")]
+    [InlineData("""{ "configServerHost": "127.0.0.1.example", "scheme": "http" }""")]
+    [InlineData("""{ "configServerHost": "127.0.0.1", "scheme": "ftp" }""")]
     [InlineData("""[1, 2]""")]
     public void A_host_that_is_not_a_bare_host_name_is_refused(string json)
     {
         Assert.Throws<JsonException>(() => AdSdkSettings.Packaged.OverriddenBy(json));
+    }
+
+    [Fact]
+    public void The_packaged_settings_name_no_server()
+    {
+        AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+
+        Assert.False(AdSdkConst.HasConfigServer);
+        Assert.False(AdSdkConst.HasCountryByIpService);
+        Assert.Equal("https", AdSdkSettings.Packaged.Scheme);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:8080")]
+    [InlineData("localhost:5000")]
+    [InlineData("[::1]:9000")]
+    [InlineData("127.3.4.5")]
+    public void Plain_http_is_accepted_for_a_loopback_configuration_server(string host)
+    {
+        try
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"configServerHost\": \"" + host + "\", \"scheme\": \"http\" }"));
+
+            Assert.True(AdSdkConst.HasConfigServer);
+            Assert.StartsWith("http://" + host + "/config?method=get_config&", AdSdkConst.ConfigUpdateWebUrl, StringComparison.Ordinal);
+        }
+        finally
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "configServerHost": "127.0.0.1:9", "scheme": "http" }""", "http://127.0.0.1:9/config?")]
+    [InlineData("""{ "configServerHost": "ads.test", "scheme": "http" }""", null)]
+    [InlineData("""{ not json""", null)]
+    [InlineData(null, null)]
+    public void The_data_folder_settings_file_is_used_when_it_is_usable_and_else_one_log_line_and_the_packaged_settings(string? file, string? address)
+    {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
+        try
+        {
+            if (file is not null)
+            {
+                File.WriteAllText(Path.Combine(game.DataDir, AdSettingsFile.FileName), file);
+            }
+
+            AdSettingsFile.Apply(game.Engine);
+
+            Assert.Equal(address is not null, AdSdkConst.HasConfigServer);
+            if (address is not null)
+            {
+                Assert.StartsWith(address, AdSdkConst.ConfigUpdateWebUrl, StringComparison.Ordinal);
+            }
+
+            int warnings = game.Log.RecentLines().Count(static l => l.Level == Vantrope.Engine.Logging.LogLevel.Warning);
+            Assert.Equal(file is not null && address is null ? 1 : 0, warnings);
+        }
+        finally
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+        }
     }
 }

@@ -141,6 +141,25 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void An_override_that_declares_another_priority_takes_one_slot_with_its_own_declaration()
+    {
+        var subscriber = new ReprioritisedSubscriber();
+        bus.register(subscriber);
+        bus.register(subscriber);
+        try
+        {
+            bus.post(new PriorityOverrideEvent());
+        }
+        finally
+        {
+            bus.unregister(subscriber, typeof(PriorityOverrideEvent));
+        }
+
+        // The base declares priority 5, the override 40; the marker at 20 shows which one the entry holds.
+        Assert.Equal(["marker", "override"], subscriber.Calls);
+    }
+
+    [Fact]
     public void Inherited_static_and_overridden_handlers_are_found_and_an_override_runs_once()
     {
         var subscriber = new DerivedSubscriber();
@@ -391,6 +410,25 @@ public sealed class EventBusTests
     private sealed class DerivedSubscriber : BaseSubscriber
     {
         public override void Overridden(InheritanceEvent e) => OverrideCalls++;
+    }
+
+    private sealed class PriorityOverrideEvent;
+
+    private class PrioritisedBase
+    {
+        public List<string> Calls { get; } = [];
+
+        [Subscriber(CallbackPriority = 5)]
+        public virtual void Handle(PriorityOverrideEvent e) => Calls.Add("base");
+
+        [Subscriber(CallbackPriority = 20)]
+        public void Marker(PriorityOverrideEvent e) => Calls.Add("marker");
+    }
+
+    private sealed class ReprioritisedSubscriber : PrioritisedBase
+    {
+        [Subscriber(CallbackPriority = 40)]
+        public override void Handle(PriorityOverrideEvent e) => Calls.Add("override");
     }
 
     private sealed class ReentrantEvent;

@@ -100,7 +100,7 @@ public sealed class NativeUtilTests
     private static NativePlatform UseNative(TestGame game, NativePlatformOptions options)
     {
         var native = new NativePlatform(game.Engine, options);
-        game.Engine.Services.Register(native);
+        game.Engine.Services.Replace(native);
         return native;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Session;
+using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Input;
@@ -14,21 +15,11 @@ public sealed class DrivingSceneTests
 {
     public static TheoryData<string> DrivingScenes => ["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"];
 
-    private static TestGame Game(string? vehicle = null, bool autopilot = true)
+    private static TestGame Game(int? vehicle = null, bool autopilot = true) => new(SceneCatalog.Build(), new TestGameOptions
     {
-        var arguments = new Dictionary<string, string>();
-        if (autopilot)
-        {
-            arguments["autopilot"] = "true";
-        }
-
-        if (vehicle is not null)
-        {
-            arguments["vehicle"] = vehicle;
-        }
-
-        return new TestGame(SceneCatalog.Build(), new TestGameOptions { Arguments = arguments });
-    }
+        Launch = new LaunchOptions { Autopilot = autopilot, Vehicle = vehicle },
+        Compose = static e => GameComposition.Compose(e),
+    });
 
     private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<StandaloneDrive>()!.Vehicle!;
 
@@ -81,13 +72,13 @@ public sealed class DrivingSceneTests
     }
 
     [Theory]
-    [InlineData("Town_FreeRide", "8", "Chopper", false)]
-    [InlineData("Town_Highway", "10", "Tiger", false)]
-    [InlineData("Town_Highway", "8", "Travis", true)]
-    [InlineData("Arena", "8", "Travis", true)]
-    [InlineData("Town_FreeRide", "42", "Travis", true)]
-    [InlineData("Town_FreeRide", "two", "Travis", true)]
-    public void The_command_line_chooses_the_vehicle_where_it_may_drive(string scene, string vehicle, string placed, bool warned)
+    [InlineData("Town_FreeRide", 8, "Chopper", false)]
+    [InlineData("Town_Highway", 10, "Tiger", false)]
+    [InlineData("Town_Highway", 8, "Travis", true)]
+    [InlineData("Arena", 8, "Travis", true)]
+    [InlineData("Town_FreeRide", 42, "Travis", true)]
+    [InlineData("Town_FreeRide", -1, "Travis", true)]
+    public void The_command_line_chooses_the_vehicle_where_it_may_drive(string scene, int vehicle, string placed, bool warned)
     {
         using TestGame game = Game(vehicle, autopilot: false).LoadScene(scene);
 

@@ -1,0 +1,90 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Vantrope.Engine.Platform;
+
+namespace Vantrope;
+
+/// <summary>
+/// What each command-line flag accepts. A value it does not accept is one plain error naming the flag and what
+/// it takes; the program reports it as a usage error.
+/// </summary>
+internal static class OptionRules
+{
+    /// <summary>A whole number of at least <paramref name="minimum"/>.</summary>
+    public static Option<int?> Count(Option<int?> option, int minimum, string what)
+    {
+        option.CustomParser = result =>
+        {
+            string token = Single(result);
+            if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= minimum)
+            {
+                return value;
+            }
+
+            result.AddError($"{option.Name} takes {what}: a whole number of {minimum} or more, not '{token}'.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>A text that is not empty, such as a folder or file name.</summary>
+    public static Option<string?> NotEmpty(Option<string?> option, string what)
+    {
+        option.CustomParser = result =>
+        {
+            string token = Single(result);
+            if (token.Trim().Length > 0)
+            {
+                return token;
+            }
+
+            result.AddError($"{option.Name} takes {what}, not an empty text.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>One of the system-language names.</summary>
+    public static Option<string?> Language(Option<string?> option)
+    {
+        option.CustomParser = result =>
+        {
+            string token = Single(result);
+            if (SystemLanguageMap.IsKnownName(token))
+            {
+                return token;
+            }
+
+            result.AddError($"{option.Name} takes one of {string.Join(", ", SystemLanguageMap.Names)}; not '{token}'.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>KEY=VALUE pairs with a key; the flag may be repeated.</summary>
+    public static Option<KeyValuePair<string, string>[]> Pairs(Option<KeyValuePair<string, string>[]> option)
+    {
+        option.CustomParser = result =>
+        {
+            var pairs = new List<KeyValuePair<string, string>>(result.Tokens.Count);
+            foreach (Token token in result.Tokens)
+            {
+                int split = token.Value.IndexOf('=', StringComparison.Ordinal);
+                if (split <= 0)
+                {
+                    result.AddError($"{option.Name} takes KEY=VALUE with a key before the '=', not '{token.Value}'.");
+                    return [];
+                }
+
+                pairs.Add(new(token.Value[..split], token.Value[(split + 1)..]));
+            }
+
+            return [.. pairs];
+        };
+        return option;
+    }
+
+    // The parser hands a custom parser every token of one occurrence; these flags take exactly one.
+    private static string Single(ArgumentResult result) => result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+}

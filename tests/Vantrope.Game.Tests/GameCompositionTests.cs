@@ -1,0 +1,57 @@
+using Vantrope.Clients.Analytics;
+using Vantrope.Clients.CrashReports;
+using Vantrope.Clients.Native;
+using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Session;
+using Vantrope.DrivingKit.Stats;
+using Vantrope.DrivingKit.Vehicles;
+using Vantrope.Engine;
+using Vantrope.Engine.Hosting;
+using Vantrope.Engine.Physics;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.Scenes;
+using Vantrope.Engine.UI;
+using Vantrope.Game.Eventbus;
+using Vantrope.Testing;
+
+namespace Vantrope.Game.Tests;
+
+[Collection(SpineCollection.Name)]
+public sealed class GameCompositionTests
+{
+    public static TheoryData<Type> Services =>
+    [
+        typeof(RunReport), typeof(RenderWorld), typeof(PhysicsWorld), typeof(UiSystem),
+        typeof(DrivingKitProperties), typeof(DrivingSession), typeof(DrivingStats), typeof(PlayerVehicleList),
+        typeof(NativePlatform), typeof(AnalyticsService), typeof(CrashReporter),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void The_composition_registers_every_service_the_layers_look_up(Type service)
+    {
+        using TestGame game = SpineGame.Start();
+
+        object? found = typeof(ServiceRegistry).GetMethod(nameof(ServiceRegistry.Get))!.MakeGenericMethod(service).Invoke(game.Engine.Services, null);
+
+        Assert.IsType(service, found);
+    }
+
+    [Fact]
+    public void The_start_up_starts_the_bus_once_the_first_scene_has_loaded()
+    {
+        using var game = new TestGame(new SceneRegistry().Add("First", static _ => { }), new TestGameOptions { Compose = Composed });
+
+        Assert.Null(game.Engine.Find("CorvaneEventBus"));
+        game.LoadScene("First");
+
+        Assert.NotNull(game.Engine.Find("CorvaneEventBus"));
+        Assert.Same(game.Engine.Find("CorvaneEventBus")!.GetComponent<CorvaneEventBus>(), CorvaneEventBus.Instance);
+    }
+
+    private static void Composed(GameEngine engine)
+    {
+        GameComposition.Compose(engine);
+        GameComposition.StartUp(engine);
+    }
+}
