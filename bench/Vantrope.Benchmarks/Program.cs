@@ -1,3 +1,23 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Vantrope.Benchmarks;
+
+// --bare N [--msaa 4] [--frames F]: the bare cube program alone.
+// --versus-bare SCENE --game PATH [--quality Q] [--frames F] [--rounds R]: a scene against the bare program.
+// Anything else goes to BenchmarkDotNet.
+string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+int Number(string name, int fallback) => Value(name) is { } v && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
+
+if (Value("--bare") is not null)
+{
+    return BareCubes.Run(Number("--bare", 1000), Number("--msaa", 0) > 0, Number("--frames", 300));
+}
+
+if (Value("--versus-bare") is { } scene)
+{
+    string game = Value("--game") ?? Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
+    return SceneVersusBare.Run(game, scene, Number("--quality", 1), Number("--frames", 300), Number("--rounds", 3));
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

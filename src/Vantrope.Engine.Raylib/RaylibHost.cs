@@ -76,14 +76,7 @@ public sealed class RaylibHost
             running = true;
             WindowLibraryLog.Install(engine.Log);
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-            RaylibApi.SetConfigFlags(WindowSetup.Flags(engine.Quality.Level, options.Hidden, options.UncappedFrameRate));
-            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
-        }
-
-        if (!RaylibApi.IsWindowReady())
-        {
-            running = false;
-            throw new InvalidOperationException("The window could not be opened (no usable OpenGL).");
+            OpenWindow();
         }
 
         RaylibAudioOutput? audio = null;
@@ -128,9 +121,52 @@ public sealed class RaylibHost
         return new RaylibRunResult(frames, requestedScreenshot is not null, screenshotSaved);
     }
 
+    /// <summary>The samples per pixel the window was opened with (4 with multisampling, else 0).</summary>
+    public int Multisampling { get; private set; }
+
+    /// <summary>Whether the window's OpenGL renderer draws on the processor.</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>
+    /// Opens the window for the quality level. On a software renderer a level the player has not chosen falls to
+    /// the middle one, and the window is opened again without multisampling, which would cost more than the
+    /// whole scene there.
+    /// </summary>
+    private void OpenWindow()
+    {
+        int requested = engine.Quality.Level;
+        InitWindow(requested);
+        string? renderer = GraphicsProbe.CurrentRenderer();
+        SoftwareRenderer = GraphicsProbe.IsSoftware(renderer);
+        engine.Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(SoftwareRenderer ? " (software)" : "")}");
+        if (SoftwareRenderer && engine.Quality.ApplyDefault(WindowSetup.SoftwareRendererQuality)
+            && WindowSetup.Multisamples(requested) != WindowSetup.Multisamples(engine.Quality.Level))
+        {
+            engine.Log.Info($"Software renderer: quality {QualityName(engine.Quality.Level)} without multisampling unless chosen.");
+            RaylibApi.CloseWindow();
+            InitWindow(engine.Quality.Level);
+        }
+
+        Multisampling = WindowSetup.Multisamples(engine.Quality.Level) ? 4 : 0;
+    }
+
+    private void InitWindow(int quality)
+    {
+        RaylibApi.SetConfigFlags(WindowSetup.Flags(quality, options.Hidden, options.UncappedFrameRate));
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            running = false;
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL).");
+        }
+    }
+
+    private static string QualityName(int level) => QualitySettings.Names[Math.Clamp(level, 0, QualitySettings.Names.Count - 1)];
+
     private void Close(RaylibAudioOutput? audio)
     {
         Raise(WindowClosing, nameof(WindowClosing));
+        Renderer.ReleaseGpu();
         input.Dispose();
         audio?.Dispose();
         if (RaylibApi.IsAudioDeviceReady())

@@ -11,6 +11,11 @@ internal static class WindowSetup
     /// <summary>Lowest quality level that smooths edges with 4× multisampling.</summary>
     public const int MultisampleQuality = 2;
 
+    /// <summary>The quality a software renderer starts at when the player has chosen none: no multisampling.</summary>
+    public const int SoftwareRendererQuality = 1;
+
+    public static bool Multisamples(int qualityLevel) => qualityLevel >= MultisampleQuality;
+
     /// <param name="uncapped">True for measuring: no vertical sync.</param>
     public static ConfigFlags Flags(int qualityLevel, bool hidden, bool uncapped)
     {
@@ -20,7 +25,7 @@ internal static class WindowSetup
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (qualityLevel >= MultisampleQuality)
+        if (Multisamples(qualityLevel))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }

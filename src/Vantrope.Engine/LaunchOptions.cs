@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     /// <summary>The player-vehicle list index to drive ("--vehicle N"); null drives the first.</summary>
     public int? Vehicle { get; init; }
 
+    /// <summary>Traffic cars a driving scene builds ("--traffic N"); null keeps the scene's own number.</summary>
+    public int? Traffic { get; init; }
+
     /// <summary>Push message values to deliver ("--push KEY=VALUE", repeatable), as key and value, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
 }

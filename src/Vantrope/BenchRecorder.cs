@@ -11,11 +11,16 @@ namespace Vantrope;
 internal sealed class BenchRecorder(GameEngine engine)
 {
     private readonly FrameStats stats = new(8192);
+    private readonly List<double> prepareMs = new(8192);
+    private readonly List<double> solidsDrawn = new(8192);
     private long frameStart;
     private long allocatedAtStart;
     private int seen;
 
     public int MeasuredFrames => stats.Count;
+
+    /// <summary>The window's samples per pixel, reported as <c>msaa</c>; null in a headless run.</summary>
+    public int? Multisampling { get; set; }
 
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
@@ -37,12 +42,16 @@ internal sealed class BenchRecorder(GameEngine engine)
     }
 
     /// <summary>The window host's per-frame report: the first frames warm up, the rest are measured.</summary>
-    public void RecordWindowFrame(FrameSample sample)
+    /// <param name="prepare">Processor time the frame's drawing took before the picture was handed over, ms.</param>
+    /// <param name="solids">Solids drawn in the frame.</param>
+    public void RecordWindowFrame(FrameSample sample, double prepare, int solids)
     {
         seen++;
         if (seen > LaunchSettings.BenchWarmupFrames)
         {
             stats.Add(sample with { PhysicsMs = engine.LastFrameCost.PhysicsMs });
+            prepareMs.Add(prepare);
+            solidsDrawn.Add(solids);
         }
     }
 
@@ -54,6 +63,17 @@ internal sealed class BenchRecorder(GameEngine engine)
             Metric(w, "updateMs", stats.UpdateMs);
             Metric(w, "physicsMs", stats.PhysicsMs ?? default);
             Metric(w, "drawMs", stats.DrawMs);
+            if (prepareMs.Count > 0)
+            {
+                w.WriteNumber("prepareMs", Math.Round(Median(prepareMs), 4));
+                w.WriteNumber("solidsDrawn", Median(solidsDrawn));
+            }
+
+            if (Multisampling is { } msaa)
+            {
+                w.WriteNumber("msaa", msaa);
+            }
+
             w.WriteStartObject("allocBytesPerFrame");
             w.WriteNumber("median", stats.AllocatedBytes.Median);
             w.WriteNumber("max", stats.AllocatedBytes.Max);
@@ -61,6 +81,13 @@ internal sealed class BenchRecorder(GameEngine engine)
             w.WriteEndObject();
             w.WriteNumber("errors", engine.Log.ErrorCount);
         });
+
+    private static double Median(List<double> values)
+    {
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
 
     private static void Metric(Utf8JsonWriter w, string name, FrameMetric metric)
     {

@@ -77,8 +77,13 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
             DataPath = folder.Root,
             Scenes = scenes,
-            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, PushMessages = settings.Push },
+            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, Traffic = settings.Traffic, PushMessages = settings.Push },
         });
+
+        if (settings.Quality is { } quality)
+        {
+            engine.Quality.Level = quality;
+        }
 
         GameComposition.Compose(engine);
         GameComposition.StartUp(engine);
@@ -130,6 +135,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
     private int RunWindowed(GameEngine engine, StepScript? script)
     {
         BenchRecorder? bench = settings.Bench ? new BenchRecorder(engine) : null;
+        RaylibHost? window = null;
         ScriptPlayer? player = null;
         var defaults = new RaylibHostOptions();
         var host = new RaylibHost(engine, new RaylibHostOptions
@@ -141,8 +147,9 @@ internal sealed class GameLauncher(LaunchSettings settings)
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
-            FrameMeasured = bench is null ? null : bench.RecordWindowFrame,
+            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn),
         });
+        window = host;
         if (script is not null)
         {
             player = new ScriptPlayer(engine, script, Console.Out, path =>
@@ -172,6 +179,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         RaylibRunResult result = host.Run();
         if (bench is not null)
         {
+            bench.Multisampling = host.Multisampling;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

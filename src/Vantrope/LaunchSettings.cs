@@ -23,6 +23,11 @@ internal sealed record LaunchSettings
 
     public int? Vehicle { get; init; }
 
+    public int? Traffic { get; init; }
+
+    /// <summary>The graphics quality chosen on the command line (0 low, 1 medium, 2 high).</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Push message values as KEY=VALUE pairs, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Push { get; init; } = [];
 

@@ -19,13 +19,22 @@ internal static class Program
         var bench = new Option<bool>("--bench") { Description = "Measure frame times and allocations and print them as JSON." };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = OptionRules.Count(new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." }, 0, "a vehicle number");
+        var traffic = OptionRules.Count(new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." }, 0, "a number of cars");
+        var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValue(quality) is { } q && (q < 0 || q > 2))
+            {
+                r.AddError("--quality must be 0, 1 or 2.");
+            }
+        });
         var script = OptionRules.NotEmpty(new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." }, "a step file");
         var windowSize = OptionRules.Size(new Option<(int Width, int Height)?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720); it can be resized." }, LaunchSettings.SmallestWindowSide, LaunchSettings.LargestWindowSide);
         var push = OptionRules.Pairs(new Option<KeyValuePair<string, string>[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] });
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, push, script, windowSize,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -39,6 +48,8 @@ internal static class Program
             Bench = result.GetValue(bench),
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
+            Traffic = result.GetValue(traffic),
+            Quality = result.GetValue(quality),
             Push = result.GetValue(push) ?? [],
             ScriptPath = result.GetValue(script),
             WindowSize = result.GetValue(windowSize),

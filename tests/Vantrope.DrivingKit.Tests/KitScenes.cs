@@ -38,9 +38,9 @@ internal static class KitScenes
         .Add(Arena, BuildArena)
         .Add(Town, BuildTown);
 
-    public static TestGame Game(bool autopilot = false, int? vehicle = null) => new(Registry(), new TestGameOptions
+    public static TestGame Game(bool autopilot = false, int? vehicle = null, int? traffic = null) => new(Registry(), new TestGameOptions
     {
-        Launch = new LaunchOptions { Autopilot = autopilot, Vehicle = vehicle },
+        Launch = new LaunchOptions { Autopilot = autopilot, Vehicle = vehicle, Traffic = traffic },
         Compose = DrivingKitComposition.Compose,
     });
 
@@ -90,7 +90,7 @@ internal static class KitScenes
 
     private static void BuildHighway(GameEngine engine)
     {
-        var (roads, traffic, coins) = HighwayBuilder.Build(engine, DayLook.Day);
+        var (roads, traffic, coins) = HighwayBuilder.Build(engine, DayLook.Day, TrafficArgument.Count(engine, HighwayBuilder.DefaultTrafficCount));
         DrivingMap map = Stage(engine, DrivingMode.Highway, HighwayBuilder.StartPosition, 0f, standalone: true);
         map.Highway = HighwayLayout.Standard;
         map.Roads = roads;
@@ -106,7 +106,7 @@ internal static class KitScenes
 
     private static void BuildTown(GameEngine engine)
     {
-        TownParts town = TownMapBuilder.Build(engine, DayLook.Day);
+        TownParts town = TownMapBuilder.Build(engine, DayLook.Day, TrafficArgument.Count(engine, TownMapBuilder.MovingTrafficCount));
         DrivingMap map = Stage(engine, DrivingMode.FreeRide, town.StartPosition, town.StartYaw, standalone: true);
         map.Streets = town.Grid;
         map.TownTraffic = town.Traffic;

@@ -26,3 +26,21 @@ public sealed class WindowSetupTests
         Assert.Equal(expected, WindowSetup.FrameRateCap(target, uncapped));
     }
 }
+
+public sealed class GraphicsProbeTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Microsoft Basic Render Driver", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_told_apart_from_graphics_cards(string? renderer, bool software)
+    {
+        Assert.Equal(software, GraphicsProbe.IsSoftware(renderer));
+    }
+}

@@ -16,6 +16,13 @@ public sealed class TrafficPool : Component
     private const float Braking = 7f;
     private const float Accelerating = 2.5f;
     private const float LaneHalfWidth = 1.6f;
+    private const float PlacementClearance = 28f;
+
+    /// <summary>Parked cars that try to find room in one frame; the rest try in the frames after.</summary>
+    private const int PlacementTriesPerFrame = 32;
+
+    private readonly LaneOrder order = new();
+    private int nextToTry;
 
     private Random random = new(1);
     private bool placedOnce;
@@ -58,12 +65,14 @@ public sealed class TrafficPool : Component
             Cars[i].Parked = true;
         }
 
+        order.Rebuild(Cars, LaneCount);
         for (int i = 0; i < Cars.Length; i++)
         {
             bool oncoming = i < (int)(Cars.Length * OncomingShare);
-            TryPlace(Cars[i], oncoming, z + 40f, z - PlaceAheadMax);
+            TryPlace(i, oncoming, z + 40f, z - PlaceAheadMax);
         }
 
+        order.Rebuild(Cars, LaneCount);
         placedOnce = true;
     }
 
@@ -78,6 +87,7 @@ public sealed class TrafficPool : Component
         }
 
         float referenceSpeed = referenceBody is null ? 0f : -referenceBody.Velocity.Z;
+        order.Rebuild(Cars, LaneCount);
         for (int i = 0; i < Cars.Length; i++)
         {
             TrafficCar car = Cars[i];
@@ -112,18 +122,31 @@ public sealed class TrafficPool : Component
         }
 
         float z = Reference.Position.Z;
+        order.Rebuild(Cars, LaneCount);
         for (int i = 0; i < Cars.Length; i++)
         {
             TrafficCar car = Cars[i];
             float carZ = car.Transform.Position.Z;
-            bool gone = car.Parked || carZ > z + RemoveBehind || carZ < z - RemoveAhead;
-            if (gone)
+            if (!car.Parked && (carZ > z + RemoveBehind || carZ < z - RemoveAhead))
             {
-                bool oncoming = car.Lane >= Layout.Lanes.Count;
-                TryPlace(car, oncoming, z - PlaceAheadMin, z - PlaceAheadMax);
+                TryPlace(i, car.Lane >= Layout.Lanes.Count, z - PlaceAheadMin, z - PlaceAheadMax);
+            }
+        }
+
+        // Parked cars wait for room; a bounded number looks for it each frame, so a crowded road stays cheap.
+        int tries = Math.Min(PlacementTriesPerFrame, Cars.Length);
+        for (int t = 0; t < tries; t++)
+        {
+            nextToTry = nextToTry + 1 >= Cars.Length ? 0 : nextToTry + 1;
+            TrafficCar car = Cars[nextToTry];
+            if (car.Parked)
+            {
+                TryPlace(nextToTry, car.Lane >= Layout.Lanes.Count, z - PlaceAheadMin, z - PlaceAheadMax);
             }
         }
     }
+
+    private int LaneCount => Layout.Lanes.Count + Layout.OncomingLanes.Count;
 
     /// <summary>Distance from the car's front to the back of whatever is ahead in its lane, and that thing's speed along the lane.</summary>
     private float GapAhead(TrafficCar car, int index, Vector3 referencePosition, float referenceSpeed, out float aheadSpeed)
@@ -133,17 +156,13 @@ public sealed class TrafficPool : Component
         Vector3 position = car.Transform.Position;
         float best = float.PositiveInfinity;
         aheadSpeed = car.CruiseSpeed;
-        for (int j = 0; j < Cars.Length; j++)
+        int next = order.Neighbour(index, towardsLowerZ: !oncoming);
+        if (next >= 0)
         {
-            TrafficCar other = Cars[j];
-            if (j == index || other.Parked || other.Lane != car.Lane)
-            {
-                continue;
-            }
-
+            TrafficCar other = Cars[next];
             float ahead = (other.Transform.Position.Z - position.Z) * direction;
             float gap = ahead - ((other.Length + car.Length) / 2f);
-            if (ahead > 0f && gap < best)
+            if (ahead > 0f)
             {
                 best = gap;
                 aheadSpeed = other.Speed;
@@ -165,15 +184,16 @@ public sealed class TrafficPool : Component
     }
 
     /// <summary>Places the car in a random lane between two z values where it has room; leaves it parked when none has.</summary>
-    private bool TryPlace(TrafficCar car, bool oncoming, float nearZ, float farZ)
+    private bool TryPlace(int index, bool oncoming, float nearZ, float farZ)
     {
+        TrafficCar car = Cars[index];
         IReadOnlyList<float> lanes = oncoming ? Layout.OncomingLanes : Layout.Lanes;
         for (int attempt = 0; attempt < 8; attempt++)
         {
             int lane = random.Next(lanes.Count);
             float z = nearZ + ((farZ - nearZ) * (float)random.NextDouble());
             int laneNumber = oncoming ? Layout.Lanes.Count + lane : lane;
-            if (!HasRoom(car, laneNumber, z))
+            if (!HasRoom(index, laneNumber, z))
             {
                 continue;
             }
@@ -184,6 +204,7 @@ public sealed class TrafficPool : Component
             car.CruiseSpeed = kmh / 3.6f;
             car.Parked = false;
             car.Place(new Vector3(lanes[lane], 0f, z), oncoming ? MathF.PI : 0f, car.CruiseSpeed);
+            order.NotePlaced(index);
             Placements++;
             return true;
         }
@@ -195,14 +216,11 @@ public sealed class TrafficPool : Component
         return false;
     }
 
-    private bool HasRoom(TrafficCar car, int lane, float z)
+    private bool HasRoom(int index, int lane, float z)
     {
-        foreach (TrafficCar other in Cars)
+        if (!order.HasRoom(Cars, lane, z, PlacementClearance + (Cars[index].Length / 2f), index))
         {
-            if (other != car && !other.Parked && other.Lane == lane && MathF.Abs(other.Transform.Position.Z - z) < 28f + ((other.Length + car.Length) / 2f))
-            {
-                return false;
-            }
+            return false;
         }
 
         if (Reference is { } reference && MathF.Abs(reference.Position.Z - z) < 40f && lane < Layout.Lanes.Count && MathF.Abs(reference.Position.X - Layout.Lanes[lane]) < 3f)

@@ -25,7 +25,7 @@ public static class TownMapBuilder
 
     private static readonly Color Wall = new(150, 130, 110);
 
-    public static TownParts Build(GameEngine engine, DayLook look)
+    public static TownParts Build(GameEngine engine, DayLook look, int movingTraffic = MovingTrafficCount)
     {
         var grid = new StreetGrid();
         GameObject town = engine.CreateObject("Town");
@@ -57,7 +57,7 @@ public static class TownMapBuilder
 
         GameObject trafficRoot = Child(town, "TownTraffic", Vector3.Zero);
         var random = new Random(21);
-        var cars = new TrafficCar[MovingTrafficCount];
+        var cars = new TrafficCar[movingTraffic];
         for (int c = 0; c < cars.Length; c++)
         {
             TrafficKind kind = c % 5 == 4 ? TrafficKind.Bus : c % 3 == 0 ? TrafficKind.Taxi : c % 2 == 0 ? TrafficKind.Hatchback : TrafficKind.Sedan;

@@ -15,6 +15,14 @@ public sealed class TownTraffic : Component
     private const float Braking = 8f;
     private const float Accelerating = 3f;
 
+    /// <summary>Cars checked for the gap ahead at most; more in nine cells around one car would be a jam anyway.</summary>
+    private const int MaxNear = 64;
+
+    // A cell as large as the furthest look ahead (with a bus's half length on both ends), so the nine cells around
+    // a car hold everything it can see.
+    private readonly CarGrid grid = new(LookAhead + 14f);
+    private readonly int[] near = new int[MaxNear];
+    private Vector3[] positions = [];
     private TownRoute[] routes = [];
     private float[] waited = [];
     private Random random = new(5);
@@ -44,6 +52,7 @@ public sealed class TownTraffic : Component
         random = new Random(Seed);
         routes = new TownRoute[Cars.Length];
         waited = new float[Cars.Length];
+        positions = new Vector3[Cars.Length];
         int side = Grid.Blocks;
         for (int c = 0; c < Cars.Length; c++)
         {
@@ -67,6 +76,12 @@ public sealed class TownTraffic : Component
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
+        for (int c = 0; c < Cars.Length; c++)
+        {
+            positions[c] = Cars[c].Transform.Position;
+        }
+
+        grid.Rebuild(positions);
         for (int c = 0; c < Cars.Length; c++)
         {
             TrafficCar car = Cars[c];
@@ -102,11 +117,13 @@ public sealed class TownTraffic : Component
         float half = Cars[index].Length / 2f;
         if (!ignoreTraffic)
         {
-            for (int o = 0; o < Cars.Length; o++)
+            int count = grid.Near(position, near);
+            for (int k = 0; k < count; k++)
             {
+                int o = near[k];
                 if (o != index)
                 {
-                    Consider(Cars[o].Transform.Position, Cars[o].Length / 2f);
+                    Consider(positions[o], Cars[o].Length / 2f);
                 }
             }
         }

@@ -43,6 +43,33 @@ internal sealed class GroundPlanes
         return true;
     }
 
+    /// <summary>Keeps a solid's upper face as ground when it is a flat, wide box or plane turned up.</summary>
+    public bool ConsiderSolid(Vector3 position, Quaternion rotation, Vector3 scale, Engine.Rendering.SolidShape shape, Vector3 size, Vector3 offset)
+    {
+        if (shape is not (Engine.Rendering.SolidShape.Box or Engine.Rendering.SolidShape.Plane))
+        {
+            return false;
+        }
+
+        float thickness = shape == Engine.Rendering.SolidShape.Plane ? 0f : size.Y * MathF.Abs(scale.Y);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 top = position + Vector3.Transform((offset + new Vector3(0f, shape == Engine.Rendering.SolidShape.Plane ? 0f : size.Y * 0.5f, 0f)) * scale, rotation);
+        return Consider(top, up, Vector3.Transform(Vector3.UnitX, rotation), size.X * 0.5f * MathF.Abs(scale.X), Vector3.Transform(Vector3.UnitZ, rotation), size.Z * 0.5f * MathF.Abs(scale.Z), thickness);
+    }
+
+    /// <summary>Replaces this frame's surfaces with another set's.</summary>
+    public void CopyFrom(GroundPlanes other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (surfaces.Length < other.Count)
+        {
+            Array.Resize(ref surfaces, other.surfaces.Length);
+        }
+
+        Array.Copy(other.surfaces, surfaces, other.Count);
+        Count = other.Count;
+    }
+
     /// <summary>The height of the highest ground surface under the point (at least a little below it).</summary>
     public bool TryHeightBelow(Vector3 point, out float height)
     {

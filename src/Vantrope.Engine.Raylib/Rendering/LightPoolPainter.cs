@@ -51,21 +51,22 @@ internal sealed class LightPoolPainter
     /// <summary>Ground height used where no ground surface lies under a lamp.</summary>
     public float FallbackGroundHeight { get; set; }
 
-    /// <summary>Pools (and beams) of every lamp that may be in view; returns how many lamps were drawn.</summary>
-    public int Paint(ViewFrustum frustum)
+    /// <summary>Most beams drawn in a frame: those of the nearest lamps.</summary>
+    public const int MaxBeams = 6;
+
+    /// <summary>
+    /// Pools of the given lamps (chosen as seen, nearest first, see <see cref="LampSelection"/>) and, at night,
+    /// the beams of the first <see cref="MaxBeams"/>; returns how many lamps were drawn.
+    /// </summary>
+    public int Paint(ReadOnlySpan<int> lamps)
     {
-        ArgumentNullException.ThrowIfNull(frustum);
         float visibility = LightRig.LampVisibility(lights.Night);
         bool beams = Detail.Beams && lights.Night >= BeamNight;
         int rays = Math.Min(Detail.PoolRays, MaxRays);
         int drawn = 0;
-        for (int i = 0; i < spots.Count; i++)
+        for (int n = 0; n < lamps.Length; n++)
         {
-            ref readonly SpotData spot = ref spots[i];
-            if (!frustum.Intersects(spot.Position + (spot.Direction * (spot.Range * 0.5f)), spot.Range))
-            {
-                continue;
-            }
+            ref readonly SpotData spot = ref spots[lamps[n]];
 
             float ground = grounds.TryHeightBelow(spot.Position, out float height) ? height : FallbackGroundHeight;
             if (Footprint(spot, ground, rays, rim, out Vector3 heart) == 0)
@@ -74,7 +75,7 @@ internal sealed class LightPoolPainter
             }
 
             PaintPool(spot, heart, rays, visibility);
-            if (beams)
+            if (beams && n < MaxBeams)
             {
                 PaintBeam(spot, rays);
             }

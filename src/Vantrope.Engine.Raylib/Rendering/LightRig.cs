@@ -17,6 +17,18 @@ internal sealed class LightRig
 
     public const float DefaultSunIntensity = 0.7f;
 
+    /// <summary>
+    /// At night a soft light goes out from the camera, so the vehicle it follows (and what is close by) stays
+    /// readable against the dark instead of turning almost black: its brightness at full night on a face turned
+    /// to the camera, and how far it reaches.
+    /// </summary>
+    public const float FillGain = 0.55f;
+
+    public const float FillRange = 26f;
+
+    /// <summary>The fill light's colour, a cool moonlit white.</summary>
+    public static readonly Vector3 FillRgb = new(0.78f, 0.85f, 1f);
+
     private readonly Vector3[] towardSun = new Vector3[MaxSuns];
     private readonly Vector3[] sunLight = new Vector3[MaxSuns];
     private float ambientLevel;
@@ -31,6 +43,20 @@ internal sealed class LightRig
     public float Ambient { get; private set; }
 
     public bool FogOn { get; private set; }
+
+    public float FogStart => fogStart;
+
+    /// <summary>Distance over which the fog thickens from none to full.</summary>
+    public float FogRange => fogRange;
+
+    /// <summary>The fill light's colour times its strength this frame (none by day).</summary>
+    public Vector3 Fill => FillRgb * (FillGain * Night);
+
+    /// <summary>Unit direction towards sun <paramref name="index"/>.</summary>
+    public Vector3 TowardSun(int index) => towardSun[index];
+
+    /// <summary>Sun <paramref name="index"/>'s light per channel, after the night's dimming.</summary>
+    public Vector3 SunLight(int index) => sunLight[index];
 
     public float FogEnd { get; private set; }
 
@@ -57,7 +83,8 @@ internal sealed class LightRig
     public static float LampVisibility(float night) => 0.1f + (0.9f * Clamp01(night));
 
     /// <summary>Starts a frame with the scene's settings; <paramref name="fogAllowed"/> false turns fog off.</summary>
-    public void Begin(RenderSettings settings, bool fogAllowed = true)
+    /// <param name="distanceScale">Brings the fog closer (below 1) for a shorter draw distance.</param>
+    public void Begin(RenderSettings settings, bool fogAllowed = true, float distanceScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(settings);
         SunCount = 0;
@@ -65,8 +92,8 @@ internal sealed class LightRig
         ambientLevel = Clamp01(settings.AmbientLevel);
         Ambient = ambientLevel * AmbientScale(Night);
         FogOn = fogAllowed && settings.Fog;
-        fogStart = settings.FogStart;
-        FogEnd = Math.Max(settings.FogEnd, settings.FogStart);
+        fogStart = settings.FogStart * distanceScale;
+        FogEnd = Math.Max(settings.FogEnd, settings.FogStart) * distanceScale;
         fogRange = FogEnd - fogStart;
         FogRgb = Rgb(settings.FogColor) * FogScale(Night);
     }
@@ -109,6 +136,45 @@ internal sealed class LightRig
         }
 
         return light;
+    }
+
+    /// <summary>The fill light from the camera at <paramref name="eye"/> on a point with a unit normal, per channel.</summary>
+    public Vector3 FillLight(Vector3 point, Vector3 normal, Vector3 eye)
+    {
+        if (Night <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        Vector3 toEye = eye - point;
+        float distance = toEye.Length();
+        if (distance >= FillRange || distance < 1e-4f)
+        {
+            return distance < 1e-4f ? Fill : Vector3.Zero;
+        }
+
+        float facing = Vector3.Dot(normal, toEye / distance);
+        float left = 1f - (distance / FillRange);
+        return facing <= 0f ? Vector3.Zero : Fill * (facing * left * left);
+    }
+
+    /// <summary>
+    /// The colour of a point of a solid: its own colour lit by the face light, the lamps' light and the camera's
+    /// fill, its glow at night when it is emissive, then the fog. The window's solid shader works this out the
+    /// same way on the GPU.
+    /// </summary>
+    /// <param name="faceLight">The point's <see cref="FaceLight"/>.</param>
+    /// <param name="lampLight">Light the lamps throw on it (<see cref="SpotRig.Light"/>).</param>
+    public Vector3 Shade(Vector3 baseRgb, Vector3 point, Vector3 normal, Vector3 faceLight, Vector3 lampLight, bool emissive, Vector3 eye, float fog)
+    {
+        Vector3 light = faceLight + (lampLight * LampStrength) + FillLight(point, normal, eye);
+        Vector3 rgb = baseRgb * light;
+        if (emissive)
+        {
+            rgb = Vector3.Lerp(rgb, Vector3.Max(rgb, baseRgb), EmissiveMix);
+        }
+
+        return fog > 0f ? Vector3.Lerp(rgb, FogRgb, fog) : rgb;
     }
 
     /// <summary>How much fog covers a point this far from the eye: 0 (none) to 1 (only fog).</summary>

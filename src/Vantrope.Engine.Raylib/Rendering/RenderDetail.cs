@@ -8,16 +8,16 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RenderDetail
 {
-    private static readonly RenderDetail Distant = new(segments: 8, rings: 4, sphereSegments: 6, fogPerVertex: true, tileSize: 0f, beams: false, poolRays: 8, far: null);
+    private static readonly RenderDetail Distant = new(segments: 8, rings: 4, sphereSegments: 6, fogPerVertex: true, tileSize: 0f, beams: false, poolRays: 8, drawDistance: 1f, far: null);
 
     private static readonly RenderDetail[] Levels =
     [
-        new(segments: 10, rings: 5, sphereSegments: 8, fogPerVertex: false, tileSize: 0f, beams: false, poolRays: 10, far: Distant),
-        new(segments: 14, rings: 7, sphereSegments: 12, fogPerVertex: true, tileSize: 40f, beams: true, poolRays: 14, far: Distant),
-        new(segments: 20, rings: 10, sphereSegments: 16, fogPerVertex: true, tileSize: 24f, beams: true, poolRays: 20, far: Distant),
+        new(segments: 10, rings: 5, sphereSegments: 8, fogPerVertex: false, tileSize: 0f, beams: false, poolRays: 10, drawDistance: 0.7f, far: Distant),
+        new(segments: 14, rings: 7, sphereSegments: 12, fogPerVertex: true, tileSize: 40f, beams: true, poolRays: 14, drawDistance: 1f, far: Distant),
+        new(segments: 20, rings: 10, sphereSegments: 16, fogPerVertex: true, tileSize: 24f, beams: true, poolRays: 20, drawDistance: 1f, far: Distant),
     ];
 
-    private RenderDetail(int segments, int rings, int sphereSegments, bool fogPerVertex, float tileSize, bool beams, int poolRays, RenderDetail? far)
+    private RenderDetail(int segments, int rings, int sphereSegments, bool fogPerVertex, float tileSize, bool beams, int poolRays, float drawDistance, RenderDetail? far)
     {
         CylinderSegments = segments;
         SphereRings = rings;
@@ -26,6 +26,7 @@ internal sealed class RenderDetail
         TileSize = tileSize;
         Beams = beams;
         PoolRays = poolRays;
+        DrawDistanceScale = drawDistance;
         Far = far ?? this;
         Circle = new Vector2[segments + 1];
         for (int k = 0; k <= segments; k++)
@@ -64,6 +65,9 @@ internal sealed class RenderDetail
 
     /// <summary>Rays around the cone that outline a lamp's pool.</summary>
     public int PoolRays { get; }
+
+    /// <summary>Share of the scene's draw distance (and fog) that is drawn: less at low quality.</summary>
+    public float DrawDistanceScale { get; }
 
     /// <summary>The coarser detail for shapes that cover only a few pixels.</summary>
     public RenderDetail Far { get; }

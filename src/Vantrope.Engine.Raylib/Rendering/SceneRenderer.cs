@@ -19,6 +19,9 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
+    /// <summary>Most lamps whose pools are drawn in a frame: the nearest seen.</summary>
+    private const int MaxPoolLamps = 24;
+
     private static readonly Color NoCameraBackground = new(20, 22, 28);
     private static readonly RaylibColor DebugTextColor = new(255, 255, 255, 230);
     private static readonly RaylibColor DebugShadowColor = new(0, 0, 0, 160);
@@ -31,6 +34,14 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly GroundPlanes grounds = new();
     private readonly ViewFrustum frustum = new();
     private readonly SolidPainter solids;
+    private readonly GpuSolids gpu;
+    private readonly SolidTracker tracker = new();
+    private readonly GroundPlanes sceneryGrounds = new();
+    private readonly int[] poolLamps = new int[MaxPoolLamps];
+    private readonly float[] poolLampDistances = new float[MaxPoolLamps];
+    private int[] visibleChunks = new int[64];
+    private float[] visibleChunkDistances = new float[64];
+    private RenderDetail? sceneryDetail;
     private readonly LightPoolPainter pools;
     private readonly List<IOverlay> overlays = [];
     private readonly List<bool> overlayFailing = [];
@@ -45,7 +56,16 @@ public sealed class SceneRenderer : IFrameRenderer
         var sink = new RlglQuadSink();
         solids = new SolidPainter(lights, spots, grounds, sink);
         pools = new LightPoolPainter(lights, spots, grounds, sink);
+        gpu = new GpuSolids(engine.Log);
         Capture = new ScreenCapture(engine.Log);
+    }
+
+    /// <summary>Releases what the renderer keeps on the GPU; call while the window is still open.</summary>
+    public void ReleaseGpu()
+    {
+        gpu.Dispose();
+        tracker.Reset();
+        sceneryDetail = null;
     }
 
     public ScreenCapture Capture { get; }
@@ -62,6 +82,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     /// <summary>Time the last frame took to draw and show, in milliseconds (with any frame-rate wait).</summary>
     public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Processor time the last frame's drawing took before the picture was handed to the driver, ms.</summary>
+    public double LastPrepareMilliseconds { get; private set; }
 
     public int LastSolidsDrawn { get; private set; }
 
@@ -96,7 +119,7 @@ public sealed class SceneRenderer : IFrameRenderer
         int height = RaylibApi.GetScreenHeight();
         Camera? camera = world.MainCamera;
         int quality = engine.Quality.Level;
-        lights.Begin(engine.RenderSettings);
+        lights.Begin(engine.RenderSettings, distanceScale: RenderDetail.ForQuality(quality).DrawDistanceScale);
         RaylibApi.BeginDrawing();
         try
         {
@@ -118,6 +141,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
         finally
         {
+            LastPrepareMilliseconds = (clock.Seconds - start) * 1000.0;
             RaylibApi.EndDrawing();
             LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
         }
@@ -131,7 +155,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Vector3 up = view.Up;
         float near = Math.Max(camera.NearClip, 0.01f);
         float far = Math.Max(camera.FarClip, near + 1f);
-        float drawDistance = lights.FogOn ? Math.Min(far, lights.FogEnd) : far;
+        float drawDistance = (lights.FogOn ? Math.Min(far, lights.FogEnd) : far) * detail.DrawDistanceScale;
         frustum.Set(eye, forward, up, camera.FieldOfView, width / (float)Math.Max(height, 1), near, far);
         GatherLights();
 
@@ -145,12 +169,21 @@ public sealed class SceneRenderer : IFrameRenderer
         RaylibApi.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
         try
         {
-            Rlgl.DisableBackfaceCulling();
-            DrawSolids(eye, drawDistance);
-            Rlgl.DrawRenderBatchActive();
-            if (spots.Count > 0)
+            int lampCount = LampSelection.Nearest(spots, frustum, eye, drawDistance, poolLamps, poolLampDistances);
+            if (gpu.Prepare())
             {
-                DrawLamps();
+                DrawSolidsOnGpu(eye, drawDistance, detail, poolLamps.AsSpan(0, lampCount));
+            }
+            else
+            {
+                Rlgl.DisableBackfaceCulling();
+                DrawSolids(eye, drawDistance);
+                Rlgl.DrawRenderBatchActive();
+            }
+
+            if (lampCount > 0)
+            {
+                DrawLamps(poolLamps.AsSpan(0, lampCount));
             }
         }
         finally
@@ -199,14 +232,136 @@ public sealed class SceneRenderer : IFrameRenderer
         LastSolidsDrawn = drawn;
     }
 
-    private void DrawLamps()
+    private void DrawSolidsOnGpu(Vector3 eye, float drawDistance, RenderDetail detail, ReadOnlySpan<int> lamps)
+    {
+        if (sceneryDetail != detail)
+        {
+            // Scenery is built at the detail of the quality level; a new level builds it again.
+            ReleaseScenery();
+            sceneryDetail = detail;
+        }
+
+        tracker.Update(world.Solids);
+        bool rebuilt = false;
+        IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if (chunks[i].Dirty)
+            {
+                gpu.Build(chunks[i], detail);
+                rebuilt = true;
+            }
+        }
+
+        if (rebuilt)
+        {
+            tracker.RecycleEmptyChunks();
+            CollectSceneryGround(chunks);
+        }
+
+        grounds.CopyFrom(sceneryGrounds);
+        int drawn = 0;
+        gpu.Begin(lights, spots, lamps.Length > SolidShaderSource.Lamps ? lamps[..SolidShaderSource.Lamps] : lamps, eye, detail);
+        int visible = SortVisibleChunks(chunks, eye, drawDistance);
+        for (int v = 0; v < visible; v++)
+        {
+            SceneryChunk chunk = chunks[visibleChunks[v]];
+            gpu.DrawChunk(chunk);
+            drawn += chunk.Members.Count;
+        }
+
+        IReadOnlyList<Solid> movers = tracker.Movers;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            Solid solid = movers[i];
+            Transform t = solid.Transform;
+            Vector3 scale = t.LossyScale;
+            Quaternion rotation = t.Rotation;
+            Vector3 position = t.Position;
+            Vector3 centre = position + Vector3.Transform(solid.Offset * scale, rotation);
+            float radius = SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale);
+            grounds.ConsiderSolid(position, rotation, scale, solid.Shape, solid.Size, solid.Offset);
+            float distance = Vector3.Distance(centre, eye);
+            if (distance - radius > drawDistance || !frustum.Intersects(centre, radius))
+            {
+                continue;
+            }
+
+            gpu.DrawMover(solid, radius < distance * SolidPainter.FarDetailRatio);
+            drawn++;
+        }
+
+        gpu.End();
+        LastSolidsDrawn = drawn;
+    }
+
+    /// <summary>
+    /// The chunks in view, nearest first, as indices into <paramref name="chunks"/>: what is drawn first hides what
+    /// lies behind it, whose pixels the GPU then need not shade.
+    /// </summary>
+    private int SortVisibleChunks(IReadOnlyList<SceneryChunk> chunks, Vector3 eye, float drawDistance)
+    {
+        if (visibleChunks.Length < chunks.Count)
+        {
+            visibleChunks = new int[chunks.Count * 2];
+            visibleChunkDistances = new float[chunks.Count * 2];
+        }
+
+        int visible = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            SceneryChunk chunk = chunks[i];
+            float distance = Vector3.Distance(chunk.Centre, eye) - chunk.Radius;
+            if (chunk.Members.Count == 0 || distance > drawDistance || !frustum.Intersects(chunk.Centre, chunk.Radius))
+            {
+                continue;
+            }
+
+            visibleChunks[visible] = i;
+            visibleChunkDistances[visible] = Vector3.Distance(chunk.Centre, eye);
+            visible++;
+        }
+
+        visibleChunkDistances.AsSpan(0, visible).Sort(visibleChunks.AsSpan(0, visible));
+        return visible;
+    }
+
+    private void CollectSceneryGround(IReadOnlyList<SceneryChunk> chunks)
+    {
+        sceneryGrounds.Clear();
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            List<Solid> members = chunks[i].Members;
+            for (int m = 0; m < members.Count; m++)
+            {
+                Solid solid = members[m];
+                Transform t = solid.Transform;
+                sceneryGrounds.ConsiderSolid(t.Position, t.Rotation, t.LossyScale, solid.Shape, solid.Size, solid.Offset);
+            }
+        }
+    }
+
+    private void ReleaseScenery()
+    {
+        IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            chunks[i].Members.Clear();
+            gpu.Build(chunks[i], sceneryDetail ?? RenderDetail.ForQuality(0));
+        }
+
+        tracker.Reset();
+        sceneryGrounds.Clear();
+    }
+
+    private void DrawLamps(ReadOnlySpan<int> lamps)
     {
         // Light adds to what is beneath it; the translucent shapes must not hide each other in the depth buffer.
         RaylibApi.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         try
         {
-            LastLampsDrawn = pools.Paint(frustum);
+            LastLampsDrawn = pools.Paint(lamps);
             Rlgl.DrawRenderBatchActive();
         }
         finally

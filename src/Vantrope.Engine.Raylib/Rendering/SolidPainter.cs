@@ -144,9 +144,7 @@ internal sealed class SolidPainter
 
         sink.End();
 
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        Vector3 top = Vector3.Transform(offset + new Vector3(0f, half.Y, 0f), world);
-        grounds.Consider(top, up, Vector3.Transform(Vector3.UnitX, rotation), half.X * MathF.Abs(scale.X), Vector3.Transform(Vector3.UnitZ, rotation), half.Z * MathF.Abs(scale.Z), size.Y * MathF.Abs(scale.Y));
+        grounds.ConsiderSolid(world.Translation, rotation, scale, SolidShape.Box, size, offset);
     }
 
     private void PaintPlane(Vector3 offset, Vector3 size, Vector3 scale)
@@ -166,7 +164,7 @@ internal sealed class SolidPainter
             sink.End();
         }
 
-        grounds.Consider(centre, normal, Vector3.Transform(Vector3.UnitX, rotation), hx * MathF.Abs(scale.X), Vector3.Transform(Vector3.UnitZ, rotation), hz * MathF.Abs(scale.Z), 0f);
+        grounds.ConsiderSolid(world.Translation, rotation, scale, SolidShape.Plane, size, offset);
     }
 
     private void PaintCylinder(Vector3 offset, Vector3 size, RenderDetail detail)
@@ -339,19 +337,8 @@ internal sealed class SolidPainter
 
     private Color Shade(Vector3 p, Vector3 normal, Vector3 faceLight)
     {
-        Vector3 light = nearCount == 0 ? faceLight : faceLight + (spots.Light(p, normal, near.AsSpan(0, nearCount)) * lights.LampStrength);
-        Vector3 rgb = baseRgb * light;
-        if (emissive)
-        {
-            rgb = Vector3.Lerp(rgb, Vector3.Max(rgb, baseRgb), lights.EmissiveMix);
-        }
-
+        Vector3 lamp = nearCount == 0 ? Vector3.Zero : spots.Light(p, normal, near.AsSpan(0, nearCount));
         float fog = float.IsNaN(solidFog) ? lights.FogAmount(Vector3.Distance(p, Eye)) : solidFog;
-        if (fog > 0f)
-        {
-            rgb = Vector3.Lerp(rgb, lights.FogRgb, fog);
-        }
-
-        return LightRig.ToColor(rgb, alpha);
+        return LightRig.ToColor(lights.Shade(baseRgb, p, normal, faceLight, lamp, emissive, Eye, fog), alpha);
     }
 }

@@ -12,6 +12,7 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int version;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -21,17 +22,59 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            version++;
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            version++;
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            version++;
+        }
+    }
+
+    /// <summary>
+    /// A count that grows whenever this transform or one of its ancestors is set or re-parented (even to the
+    /// same values), so a renderer can tell that a world placement may have changed without recomputing it.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            int sum = version;
+            for (Transform? t = Parent; t is not null; t = t.Parent)
+            {
+                sum += t.version;
+            }
+
+            return sum;
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -118,6 +161,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        version++;
         if (keepWorldPosition)
         {
             Position = worldPosition;
@@ -133,6 +177,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        version++;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);

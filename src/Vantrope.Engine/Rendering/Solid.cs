@@ -7,22 +7,39 @@ namespace Vantrope.Engine.Rendering;
 public sealed class Solid : Component
 {
     private RenderWorld world = null!;
+    private SolidShape shape = SolidShape.Box;
+    private Vector3 size = Vector3.One;
+    private Vector3 offset;
+    private Color color = Color.White;
+    private bool emissive;
 
-    public SolidShape Shape { get; set; } = SolidShape.Box;
+    public SolidShape Shape { get => shape; set => Set(ref shape, value); }
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => size; set => Set(ref size, value); }
 
     /// <summary>Offset of the shape's centre from the object, in the object's frame.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset { get => offset; set => Set(ref offset, value); }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get => color; set => Set(ref color, value); }
 
     /// <summary>Drawn at full brightness at night (lamps, light bars, windows).</summary>
-    public bool Emissive { get; set; }
+    public bool Emissive { get => emissive; set => Set(ref emissive, value); }
+
+    /// <summary>A count that grows whenever the shape, size, offset, colour or glow changes to a new value.</summary>
+    public int Version { get; private set; }
 
     protected internal override void Awake() => world = RenderWorld.Of(Engine);
 
     protected internal override void OnEnable() => world.Solids.Add(this);
 
     protected internal override void OnDisable() => world.Solids.Remove(this);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
 }

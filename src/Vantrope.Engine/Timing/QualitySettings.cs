@@ -12,20 +12,45 @@ public sealed class QualitySettings
 
     public event Action<int>? Changed;
 
-    /// <summary>The level, clamped to 0..2; a change raises <see cref="Changed"/>.</summary>
+    /// <summary>The level, clamped to 0..2; setting it is a choice (see <see cref="IsChosen"/>); a change raises <see cref="Changed"/>.</summary>
     public int Level
     {
         get => level;
         set
         {
-            int clamped = Math.Clamp(value, Lowest, Highest);
-            if (clamped == level)
-            {
-                return;
-            }
-
-            level = clamped;
-            Changed?.Invoke(level);
+            IsChosen = true;
+            Apply(value);
         }
+    }
+
+    /// <summary>True once a level was chosen (by the player, or a setting restored for them); defaults then no longer apply.</summary>
+    public bool IsChosen { get; private set; }
+
+    /// <summary>
+    /// Sets the level the machine suits best (for example no multisampling on a software renderer), unless a
+    /// level was chosen; returns whether the level changed.
+    /// </summary>
+    public bool ApplyDefault(int defaultLevel)
+    {
+        if (IsChosen)
+        {
+            return false;
+        }
+
+        int before = level;
+        Apply(defaultLevel);
+        return level != before;
+    }
+
+    private void Apply(int value)
+    {
+        int clamped = Math.Clamp(value, Lowest, Highest);
+        if (clamped == level)
+        {
+            return;
+        }
+
+        level = clamped;
+        Changed?.Invoke(level);
     }
 }

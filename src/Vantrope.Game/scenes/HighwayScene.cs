@@ -10,7 +10,7 @@ internal static class HighwayScene
 {
     public static void Build(GameEngine engine, DayLook look)
     {
-        var (roads, traffic, coins) = HighwayBuilder.Build(engine, look);
+        var (roads, traffic, coins) = HighwayBuilder.Build(engine, look, TrafficArgument.Count(engine, HighwayBuilder.DefaultTrafficCount));
         DrivingMap map = DrivingStage.Build(engine, DrivingMode.Highway, look, HighwayBuilder.StartPosition, 0f);
         map.Highway = HighwayLayout.Standard;
         map.Roads = roads;

@@ -10,7 +10,7 @@ internal static class TownScene
 {
     public static void Build(GameEngine engine, DayLook look)
     {
-        TownParts town = TownMapBuilder.Build(engine, look);
+        TownParts town = TownMapBuilder.Build(engine, look, TrafficArgument.Count(engine, TownMapBuilder.MovingTrafficCount));
         DrivingMap map = DrivingStage.Build(engine, DrivingMode.FreeRide, look, town.StartPosition, town.StartYaw);
         map.Streets = town.Grid;
         map.TownTraffic = town.Traffic;

@@ -75,7 +75,7 @@ public sealed class LightPoolPainterTests
         lights.Begin(new RenderSettings { Night = 1f });
         spots.Add(new Vector3(0f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
 
-        int drawn = painter.Paint(view);
+        int drawn = Paint();
 
         Assert.Equal(1, drawn);
         byte heart = sink.Quads[0][0].Color.A;
@@ -90,13 +90,13 @@ public sealed class LightPoolPainterTests
     {
         spots.Add(new Vector3(0f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
         lights.Begin(new RenderSettings { Night = 0f });
-        painter.Paint(view);
+        Paint();
         int dayQuads = sink.Quads.Count;
         byte dayHeart = sink.Quads[0][0].Color.A;
 
         sink.Clear();
         lights.Begin(new RenderSettings { Night = 1f });
-        painter.Paint(view);
+        Paint();
 
         Assert.True(sink.Quads.Count > dayQuads);
         Assert.True(sink.Quads[0][0].Color.A > dayHeart * 4);
@@ -111,7 +111,7 @@ public sealed class LightPoolPainterTests
         spots.Add(new Vector3(0f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
         painter.Detail = RenderDetail.ForQuality(0);
 
-        painter.Paint(view);
+        Paint();
 
         Assert.All(sink.Vertices, v => Assert.Equal(2f + LightPoolPainter.Lift, v.Position.Y, 4));
     }
@@ -122,8 +122,47 @@ public sealed class LightPoolPainterTests
         lights.Begin(new RenderSettings { Night = 1f });
         spots.Add(new Vector3(0f, 6f, 400f), -Vector3.UnitY, 10f, 60f, Color.White, 1f);
 
-        Assert.Equal(0, painter.Paint(view));
+        Assert.Equal(0, Paint());
         Assert.Empty(sink.Quads);
+    }
+
+    [Fact]
+    public void Only_lamps_in_view_and_before_the_fog_are_chosen_nearest_first()
+    {
+        spots.Add(new Vector3(0f, 6f, -30f), -Vector3.UnitY, 10f, 60f, Color.White, 1f); // in view, further
+        spots.Add(new Vector3(0f, 6f, 0f), -Vector3.UnitY, 10f, 60f, Color.White, 1f); // in view, nearest
+        spots.Add(new Vector3(0f, 6f, 400f), -Vector3.UnitY, 10f, 60f, Color.White, 1f); // behind the eye
+        spots.Add(new Vector3(0f, 6f, -300f), -Vector3.UnitY, 10f, 60f, Color.White, 1f); // past the fog
+
+        Span<int> chosen = stackalloc int[8];
+        Span<float> distances = stackalloc float[8];
+        int count = LampSelection.Nearest(spots, view, painter.Eye, reach: 150f, chosen, distances);
+
+        Assert.Equal([1, 0], chosen[..count].ToArray());
+        Assert.Equal(1, LampSelection.Nearest(spots, view, painter.Eye, 150f, chosen[..1], distances));
+        Assert.Equal(1, chosen[0]);
+    }
+
+    [Fact]
+    public void Beams_are_drawn_for_the_nearest_few_lamps_only()
+    {
+        lights.Begin(new RenderSettings { Night = 1f });
+        for (int i = 0; i < LightPoolPainter.MaxBeams + 4; i++)
+        {
+            spots.Add(new Vector3(i * 3f, 6f, -i * 3f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
+        }
+
+        Assert.Equal(LightPoolPainter.MaxBeams + 4, Paint());
+        int beams = sink.Quads.Count(q => q[0].Position.Y == 6f);
+        Assert.Equal(LightPoolPainter.MaxBeams * RenderDetail.ForQuality(2).PoolRays, beams);
+    }
+
+    private int Paint()
+    {
+        Span<int> chosen = stackalloc int[64];
+        Span<float> distances = stackalloc float[64];
+        int count = LampSelection.Nearest(spots, view, painter.Eye, 1000f, chosen, distances);
+        return painter.Paint(chosen[..count]);
     }
 
     private static SpotData Lamp(Vector3 position, Vector3 direction, float range, float angle)

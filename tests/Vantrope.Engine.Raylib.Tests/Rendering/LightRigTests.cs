@@ -119,3 +119,40 @@ public sealed class LightRigTests
         Assert.Equal(alpha, c.A);
     }
 }
+
+public sealed class NightReadabilityTests
+{
+    /// <summary>
+    /// The player's vehicle at night seen from the chase camera (10 m behind, 5 m up): its rear, lit by the
+    /// night scene's moon and ambient light only (its own headlights point away), must stay readable.
+    /// </summary>
+    [Theory]
+    [InlineData(52, 110, 196, 0.06f)] // the first vehicle's blue paint
+    [InlineData(40, 40, 44, 0.03f)] // a near-black paint
+    public void The_players_vehicle_stays_readable_at_night(byte r, byte g, byte b, float least)
+    {
+        var lights = new LightRig();
+        lights.Begin(new RenderSettings { AmbientLevel = 0.3f, Night = 0.85f, Fog = true, FogStart = 120f, FogEnd = 350f });
+        lights.AddSun(Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f)), new Color(150, 170, 230), 0.25f);
+        Vector3 eye = new(0f, 5f, 10f);
+        Vector3 rear = new(0f, 0.8f, 2.3f);
+        Vector3 normal = Vector3.UnitZ;
+
+        Vector3 lit = lights.Shade(LightRig.Rgb(new Color(r, g, b)), rear, normal, lights.FaceLight(normal), Vector3.Zero, false, eye, lights.FogAmount(Vector3.Distance(rear, eye)));
+
+        float luminance = (0.2126f * lit.X) + (0.7152f * lit.Y) + (0.0722f * lit.Z);
+        Vector3 dark = LightRig.Rgb(new Color(r, g, b)) * lights.FaceLight(normal);
+        float darkLuminance = (0.2126f * dark.X) + (0.7152f * dark.Y) + (0.0722f * dark.Z);
+        Assert.True(luminance >= least, $"lit {lit} (luminance {luminance:0.000})");
+        Assert.True(luminance >= 2f * darkLuminance, $"only {luminance:0.000} against {darkLuminance:0.000} without the fill");
+    }
+
+    [Fact]
+    public void By_day_the_fill_light_adds_nothing()
+    {
+        var lights = new LightRig();
+        lights.Begin(new RenderSettings { Night = 0f });
+
+        Assert.Equal(Vector3.Zero, lights.FillLight(Vector3.Zero, Vector3.UnitZ, new Vector3(0f, 0f, 5f)));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace Vantrope.Engine.Raylib;
+
+/// <summary>
+/// Names the OpenGL renderer of the window's current context and tells whether it is a software one (no
+/// graphics card: every pixel, and every multisample, costs processor time).
+/// </summary>
+public static class GraphicsProbe
+{
+    private const uint GlRenderer = 0x1F01;
+
+    // Renderers that draw on the processor: Mesa's llvmpipe, softpipe and swrast, Google's SwiftShader and the
+    // fallbacks Windows and macOS use when no driver is installed.
+    private static readonly string[] SoftwareNames =
+    [
+        "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "microsoft basic render", "gdi generic", "apple software renderer",
+    ];
+
+    public static bool IsSoftware(string? renderer)
+    {
+        if (string.IsNullOrWhiteSpace(renderer))
+        {
+            return false;
+        }
+
+        foreach (string name in SoftwareNames)
+        {
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The renderer's name (GL_RENDERER) for the current context, or null when it cannot be read.</summary>
+    public static unsafe string? CurrentRenderer()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out IntPtr handle))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr export))
+            {
+                return null;
+            }
+
+            var getString = (delegate* unmanaged<uint, byte*>)export;
+            byte* text = getString(GlRenderer);
+            return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+        }
+        finally
+        {
+            NativeLibrary.Free(handle);
+        }
+    }
+}

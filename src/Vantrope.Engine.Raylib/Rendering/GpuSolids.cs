@@ -1,0 +1,492 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrope.Engine.Logging;
+using Vantrope.Engine.Rendering;
+using Color = Vantrope.Engine.Rendering.Color;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws solids on the GPU with the solid shader: scenery chunks from meshes built once, movers from one
+/// unit mesh per shape, many copies per draw, each placed by its own transform and tint. Falls back to nothing
+/// (<see cref="Available"/> false) where the shader or vertex arrays cannot be had, and the caller then draws
+/// solids the old way.
+/// </summary>
+internal sealed unsafe class GpuSolids : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int AttribPosition = 0;
+    private const int AttribTexCoord = 1;
+    private const int AttribNormal = 2;
+    private const int AttribColor = 3;
+
+    // Which lamps the shader holds now: none, a chunk's own, or the whole frame's.
+    private const int ChunkLampSet = 1;
+    private const int FrameLampSet = 2;
+
+    private static readonly string[] BinNames = ["box", "plane", "cylinder", "cylinder far", "sphere", "sphere far"];
+
+    private readonly EngineLog log;
+    private readonly MeshBuilder builder = new();
+    private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = new(256);
+    private readonly Stack<int> freeMeshes = new(256);
+    private readonly float[] identityInstance = [1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 1, 1, 1, 1];
+    private readonly Bin[] bins = new Bin[6];
+    private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] lampColors = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampPositions = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampDirections = new float[SolidShaderSource.Lamps * 4];
+    private readonly float[] chunkLampColors = new float[SolidShaderSource.Lamps * 4];
+    private int frameLampCount;
+    private int uploadedLampSet;
+    private readonly float[] towardSun = new float[SolidShaderSource.Suns * 3];
+    private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
+    private Shader shader;
+    private bool tried;
+    private int instancesPerDraw;
+    private RenderDetail? binDetail;
+    private int locMvp, locInstances, locEye, locAmbient, locSunCount, locTowardSun, locSunLight, locLampCount;
+    private int locLampPosition, locLampDirection, locLampColor, locLampStrength, locEmissiveMix, locFog, locFogColor, locFill;
+
+    public GpuSolids(EngineLog log)
+    {
+        this.log = log;
+    }
+
+    public bool Available { get; private set; }
+
+    /// <summary>Loads the shader once; false when the GPU path cannot be used.</summary>
+    public bool Prepare()
+    {
+        if (tried)
+        {
+            return Available;
+        }
+
+        tried = true;
+        GlVersion version = Rlgl.GetVersion();
+        bool desktop = version is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        if (!desktop && version is not GlVersion.OpenGlEs20)
+        {
+            log.Warning($"OpenGL {version} has no solid shader; solids are shaded on the processor.");
+            return false;
+        }
+
+        shader = RaylibApi.LoadShaderFromMemory(SolidShaderSource.Vertex(desktop), SolidShaderSource.Fragment(desktop));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning("The solid shader did not compile; solids are shaded on the processor.");
+            return false;
+        }
+
+        instancesPerDraw = desktop ? SolidShaderSource.Instances330 : SolidShaderSource.Instances100;
+        locMvp = Location("mvp");
+        locInstances = Location("instances");
+        locEye = Location("eye");
+        locAmbient = Location("ambient");
+        locSunCount = Location("sunCount");
+        locTowardSun = Location("towardSun");
+        locSunLight = Location("sunLight");
+        locLampCount = Location("lampCount");
+        locLampPosition = Location("lampPosition");
+        locLampDirection = Location("lampDirection");
+        locLampColor = Location("lampColor");
+        locLampStrength = Location("lampStrength");
+        locEmissiveMix = Location("emissiveMix");
+        locFog = Location("fog");
+        locFogColor = Location("fogColor");
+        locFill = Location("fill");
+        uint probe = Rlgl.LoadVertexArray();
+        if (probe == 0)
+        {
+            log.Warning("Vertex arrays are not available; solids are shaded on the processor.");
+            RaylibApi.UnloadShader(shader);
+            return false;
+        }
+
+        Rlgl.UnloadVertexArray(probe);
+        Available = true;
+        return true;
+    }
+
+    /// <summary>Builds a chunk's meshes again from its members (none when it has no members left).</summary>
+    public void Build(SceneryChunk chunk, RenderDetail detail)
+    {
+        foreach ((int mesh, _) in chunk.Meshes)
+        {
+            Release(mesh);
+        }
+
+        chunk.Meshes.Clear();
+        builder.Clear();
+        Vector3 min = new(float.PositiveInfinity);
+        Vector3 max = new(float.NegativeInfinity);
+        foreach (Solid solid in chunk.Members)
+        {
+            if (!builder.Fits(solid.Shape, detail))
+            {
+                Flush(chunk);
+            }
+
+            builder.Add(ObjectMatrix(solid), solid.Shape, solid.Size, solid.Offset, solid.Color, solid.Emissive, detail);
+            (Vector3 centre, float radius) = SolidTracker.Bounds(solid);
+            min = Vector3.Min(min, centre - new Vector3(radius));
+            max = Vector3.Max(max, centre + new Vector3(radius));
+        }
+
+        Flush(chunk);
+        chunk.Centre = chunk.Members.Count == 0 ? Vector3.Zero : (min + max) * 0.5f;
+        chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        chunk.MarkBuilt();
+    }
+
+    /// <summary>Starts drawing: the shader with the frame's camera, light, lamps and fog.</summary>
+    public void Begin(LightRig lights, SpotRig spots, ReadOnlySpan<int> lamps, Vector3 eye, RenderDetail detail)
+    {
+        if (binDetail != detail)
+        {
+            MakeBins(detail);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(locMvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        SetVec3(locEye, eye);
+        SetFloat(locAmbient, lights.Ambient);
+        for (int i = 0; i < lights.SunCount; i++)
+        {
+            Put3(towardSun, i, lights.TowardSun(i));
+            Put3(sunLight, i, lights.SunLight(i));
+        }
+
+        SetInt(locSunCount, lights.SunCount);
+        fixed (float* p = towardSun)
+        {
+            Rlgl.SetUniform(locTowardSun, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
+        }
+
+        fixed (float* p = sunLight)
+        {
+            Rlgl.SetUniform(locSunLight, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
+        }
+
+        int lampCount = Math.Min(lamps.Length, SolidShaderSource.Lamps);
+        for (int k = 0; k < lampCount; k++)
+        {
+            ref readonly SpotData s = ref spots[lamps[k]];
+            Put4(lampPositions, k, s.Position, s.Range);
+            Put4(lampDirections, k, s.Direction, s.CosOuter);
+            Put4(lampColors, k, s.Rgb, s.CosInner);
+        }
+
+        frameLampCount = lampCount;
+        UploadLamps(lampPositions, lampDirections, lampColors, lampCount);
+        uploadedLampSet = FrameLampSet;
+        SetFloat(locLampStrength, lights.LampStrength);
+        SetFloat(locEmissiveMix, lights.EmissiveMix);
+        SetVec3(locFog, new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f));
+        SetVec3(locFogColor, lights.FogRgb);
+        Vector3 fill = lights.Fill;
+        float* fillValue = stackalloc float[4] { fill.X, fill.Y, fill.Z, lights.Night > 0f ? LightRig.FillRange : 0f };
+        Rlgl.SetUniform(locFill, fillValue, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws a scenery chunk's meshes, lit only by the frame's lamps whose reach touches the chunk: the others
+    /// would add nothing to its corners, and a software renderer pays for each lamp at every corner.
+    /// </summary>
+    public void DrawChunk(SceneryChunk chunk)
+    {
+        ArgumentNullException.ThrowIfNull(chunk);
+        if (chunk.Meshes.Count == 0)
+        {
+            return;
+        }
+
+        int touching = 0;
+        for (int k = 0; k < frameLampCount; k++)
+        {
+            var lamp = new Vector3(lampPositions[k * 4], lampPositions[(k * 4) + 1], lampPositions[(k * 4) + 2]);
+            float reach = lampPositions[(k * 4) + 3] + chunk.Radius;
+            if (Vector3.DistanceSquared(lamp, chunk.Centre) < reach * reach)
+            {
+                Array.Copy(lampPositions, k * 4, chunkLampPositions, touching * 4, 4);
+                Array.Copy(lampDirections, k * 4, chunkLampDirections, touching * 4, 4);
+                Array.Copy(lampColors, k * 4, chunkLampColors, touching * 4, 4);
+                touching++;
+            }
+        }
+
+        if (touching > 0 || uploadedLampSet != 0)
+        {
+            UploadLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
+            uploadedLampSet = touching == 0 ? 0 : ChunkLampSet;
+        }
+
+        SetVec4Array(locInstances, identityInstance, 4);
+        foreach ((int mesh, int indices) in chunk.Meshes)
+        {
+            if (Rlgl.EnableVertexArray(meshes[mesh].Vao))
+            {
+                Rlgl.DrawVertexArrayElements(0, indices, null);
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Queues a moving solid; full batches are drawn at once, the rest by <see cref="End"/>.</summary>
+    public void DrawMover(Solid solid, bool far)
+    {
+        ArgumentNullException.ThrowIfNull(solid);
+        if (uploadedLampSet != FrameLampSet)
+        {
+            // Movers go anywhere in the view: they are lit by all the frame's lamps.
+            UploadLamps(lampPositions, lampDirections, lampColors, frameLampCount);
+            uploadedLampSet = FrameLampSet;
+        }
+
+        int bin = solid.Shape switch
+        {
+            SolidShape.Plane => 1,
+            SolidShape.Cylinder => far ? 3 : 2,
+            SolidShape.Sphere => far ? 5 : 4,
+            _ => 0,
+        };
+        Bin b = bins[bin];
+        Vector3 size = solid.Shape switch
+        {
+            SolidShape.Cylinder => new Vector3(solid.Size.X, solid.Size.Y, solid.Size.X),
+            SolidShape.Sphere => new Vector3(solid.Size.X),
+            SolidShape.Plane => new Vector3(solid.Size.X, 1f, solid.Size.Z),
+            _ => solid.Size,
+        };
+        Matrix4x4 m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(solid.Offset) * ObjectMatrix(solid);
+        Span<float> d = b.Data.AsSpan(b.Count * 16, 16);
+        d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
+        d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
+        d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
+        Color c = solid.Color;
+        d[12] = c.R / 255f; d[13] = c.G / 255f; d[14] = c.B / 255f;
+        d[15] = (c.A / 255f) + (solid.Emissive ? 2f : 0f);
+        b.Count++;
+        if (b.Count == instancesPerDraw)
+        {
+            DrawBin(b);
+        }
+    }
+
+    /// <summary>Draws what is still queued and leaves the shader.</summary>
+    public void End()
+    {
+        foreach (Bin b in bins)
+        {
+            DrawBin(b);
+        }
+
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            Release(i);
+        }
+
+        foreach (Bin? b in bins)
+        {
+            if (b is not null)
+            {
+                Release(b.Mesh);
+            }
+        }
+
+        if (Available)
+        {
+            RaylibApi.UnloadShader(shader);
+            Available = false;
+        }
+    }
+
+    /// <summary>The object's scale, rotation and position as one matrix.</summary>
+    public static Matrix4x4 ObjectMatrix(Solid solid)
+    {
+        ArgumentNullException.ThrowIfNull(solid);
+        var t = solid.Transform;
+        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+    }
+
+    private void DrawBin(Bin b)
+    {
+        if (b.Count == 0)
+        {
+            return;
+        }
+
+        SetVec4Array(locInstances, b.Data, b.Count * 4);
+        if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
+        {
+            Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
+        }
+
+        Rlgl.DisableVertexArray();
+        b.Count = 0;
+    }
+
+    /// <summary>One unit mesh per shape, copied once per instance slot, so a draw places a whole batch.</summary>
+    private void MakeBins(RenderDetail detail)
+    {
+        for (int i = 0; i < bins.Length; i++)
+        {
+            if (bins[i] is { } old)
+            {
+                Release(old.Mesh);
+            }
+
+            SolidShape shape = i switch { 1 => SolidShape.Plane, 2 or 3 => SolidShape.Cylinder, 4 or 5 => SolidShape.Sphere, _ => SolidShape.Box };
+            RenderDetail level = i is 3 or 5 ? detail.Far : detail;
+            builder.Clear();
+            for (int slot = 0; slot < instancesPerDraw; slot++)
+            {
+                builder.Add(Matrix4x4.Identity, shape, Vector3.One, Vector3.Zero, Color.White, false, level, slot);
+            }
+
+            int indicesPerInstance = builder.IndexCount / instancesPerDraw;
+            bins[i] = new Bin(Upload(), indicesPerInstance, new float[instancesPerDraw * 16]);
+        }
+
+        binDetail = detail;
+    }
+
+    private void Flush(SceneryChunk chunk)
+    {
+        if (builder.IndexCount > 0)
+        {
+            chunk.Meshes.Add((Upload(), builder.IndexCount));
+        }
+
+        builder.Clear();
+    }
+
+    private int Upload()
+    {
+        ReadOnlySpan<MeshVertex> v = builder.Vertices;
+        ReadOnlySpan<ushort> idx = builder.Indices;
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        uint vbo;
+        uint ebo;
+        fixed (MeshVertex* pv = v)
+        {
+            vbo = Rlgl.LoadVertexBuffer(pv, v.Length * MeshVertex.Stride, false);
+        }
+
+        Rlgl.SetVertexAttribute(AttribPosition, 3, GlFloat, false, MeshVertex.Stride, 0);
+        Rlgl.EnableVertexAttribute(AttribPosition);
+        Rlgl.SetVertexAttribute(AttribNormal, 3, GlFloat, false, MeshVertex.Stride, MeshVertex.NormalOffset);
+        Rlgl.EnableVertexAttribute(AttribNormal);
+        Rlgl.SetVertexAttribute(AttribColor, 4, GlUnsignedByte, true, MeshVertex.Stride, MeshVertex.ColorOffset);
+        Rlgl.EnableVertexAttribute(AttribColor);
+        Rlgl.SetVertexAttribute(AttribTexCoord, 2, GlFloat, false, MeshVertex.Stride, MeshVertex.ExtraOffset);
+        Rlgl.EnableVertexAttribute(AttribTexCoord);
+        fixed (ushort* pi = idx)
+        {
+            ebo = Rlgl.LoadVertexBufferElement(pi, idx.Length * sizeof(ushort), false);
+        }
+
+        Rlgl.DisableVertexArray();
+        if (freeMeshes.TryPop(out int handle))
+        {
+            meshes[handle] = (vao, vbo, ebo);
+            return handle;
+        }
+
+        meshes.Add((vao, vbo, ebo));
+        return meshes.Count - 1;
+    }
+
+    private void Release(int handle)
+    {
+        (uint vao, uint vbo, uint ebo) = meshes[handle];
+        if (vao == 0)
+        {
+            return;
+        }
+
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.UnloadVertexBuffer(ebo);
+        meshes[handle] = (0, 0, 0);
+        freeMeshes.Push(handle);
+    }
+
+    private int Location(string name)
+    {
+        int location = RaylibApi.GetShaderLocation(shader, name);
+        if (location < 0)
+        {
+            log.Warning($"The solid shader has no uniform {name}.");
+        }
+
+        return location;
+    }
+
+    private static void Put3(float[] into, int index, Vector3 v)
+    {
+        into[(index * 3) + 0] = v.X;
+        into[(index * 3) + 1] = v.Y;
+        into[(index * 3) + 2] = v.Z;
+    }
+
+    private static void Put4(float[] into, int index, Vector3 v, float w)
+    {
+        into[(index * 4) + 0] = v.X;
+        into[(index * 4) + 1] = v.Y;
+        into[(index * 4) + 2] = v.Z;
+        into[(index * 4) + 3] = w;
+    }
+
+    private void UploadLamps(float[] positions, float[] directions, float[] colors, int count)
+    {
+        SetInt(locLampCount, count);
+        if (count > 0)
+        {
+            SetVec4Array(locLampPosition, positions, count);
+            SetVec4Array(locLampDirection, directions, count);
+            SetVec4Array(locLampColor, colors, count);
+        }
+    }
+
+    private static void SetVec4Array(int location, float[] values, int count)
+    {
+        fixed (float* p = values)
+        {
+            Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    private static void SetVec3(int location, Vector3 v)
+    {
+        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+
+    private static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
+
+    private sealed class Bin(int mesh, int indicesPerInstance, float[] data)
+    {
+        public int Mesh { get; } = mesh;
+
+        public int IndicesPerInstance { get; } = indicesPerInstance;
+
+        public float[] Data { get; } = data;
+
+        public int Count { get; set; }
+    }
+}

@@ -1,0 +1,120 @@
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The GLSL of the solid shader: lighting per corner and fog per pixel, worked out the same way
+/// <see cref="LightRig.Shade"/> does for a point, in a desktop (330) and an embedded (100) dialect.
+/// </summary>
+internal static class SolidShaderSource
+{
+    /// <summary>Instances placed by one draw: each takes four vectors (three matrix rows and a tint).</summary>
+    public const int Instances330 = 64;
+
+    public const int Instances100 = 20;
+
+    /// <summary>Lamps lighting the solids of one frame (the nearest seen).</summary>
+    public const int Lamps = 16;
+
+    public const int Suns = LightRig.MaxSuns;
+
+    public static string Vertex(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+        + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + VertexBody;
+
+    public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define finalColor gl_FragColor\n")
+        + FragmentBody;
+
+    // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
+    // pays for every pixel, so the corner hands over its finished colour and where the eye is from it, nothing more.
+    // A solid's colour is the same over all its corners, so lighting it per corner or per pixel comes to the same.
+    private const string VertexBody = """
+        IN vec3 vertexPosition;
+        IN vec3 vertexNormal;
+        IN vec4 vertexColor;
+        IN vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec4 instances[INSTANCES * 4];
+        uniform vec3 eye;
+        uniform float ambient;
+        uniform int sunCount;
+        uniform vec3 towardSun[SUNS];
+        uniform vec3 sunLight[SUNS];
+        uniform int lampCount;
+        uniform vec4 lampPosition[LAMPS];
+        uniform vec4 lampDirection[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        uniform float lampStrength;
+        uniform float emissiveMix;
+        uniform vec4 fill;
+        OUT vec4 fragColor;
+        OUT vec3 fragToEye;
+        void main()
+        {
+            int i = int(vertexTexCoord.x + 0.5) * 4;
+            vec4 r0 = instances[i];
+            vec4 r1 = instances[i + 1];
+            vec4 r2 = instances[i + 2];
+            vec4 tint = instances[i + 3];
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            vec3 light = vec3(ambient * (0.8 + (0.1 * (n.y + 1.0))));
+            for (int s = 0; s < SUNS; s++)
+            {
+                if (s >= sunCount) { break; }
+                light += sunLight[s] * max(dot(n, towardSun[s]), 0.0);
+            }
+
+            vec3 lamps = vec3(0.0);
+            for (int k = 0; k < LAMPS; k++)
+            {
+                if (k >= lampCount) { break; }
+                vec3 v = world - lampPosition[k].xyz;
+                float range = lampPosition[k].w;
+                float d2 = dot(v, v);
+                if (d2 >= range * range || d2 < 1e-8) { continue; }
+                float d = sqrt(d2);
+                vec3 dir = v / d;
+                float facing = -dot(n, dir);
+                if (facing <= 0.0) { continue; }
+                float cone = smoothstep(lampDirection[k].w, lampColor[k].w, dot(dir, lampDirection[k].xyz));
+                float left = 1.0 - (d / range);
+                lamps += lampColor[k].rgb * (cone * left * left * facing * GAIN);
+            }
+
+            light += lamps * lampStrength;
+            vec3 toEye = eye - world;
+            float distance = length(toEye);
+            if (fill.w > 0.0 && distance < fill.w)
+            {
+                float left = 1.0 - (distance / fill.w);
+                light += fill.rgb * (max(dot(n, toEye / max(distance, 1e-4)), 0.0) * left * left);
+            }
+
+            float glow = max(step(1.5, tint.a), step(0.5, vertexTexCoord.y));
+            vec3 base = vertexColor.rgb * tint.rgb;
+            vec3 rgb = base * light;
+            rgb = mix(rgb, max(rgb, base), emissiveMix * glow);
+            fragColor = vec4(rgb, vertexColor.a * (tint.a - (2.0 * step(1.5, tint.a))));
+            fragToEye = toEye;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        IN vec4 fragColor;
+        IN vec3 fragToEye;
+        uniform vec3 fog;
+        uniform vec3 fogColor;
+        void main()
+        {
+            vec3 rgb = fragColor.rgb;
+            if (fog.z > 0.5)
+            {
+                float distance = length(fragToEye);
+                float f = fog.y <= 0.0 ? step(fog.x, distance) : clamp((distance - fog.x) / fog.y, 0.0, 1.0);
+                rgb = mix(rgb, fogColor, f);
+            }
+
+            finalColor = vec4(clamp(rgb, 0.0, 1.0), fragColor.a);
+        }
+        """;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Vantrope.Engine.Rendering;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Sorts the live solids into scenery and movers. A solid whose placement and look have not changed for
+/// <see cref="SettleFrames"/> frames joins the chunk of the ground cell it stands in, to be drawn from meshes built
+/// once; one that moves or changes leaves its chunk (which is rebuilt) and is drawn as a mover, placed by a
+/// transform each frame. Records of solids that left and chunks left empty are kept for reuse, so a scene that
+/// recycles its solids (an endless road moving on, pooled cars shown again) allocates nothing once it has run a
+/// while.
+/// </summary>
+internal sealed class SolidTracker
+{
+    /// <summary>Frames a solid must keep still before it counts as scenery.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>Side of a chunk's square of ground, in metres.</summary>
+    public const float CellSize = 48f;
+
+    private readonly Dictionary<Solid, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
+    private readonly List<SceneryChunk> chunks = [];
+    private readonly List<Solid> movers = [];
+    private readonly Stack<Entry> freeEntries = new();
+    private readonly Stack<SceneryChunk> freeChunks = new();
+    private int frame;
+
+    public IReadOnlyList<SceneryChunk> Chunks => chunks;
+
+    /// <summary>This frame's solids that are not scenery.</summary>
+    public IReadOnlyList<Solid> Movers => movers;
+
+    /// <summary>Whether a solid is scenery now (in a chunk).</summary>
+    public bool IsScenery(Solid solid) => entries.TryGetValue(solid, out Entry? e) && e.Chunk is not null;
+
+    /// <summary>Forgets every solid and chunk (after the meshes were released, or when the level of detail changes).</summary>
+    public void Reset()
+    {
+        entries.Clear();
+        chunkByCell.Clear();
+        chunks.Clear();
+        movers.Clear();
+        freeEntries.Clear();
+        freeChunks.Clear();
+    }
+
+    /// <summary>
+    /// Sets aside the chunks that have no members and no meshes left (built since they emptied), to be used again
+    /// for the next cell that gets scenery.
+    /// </summary>
+    public void RecycleEmptyChunks()
+    {
+        for (int i = chunks.Count - 1; i >= 0; i--)
+        {
+            SceneryChunk chunk = chunks[i];
+            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.Meshes.Count > 0)
+            {
+                continue;
+            }
+
+            chunkByCell.Remove((chunk.CellX, chunk.CellZ));
+            chunks[i] = chunks[^1];
+            chunks.RemoveAt(chunks.Count - 1);
+            freeChunks.Push(chunk);
+        }
+    }
+
+    /// <summary>Looks at this frame's live solids: who moved, who settled, who left.</summary>
+    public void Update(HashSet<Solid> live)
+    {
+        ArgumentNullException.ThrowIfNull(live);
+        frame++;
+        movers.Clear();
+        foreach (Solid solid in live)
+        {
+            int stamp = solid.Version + solid.Transform.WorldVersion;
+            if (!entries.TryGetValue(solid, out Entry? entry))
+            {
+                entry = freeEntries.TryPop(out Entry? reused) ? reused : new Entry();
+                entry.Stamp = stamp;
+                entry.Since = frame;
+                entry.Chunk = null;
+                entries.Add(solid, entry);
+            }
+
+            entry.Seen = frame;
+            if (entry.Stamp != stamp)
+            {
+                entry.Stamp = stamp;
+                entry.Since = frame;
+                Leave(solid, entry);
+            }
+
+            if (entry.Chunk is null && frame - entry.Since + 1 >= SettleFrames)
+            {
+                Join(solid, entry);
+            }
+
+            if (entry.Chunk is null)
+            {
+                movers.Add(solid);
+            }
+        }
+
+        if (entries.Count > live.Count)
+        {
+            foreach ((Solid solid, Entry entry) in entries)
+            {
+                if (entry.Seen != frame)
+                {
+                    Leave(solid, entry);
+                    entries.Remove(solid);
+                    freeEntries.Push(entry);
+                }
+            }
+        }
+    }
+
+    /// <summary>The centre of a solid's shape in the world and the radius of a sphere around it.</summary>
+    public static (Vector3 Centre, float Radius) Bounds(Solid solid)
+    {
+        ArgumentNullException.ThrowIfNull(solid);
+        var t = solid.Transform;
+        Vector3 scale = t.LossyScale;
+        Vector3 centre = t.Position + Vector3.Transform(solid.Offset * scale, t.Rotation);
+        return (centre, SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale));
+    }
+
+    private void Join(Solid solid, Entry entry)
+    {
+        (Vector3 centre, _) = Bounds(solid);
+        var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!chunkByCell.TryGetValue(cell, out SceneryChunk? chunk))
+        {
+            if (freeChunks.TryPop(out chunk))
+            {
+                chunk.MoveTo(cell.Item1, cell.Item2);
+            }
+            else
+            {
+                chunk = new SceneryChunk(cell.Item1, cell.Item2);
+            }
+
+            chunkByCell.Add(cell, chunk);
+            chunks.Add(chunk);
+        }
+
+        chunk.Members.Add(solid);
+        chunk.Dirty = true;
+        entry.Chunk = chunk;
+    }
+
+    private static void Leave(Solid solid, Entry entry)
+    {
+        if (entry.Chunk is { } chunk)
+        {
+            chunk.Members.Remove(solid);
+            chunk.Dirty = true;
+            entry.Chunk = null;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public int Stamp;
+        public int Since;
+        public int Seen;
+        public SceneryChunk? Chunk;
+    }
+}

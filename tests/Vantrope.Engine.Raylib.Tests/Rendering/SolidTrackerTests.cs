@@ -1,0 +1,144 @@
+using System.Numerics;
+using Vantrope.Engine.Raylib.Rendering;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.Scenes;
+using Vantrope.Testing;
+
+namespace Vantrope.Engine.Raylib.Tests.Rendering;
+
+public sealed class SolidTrackerTests
+{
+    [Fact]
+    public void Solids_that_keep_still_become_scenery_in_the_chunk_of_their_cell()
+    {
+        using TestGame game = Game();
+        Solid house = Add(game, new Vector3(10f, 0f, 10f));
+        Solid shed = Add(game, new Vector3(20f, 0f, 20f));
+        Solid far = Add(game, new Vector3(500f, 0f, 0f));
+        var tracker = new SolidTracker();
+
+        Settle(tracker, game, SolidTracker.SettleFrames - 1);
+        Assert.Equal(3, tracker.Movers.Count);
+        Assert.Empty(tracker.Chunks);
+
+        Settle(tracker, game, 1);
+        Assert.Empty(tracker.Movers);
+        Assert.Equal(2, tracker.Chunks.Count);
+        SceneryChunk near = tracker.Chunks.Single(c => c.Members.Contains(house));
+        Assert.Contains(shed, near.Members);
+        Assert.True(near.Dirty);
+        Assert.DoesNotContain(far, near.Members);
+    }
+
+    [Fact]
+    public void A_solid_that_moves_or_changes_leaves_its_chunk_and_settles_again_later()
+    {
+        using TestGame game = Game();
+        Solid car = Add(game, Vector3.Zero);
+        Solid lamp = Add(game, new Vector3(3f, 0f, 0f));
+        var tracker = new SolidTracker();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        SceneryChunk chunk = tracker.Chunks.Single();
+
+        car.Transform.Parent!.Position = new Vector3(1f, 0f, 0f); // the parent moves
+        lamp.Color = new Color(255, 240, 200);
+        tracker.Update(World(game));
+
+        Assert.Equal(2, tracker.Movers.Count);
+        Assert.Empty(chunk.Members);
+
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Assert.True(tracker.IsScenery(car));
+        Assert.True(tracker.IsScenery(lamp));
+    }
+
+    [Fact]
+    public void A_solid_that_is_switched_off_leaves_its_chunk()
+    {
+        using TestGame game = Game();
+        Solid box = Add(game, Vector3.Zero);
+        var tracker = new SolidTracker();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        SceneryChunk chunk = tracker.Chunks.Single();
+
+        box.Enabled = false;
+        tracker.Update(World(game));
+
+        Assert.Empty(chunk.Members);
+        Assert.False(tracker.IsScenery(box));
+    }
+
+    [Fact]
+    public void A_road_that_keeps_moving_on_reuses_its_records_and_chunks_and_allocates_nothing_once_run_in()
+    {
+        using TestGame game = Game();
+        var pieces = new Solid[8];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = Add(game, new Vector3(0f, 0f, i * SolidTracker.CellSize));
+        }
+
+        var tracker = new SolidTracker();
+        int front = pieces.Length;
+
+        // Each round the last piece of road jumps ahead of the first, hides for a frame (as a pool does) and
+        // settles there; the cells behind empty and the renderer hands their chunks back once built empty.
+        void Round()
+        {
+            Solid piece = pieces[front % pieces.Length];
+            piece.Enabled = false;
+            tracker.Update(World(game));
+            piece.Transform.Parent!.Position = new Vector3(0f, 0f, front * SolidTracker.CellSize);
+            piece.Enabled = true;
+            for (int f = 0; f < SolidTracker.SettleFrames; f++)
+            {
+                tracker.Update(World(game));
+                for (int c = 0; c < tracker.Chunks.Count; c++)
+                {
+                    tracker.Chunks[c].MarkBuilt();
+                }
+
+                tracker.RecycleEmptyChunks();
+            }
+
+            front++;
+        }
+
+        for (int i = 0; i < 3 * pieces.Length; i++)
+        {
+            Round();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * pieces.Length; i++)
+        {
+            Round();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(pieces.Length, tracker.Chunks.Count);
+        Assert.All(pieces, p => Assert.True(tracker.IsScenery(p)));
+    }
+
+    private static TestGame Game() => new TestGame(new SceneRegistry().Add("Empty", _ => { })).LoadScene("Empty");
+
+    private static Solid Add(TestGame game, Vector3 position)
+    {
+        var root = game.Engine.CreateObject("Root");
+        root.Transform.Position = position;
+        var child = game.Engine.CreateObject("Part", root.Transform);
+        Solid solid = child.AddComponent<Solid>();
+        solid.Size = new Vector3(2f);
+        return solid;
+    }
+
+    private static HashSet<Solid> World(TestGame game) => RenderWorld.Of(game.Engine).Solids;
+
+    private static void Settle(SolidTracker tracker, TestGame game, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            tracker.Update(World(game));
+        }
+    }
+}
