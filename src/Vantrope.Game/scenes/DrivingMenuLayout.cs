@@ -20,6 +20,8 @@ internal static class DrivingMenuLayout
     public const int GameoverSortOrder = 20;
     public const int OverlaySortOrder = 30;
     private const float Row = 56f;
+    private const float RescueCardHeight = 400f;
+    private const float RescueMessageHeight = 44f;
 
     public static TCS_MenuHandlerGameplay Build(GameEngine engine, DrivingHud hud, TCS_GameplayHandler gameplay, QuitUI quit)
     {
@@ -125,8 +127,12 @@ internal static class DrivingMenuLayout
 
     private static void BuildRescue(Canvas canvas, TCS_GameplayHandler gameplay)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RescuePanel", "Out of luck?", "Watch a video and drive on with half a battery.", 620, 400);
-        UiRect ring = UiBuilder.Group(card, "RescueCountDown", Place.Center(110, 110, 0, 30));
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RescuePanel", "Out of luck?", "Watch a video and drive on with half a battery.", 620, RescueCardHeight);
+
+        // The count-down ring stands in the middle of the card: the message keeps to one line under the title.
+        Place.Fill(UiTheme.Padding, DialogLayout.TitleHeight + 12, UiTheme.Padding, RescueCardHeight - DialogLayout.TitleHeight - 12 - RescueMessageHeight)
+            .ApplyTo(card.Transform.Find("Message")!.GameObject.GetComponent<UiRect>()!);
+        UiRect ring = UiBuilder.Group(card, "RescueCountDown", Place.Center(110, 110, 0, 14));
         UiBuilder.Image(ring, "RingTrack", GamePictures.Ring, Place.Fill(), UiTheme.Track);
         TempTime countDown = ring.GameObject.AddComponent<TempTime>();
         countDown.progressIm = UiBuilder.FilledImage(ring, "progressIm", GamePictures.Ring, Place.Fill(), FillMethod.Radial360, 0f, UiTheme.Accent);

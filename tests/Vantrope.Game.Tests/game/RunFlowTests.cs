@@ -1,4 +1,5 @@
 using Vantrope.DrivingKit.Hud;
+using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Game;
@@ -31,6 +32,26 @@ public sealed class RunFlowTests
         Assert.Equal(50f, drive.Player.totalEnergy, 0);
         drive.Game.StepSeconds(9f);
         Assert.False(drive.Game.Engine.FindObjectOfType<GameOverPanel>()!.IsShown);
+    }
+
+    [Fact]
+    public void The_rescue_offer_keeps_its_message_count_down_and_buttons_apart()
+    {
+        using var drive = new DriveGame("Town_Highway");
+        EmptyBattery(drive);
+        drive.Game.StepSeconds(1f);
+        Transform card = drive.Gameplay.rescueObj!.Transform.Find("RescuePanelCard")!;
+        ScreenRect[] parts = [.. new[] { "Title", "Message", "RescueCountDown", nameof(TCS_GameplayHandler.rescueOnclick), nameof(TCS_GameplayHandler.rescueNoOnclick) }
+            .Select(name => card.Find(name)!.GameObject.GetComponent<UiRect>()!.ScreenRect)];
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                bool apart = parts[i].Right <= parts[j].X || parts[j].Right <= parts[i].X || parts[i].Bottom <= parts[j].Y || parts[j].Bottom <= parts[i].Y;
+                Assert.True(apart, $"{parts[i]} overlaps {parts[j]}");
+            }
+        }
     }
 
     [Theory]
