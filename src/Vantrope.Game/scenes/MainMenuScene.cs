@@ -107,7 +107,9 @@ public static class MainMenuScene
         menu.showroom = stage;
         menu.spawnTransform = table.Transform;
 
-        menu.maincamera = MakeCamera(engine, "maincamera", HeroSpot + new Vector3(9, 4.5f, 11), HeroSpot + new Vector3(-3.5f, 1.2f, 0), 0);
+        // The menu camera draws over the stage cameras whenever it is on: the stage cameras stay on behind the
+        // menus once the showroom has been visited, and going home switches only the menu camera back on.
+        menu.maincamera = MakeCamera(engine, "maincamera", HeroSpot + new Vector3(9, 4.5f, 11), HeroSpot + new Vector3(-3.5f, 1.2f, 0), 3);
         menu.storecamera = MakeCamera(engine, "storecamera", new Vector3(10, 5, 13), new Vector3(0, 1.5f, 0), 1);
         menu.storecamera.SetActive(false);
         menu.showroomCamera = MakeCamera(engine, "showroomCamera", new Vector3(8.5f, 4.2f, 10.5f), new Vector3(-2.2f, 1.2f, 0), 2);
