@@ -143,7 +143,8 @@ public sealed class NotivationGift : Component
         (Travis, Sahin, Rebel, PD, Monster, Medic, Chief, Iceberg, Chopper, Bull, Tiger) =
             (At(models, 0), At(models, 1), At(models, 2), At(models, 3), At(models, 4), At(models, 5), At(models, 6), At(models, 7), At(models, 8), At(models, 9), At(models, 10));
 
-        Vector3 origin = new(300, 0, 0);
+        // Far from the garage and with the garage behind the gift camera, so nothing of it shows on the stage.
+        Vector3 origin = new(300, 0, -300);
         GameObject floor = engine.CreateObject("GiftFloor");
         floor.Transform.Position = origin + new Vector3(0, 0.1f, 0);
         Solid disc = floor.AddComponent<Solid>();

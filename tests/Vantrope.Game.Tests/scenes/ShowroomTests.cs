@@ -1,3 +1,6 @@
+using System.Numerics;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
@@ -64,6 +67,52 @@ public sealed class ShowroomTests
         menu.SpawnCar();
         Assert.True(menu.cantSelectThisVehicle!.ActiveSelf);
         Assert.False(menu.selectButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Nothing_of_the_garage_comes_into_the_gift_cameras_view()
+    {
+        using var game = MenuGame.Create();
+        game.Engine.Scenes.LoadScene(GameScenes.MainMenu);
+        game.Step();
+        NotivationGift gift = game.Engine.FindObjectOfType<NotivationGift>()!;
+        Transform eye = gift.CameraGift!.Transform;
+        Camera camera = gift.CameraGift.GetComponent<Camera>()!;
+
+        // The widest view the window gives: the horizontal half-angle at 16:9.
+        float halfView = MathF.Atan(MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 16f / 9f);
+        Transform stage = gift.GiftPanel!.Transform;
+        var solids = new List<Solid>();
+        game.Engine.FindObjectsOfType(solids);
+        foreach (Solid solid in solids)
+        {
+            if (solid.GameObject.Name == "GiftFloor" || OnStage(solid.Transform, stage))
+            {
+                continue;
+            }
+
+            Vector3 half = solid.Size * 0.5f;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                Vector3 offset = new((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                Vector3 toCorner = Vector3.Normalize(solid.Transform.Position + offset - eye.Position);
+                float angle = MathF.Acos(Math.Clamp(Vector3.Dot(toCorner, eye.Forward), -1f, 1f));
+                Assert.True(angle > halfView, $"{solid.GameObject.Name} at {solid.Transform.Position} shows on the gift stage");
+            }
+        }
+    }
+
+    private static bool OnStage(Transform? transform, Transform stage)
+    {
+        for (; transform is not null; transform = transform.Parent)
+        {
+            if (transform == stage)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [Fact]
