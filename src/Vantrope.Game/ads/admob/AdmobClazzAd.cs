@@ -76,6 +76,16 @@ public abstract class AdmobFullScreenClazzAd : AdmobClazzAd
         mLoaded = false;
         mRequesting = false;
     }
+
+    /// <summary>The ad on screen closed: the slot is neither loaded nor requesting, ready for the next request.</summary>
+    internal virtual void MarkClosed()
+    {
+        mLoaded = false;
+        mRequesting = false;
+    }
+
+    /// <summary>Handling a load success went wrong: the slot is left neither loaded nor requesting.</summary>
+    internal virtual void MarkLoadAbandoned() => MarkClosed();
 }
 
 /// <summary>A slot of a rewarded format, which also follows whether the ad being shown earned its reward.</summary>

@@ -24,6 +24,12 @@ public sealed class AdmobFullClazzAd : AdmobFullScreenClazzAd
         mLoadedTime = now;
     }
 
+    internal override void MarkClosed()
+    {
+        base.MarkClosed();
+        mClicked = false;
+    }
+
     internal override void MarkLoadFailed(string message)
     {
         base.MarkLoadFailed(message);

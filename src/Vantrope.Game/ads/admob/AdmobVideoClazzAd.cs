@@ -8,4 +8,10 @@ public sealed class AdmobVideoClazzAd : AdmobRewardedClazzAd
     public RewardedUnit? mRewardedAd;
 
     internal override AdUnit? Unit => mRewardedAd;
+
+    internal override void MarkLoadAbandoned()
+    {
+        base.MarkLoadAbandoned();
+        mRewarded = false;
+    }
 }
