@@ -80,17 +80,29 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         return help;
     }
 
+    // The game-over card's rows from the top: title, coins, detail line, then two rows of buttons, with the
+    // same 40-unit margin below the last row as beside the buttons, so the card is exactly as tall as its rows.
+    private const float GameOverWidth = 620f;
+    private const float GameOverButtonWidth = 260f;
+    private const float GameOverButtonOffset = 140f;
+    private const float GameOverCoinsY = 104f;
+    private const float GameOverDetailY = GameOverCoinsY + 48f;
+    private const float GameOverFirstRowY = GameOverDetailY + 32f + UiTheme.Padding;
+    private const float GameOverSecondRowY = GameOverFirstRowY + UiTheme.ButtonHeight + 20f;
+    private const float GameOverMargin = (GameOverWidth / 2) - GameOverButtonOffset - (GameOverButtonWidth / 2);
+    private const float GameOverHeight = GameOverSecondRowY + UiTheme.ButtonHeight + GameOverMargin;
+
     private static GameOverPanel BuildGameOver(Canvas canvas, GameObject host)
     {
         Panel backdrop = UiBuilder.Backdrop(canvas, "GameOverBackdrop");
-        Panel panel = UiBuilder.Panel(backdrop, "GameOverPanel", Place.Center(620, 440));
-        Text title = UiBuilder.Text(panel, "GameOverTitle", "Game Over", Place.TopStrip(80, 24), UiTheme.FontTitle, bold: true);
-        Text coins = UiBuilder.Text(panel, "GameOverCoins", "Coins: 0", Place.Top(0, 120, 500, 50), UiTheme.FontLarge, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
-        Text detail = UiBuilder.Text(panel, "GameOverDetail", "", Place.Top(0, 165, 500, 34), UiTheme.FontNormal, TextAlignment.MiddleCenter, UiTheme.TextMuted);
-        Button doubleCoins = UiBuilder.Button(panel, GameOverPanel.DoubleCoinsName, "Double coins", Place.Top(-140, 200, 260, UiTheme.ButtonHeight), style: ButtonStyle.Accent);
-        Button resume = UiBuilder.Button(panel, GameOverPanel.ContinueName, "Continue", Place.Top(140, 200, 260, UiTheme.ButtonHeight));
-        Button restart = UiBuilder.Button(panel, GameOverPanel.RestartName, "Restart", Place.Top(-140, 290, 260, UiTheme.ButtonHeight));
-        Button home = UiBuilder.Button(panel, GameOverPanel.HomeName, "Home", Place.Top(140, 290, 260, UiTheme.ButtonHeight));
+        Panel panel = UiBuilder.Panel(backdrop, "GameOverPanel", Place.Center(GameOverWidth, GameOverHeight));
+        Text title = UiBuilder.Text(panel, "GameOverTitle", "Game Over", Place.TopStrip(72, 24), UiTheme.FontTitle, bold: true);
+        Text coins = UiBuilder.Text(panel, "GameOverCoins", "Coins: 0", Place.Top(0, GameOverCoinsY, 500, 48), UiTheme.FontLarge, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
+        Text detail = UiBuilder.Text(panel, "GameOverDetail", "", Place.Top(0, GameOverDetailY, 500, 32), UiTheme.FontNormal, TextAlignment.MiddleCenter, UiTheme.TextMuted);
+        Button doubleCoins = UiBuilder.Button(panel, GameOverPanel.DoubleCoinsName, "Double coins", Place.Top(-GameOverButtonOffset, GameOverFirstRowY, GameOverButtonWidth, UiTheme.ButtonHeight), style: ButtonStyle.Accent);
+        Button resume = UiBuilder.Button(panel, GameOverPanel.ContinueName, "Continue", Place.Top(GameOverButtonOffset, GameOverFirstRowY, GameOverButtonWidth, UiTheme.ButtonHeight));
+        Button restart = UiBuilder.Button(panel, GameOverPanel.RestartName, "Restart", Place.Top(-GameOverButtonOffset, GameOverSecondRowY, GameOverButtonWidth, UiTheme.ButtonHeight));
+        Button home = UiBuilder.Button(panel, GameOverPanel.HomeName, "Home", Place.Top(GameOverButtonOffset, GameOverSecondRowY, GameOverButtonWidth, UiTheme.ButtonHeight));
 
         GameOverPanel gameOver = host.AddComponent<GameOverPanel>();
         gameOver.Root = backdrop.GameObject;

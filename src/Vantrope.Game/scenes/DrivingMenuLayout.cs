@@ -22,6 +22,9 @@ internal static class DrivingMenuLayout
     private const float Row = 56f;
     private const float RescueCardHeight = 400f;
     private const float RescueMessageHeight = 44f;
+    private const float OptionsStep = Row + 16f;
+    private const float SteeringRowHeight = 72f;
+    private const float OptionsBottomMargin = 32f;
 
     public static TCS_MenuHandlerGameplay Build(GameEngine engine, DrivingHud hud, TCS_GameplayHandler gameplay, QuitUI quit)
     {
@@ -146,14 +149,16 @@ internal static class DrivingMenuLayout
 
     private static void BuildOptions(Canvas canvas, TCS_MenuHandlerGameplay menu)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, 520);
+        // Four buttons and the steering row, one step apart, with the card ending a margin below the last row.
         float y = DialogLayout.TitleHeight + 24;
+        float height = y + (4 * OptionsStep) + SteeringRowHeight + OptionsBottomMargin;
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, height);
         UiBuilder.Button(card, "OptionsMenuResume", "Drive on", Place.Top(0, y, 320, UiTheme.ButtonHeight), menu.OptionsMenu, ButtonStyle.Accent);
-        Button sound = UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.EnableSound), "Sound: on", Place.Top(0, y + Row + 16, 320, UiTheme.ButtonHeight), menu.EnableSound);
+        Button sound = UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.EnableSound), "Sound: on", Place.Top(0, y + OptionsStep, 320, UiTheme.ButtonHeight), menu.EnableSound);
         menu.SoundLabel = sound.GetComponentInChildren<Text>();
-        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.RestartScene), "Restart", Place.Top(0, y + (2 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.RestartScene);
-        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.MainMenu), "Home", Place.Top(0, y + (3 * (Row + 16)), 320, UiTheme.ButtonHeight), menu.MainMenu);
-        BuildSteeringChoice(card, y + (4 * (Row + 16)));
+        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.RestartScene), "Restart", Place.Top(0, y + (2 * OptionsStep), 320, UiTheme.ButtonHeight), menu.RestartScene);
+        UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.MainMenu), "Home", Place.Top(0, y + (3 * OptionsStep), 320, UiTheme.ButtonHeight), menu.MainMenu);
+        BuildSteeringChoice(card, y + (4 * OptionsStep));
         menu.optionsMenu = root;
         root.SetActive(false);
     }
@@ -161,9 +166,9 @@ internal static class DrivingMenuLayout
     // Steering by keys or by tilt (the mouse across the window), each a picture that lights up when chosen.
     private static void BuildSteeringChoice(Panel card, float y)
     {
-        UiBuilder.Text(card, "SteeringLabel", "Steering", Place.TopLeft(100, y, 150, 72), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
-        SteeringButton(card, "ControllerTypeKeypad", TCS_ControllerType.Keypad, GamePictures.SteeringKeys, Place.TopLeft(260, y, 72, 72));
-        SteeringButton(card, "ControllerTypeTilt", TCS_ControllerType.Tilt, GamePictures.SteeringTilt, Place.TopLeft(348, y, 72, 72));
+        UiBuilder.Text(card, "SteeringLabel", "Steering", Place.TopLeft(100, y, 150, SteeringRowHeight), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        SteeringButton(card, "ControllerTypeKeypad", TCS_ControllerType.Keypad, GamePictures.SteeringKeys, Place.TopLeft(260, y, SteeringRowHeight, SteeringRowHeight));
+        SteeringButton(card, "ControllerTypeTilt", TCS_ControllerType.Tilt, GamePictures.SteeringTilt, Place.TopLeft(348, y, SteeringRowHeight, SteeringRowHeight));
     }
 
     private static void SteeringButton(Panel card, string name, int kind, Func<bool, Texture2D> picture, Place place)
@@ -175,17 +180,12 @@ internal static class DrivingMenuLayout
         button.OnClick.AddListener(choice.Check);
     }
 
-    // Without its continue button the panel centres the double-coin offer and drops the empty space below.
-    private static void CloseUpWithoutContinue(GameOverPanel panel)
+    // Without its continue button the panel centres the double-coin offer in its row.
+    private static void CentreOfferWithoutContinue(GameOverPanel panel)
     {
         if (panel.DoubleCoins?.GetComponent<UiRect>() is { } offer)
         {
             offer.AnchoredPosition = offer.AnchoredPosition with { X = 0f };
-        }
-
-        if (panel.Title?.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } card)
-        {
-            card.SizeDelta = card.SizeDelta with { Y = 380f };
         }
     }
 
@@ -198,7 +198,7 @@ internal static class DrivingMenuLayout
 
         // The game resumes a run only through a rescue; the panel's own continue button has no place here.
         panel.Continue?.GameObject.SetActive(false);
-        CloseUpWithoutContinue(panel);
+        CentreOfferWithoutContinue(panel);
 
         Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Refuel and drive on (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
         menu.givingDanQiGo = nitro.GameObject;

@@ -34,6 +34,26 @@ public sealed class RunFlowTests
         Assert.False(drive.Game.Engine.FindObjectOfType<GameOverPanel>()!.IsShown);
     }
 
+    private static Part[] VisibleParts(Transform card) =>
+        [.. card.Children
+            .Where(child => child.GameObject.ActiveSelf && child.GameObject.GetComponent<UiRect>() is not null)
+            .Select(child => new Part(child.GameObject.Name, child.GameObject.GetComponent<UiRect>()!.ScreenRect, child.GameObject.GetComponent<Button>() is not null))];
+
+    // Two parts side by side are apart; stacked, they keep at least the clearance between them when either is a button.
+    private static void AssertApart(Part[] parts, float buttonClearance)
+    {
+        for (int i = 0; i < parts.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                (ScreenRect a, ScreenRect b) = (parts[i].Rect, parts[j].Rect);
+                float clearance = parts[i].IsButton || parts[j].IsButton ? buttonClearance : 0f;
+                bool apart = a.Right <= b.X || b.Right <= a.X || a.Bottom + clearance <= b.Y || b.Bottom + clearance <= a.Y;
+                Assert.True(apart, $"{parts[i].Name} {a} and {parts[j].Name} {b} are closer than {clearance}");
+            }
+        }
+    }
+
     [Fact]
     public void The_rescue_offer_keeps_its_message_count_down_and_buttons_apart()
     {
@@ -41,17 +61,42 @@ public sealed class RunFlowTests
         EmptyBattery(drive);
         drive.Game.StepSeconds(1f);
         Transform card = drive.Gameplay.rescueObj!.Transform.Find("RescuePanelCard")!;
-        ScreenRect[] parts = [.. new[] { "Title", "Message", "RescueCountDown", nameof(TCS_GameplayHandler.rescueOnclick), nameof(TCS_GameplayHandler.rescueNoOnclick) }
-            .Select(name => card.Find(name)!.GameObject.GetComponent<UiRect>()!.ScreenRect)];
+        string[] names = ["Title", "Message", "RescueCountDown", nameof(TCS_GameplayHandler.rescueOnclick), nameof(TCS_GameplayHandler.rescueNoOnclick)];
 
-        for (int i = 0; i < parts.Length; i++)
+        AssertApart([.. VisibleParts(card).Where(part => names.Contains(part.Name))], buttonClearance: 0f);
+    }
+
+    // The game-over panel (without its continue button) and the pause panel: no two rows touch, a button keeps clear
+    // of its neighbours, and the card ends one margin below its last row instead of trailing empty space.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drive_panel_keeps_its_rows_apart_and_is_as_tall_as_they_are(bool gameOver)
+    {
+        using var drive = new DriveGame("Town_Highway");
+        Transform card;
+        if (gameOver)
         {
-            for (int j = i + 1; j < parts.Length; j++)
-            {
-                bool apart = parts[i].Right <= parts[j].X || parts[j].Right <= parts[i].X || parts[i].Bottom <= parts[j].Y || parts[j].Bottom <= parts[i].Y;
-                Assert.True(apart, $"{parts[i]} overlaps {parts[j]}");
-            }
+            EmptyBattery(drive);
+            drive.Game.Click(nameof(TCS_GameplayHandler.rescueNoOnclick));
+            drive.Game.StepSeconds(2.1f);
+            card = drive.Game.Engine.FindObjectOfType<GameOverPanel>()!.Title!.Transform.Parent!;
         }
+        else
+        {
+            drive.Game.StepSeconds(1f);
+            drive.Menu.OptionsMenu();
+            drive.Game.StepSeconds(0.5f);
+            card = drive.Menu.optionsMenu!.Transform.Find("optionsMenuCard")!;
+        }
+
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Part[] parts = VisibleParts(card);
+        ScreenRect cardRect = card.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        float scale = cardRect.Width / (gameOver ? 620f : 520f);
+
+        AssertApart(parts, 12f * scale);
+        Assert.InRange((cardRect.Bottom - parts.Max(part => part.Rect.Bottom)) / scale, 24f, 48f);
     }
 
     [Theory]
@@ -245,4 +290,6 @@ public sealed class RunFlowTests
         Assert.False(arena.HoldEnemies);
         Assert.Equal("GO!", drive.Menu.CountdownText.text);
     }
+
+    private sealed record Part(string Name, ScreenRect Rect, bool IsButton);
 }
