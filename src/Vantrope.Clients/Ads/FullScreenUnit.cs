@@ -21,6 +21,9 @@ public abstract class FullScreenUnit : AdUnit
         Used = 3,
     }
 
+    /// <summary>Revenue of the impression; the value is null when the network reports none.</summary>
+    public event Action<AdEarnings?>? Paid;
+
     public bool IsLoaded => state == (int)UnitState.Loaded;
 
     /// <summary>The format's name on the overlay card.</summary>
@@ -88,9 +91,7 @@ public abstract class FullScreenUnit : AdUnit
     {
     }
 
-    private protected virtual void OnPaid(AdEarnings? earnings)
-    {
-    }
+    private void OnPaid(AdEarnings? earnings) => Paid?.Invoke(earnings);
 
     private void RaiseIfAlive(Action raise)
     {

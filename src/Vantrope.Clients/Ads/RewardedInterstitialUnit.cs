@@ -20,8 +20,6 @@ public sealed class RewardedInterstitialUnit : FullScreenUnit
 
     public event Action? Dismissed;
 
-    public event Action<AdEarnings?>? Paid;
-
     internal override string FormatLabel => "Rewarded interstitial";
 
     internal override bool Rewards => true;
@@ -51,6 +49,4 @@ public sealed class RewardedInterstitialUnit : FullScreenUnit
     private protected override void OnRewardEarned() => rewardCallback?.Invoke(RewardedUnit.Reward);
 
     private protected override void OnShowFailed(AdError error) => PresentFailed?.Invoke(error);
-
-    private protected override void OnPaid(AdEarnings? earnings) => Paid?.Invoke(earnings);
 }

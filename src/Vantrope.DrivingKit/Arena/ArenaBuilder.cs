@@ -21,6 +21,9 @@ public static class ArenaBuilder
     public const float HalfSize = 38f;
     public const float PitDepth = 14f;
 
+    /// <summary>Seconds between one enemy joining the fight and the next.</summary>
+    public const float EnemyStagger = 3f;
+
     private static readonly Color Lava = new(240, 90, 20);
     private static readonly Color Stand = new(90, 96, 110);
     private static readonly Color Crowd = new(170, 70, 60);
@@ -29,10 +32,10 @@ public static class ArenaBuilder
     /// <summary>The enemies: four bruisers in dark paint.</summary>
     public static IReadOnlyList<VehicleBlueprint> EnemyBlueprints { get; } =
     [
-        new() { Name = "Enemy_Crusher", Style = VehicleStyle.MuscleCar, Price = 0f, Paint = new(40, 40, 44), Accent = new(220, 40, 40), MaxSpeedKmh = 95f, Acceleration = 6f, Mass = 1700f },
-        new() { Name = "Enemy_Brute", Style = VehicleStyle.OffRoader, Price = 0f, Paint = new(90, 30, 30), Accent = new(30, 30, 30), Length = 4.2f, Width = 1.95f, BodyHeight = 0.8f, RideHeight = 0.55f, WheelDiameter = 0.95f, MaxSpeedKmh = 90f, Acceleration = 6f, Mass = 1900f },
-        new() { Name = "Enemy_Rammer", Style = VehicleStyle.PoliceCar, Price = 0f, Paint = new(30, 30, 30), Accent = new(230, 150, 20), MaxSpeedKmh = 100f, Acceleration = 6.5f, Mass = 1600f },
-        new() { Name = "Enemy_Wrecker", Style = VehicleStyle.MuscleCar, Price = 0f, Paint = new(70, 60, 90), Accent = new(240, 200, 40), MaxSpeedKmh = 95f, Acceleration = 6f, Mass = 1750f },
+        new() { Name = "Enemy_Crusher", Style = VehicleStyle.MuscleCar, Price = 0f, Paint = new(40, 40, 44), Accent = new(220, 40, 40), MaxSpeedKmh = 95f, Acceleration = 6f, Mass = 1500f },
+        new() { Name = "Enemy_Brute", Style = VehicleStyle.OffRoader, Price = 0f, Paint = new(90, 30, 30), Accent = new(30, 30, 30), Length = 4.2f, Width = 1.95f, BodyHeight = 0.8f, RideHeight = 0.55f, WheelDiameter = 0.95f, MaxSpeedKmh = 90f, Acceleration = 6f, Mass = 1600f },
+        new() { Name = "Enemy_Rammer", Style = VehicleStyle.PoliceCar, Price = 0f, Paint = new(30, 30, 30), Accent = new(230, 150, 20), MaxSpeedKmh = 100f, Acceleration = 6.5f, Mass = 1450f },
+        new() { Name = "Enemy_Wrecker", Style = VehicleStyle.MuscleCar, Price = 0f, Paint = new(70, 60, 90), Accent = new(240, 200, 40), MaxSpeedKmh = 95f, Acceleration = 6f, Mass = 1550f },
     ];
 
     public static Vector3 StartPosition => new(0f, 0f, HalfSize - 10f);
@@ -75,6 +78,7 @@ public static class ArenaBuilder
             enemy.Transform.Position = at;
             enemy.Transform.Yaw = MathF.Atan2(at.X, at.Z);
             enemies[i] = enemy.AddComponent<ArenaEnemyDriver>();
+            enemies[i].StartDelay = i * EnemyStagger;
             if (look.Night)
             {
                 enemy.GetComponent<VehicleLights>()?.SetLights(true);

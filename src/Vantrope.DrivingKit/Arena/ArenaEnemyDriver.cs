@@ -8,12 +8,13 @@ namespace Vantrope.DrivingKit.Arena;
 /// <summary>
 /// Drives an arena enemy in rounds: it charges the player vehicle (aiming a little ahead of it), backs off after
 /// a hit or when it is stuck, swings out to one side for a run-up and charges again. Near the edge heading out
-/// it turns back towards the middle.
+/// it turns back towards the middle. It joins the fight <see cref="StartDelay"/> seconds after the fight opens, charges
+/// no faster than <see cref="ChargeSpeedKmh"/>, and brakes to a stop while the fight is held or over.
 /// </summary>
 public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollisionEnterHandler, ITriggerEnterHandler, ITriggerExitHandler
 {
     private const float EdgeMargin = 9f;
-    private const float RunUpSeconds = 2f;
+    private const float RunUpSeconds = 3f;
 
     private VehicleControlBase? controller;
     private StuckRecovery recovery = StuckRecovery.Create(1.2f, 0.9f);
@@ -24,11 +25,23 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
     public ArenaHandler? Arena { get; set; }
 
     /// <summary>Throttle it charges with (below 1 leaves the player a chance).</summary>
-    public float Aggression { get; set; } = 0.9f;
+    public float Aggression { get; set; } = 0.65f;
+
+    /// <summary>Speed it does not charge beyond, km/h: what limits how hard it hits.</summary>
+    public float ChargeSpeedKmh { get; set; } = 42f;
+
+    /// <summary>Seconds of fight before it joins in, so the enemies come one after another.</summary>
+    public float StartDelay { get; set; }
+
+    /// <summary>Seconds the fight has been on for this enemy (held or ended time not counted).</summary>
+    public float FightSeconds { get; private set; }
 
     public int Priority => 5;
 
-    public bool IsActive => IsActiveAndEnabled && Arena is not { HoldEnemies: true };
+    public bool IsActive => IsActiveAndEnabled;
+
+    /// <summary>Whether it is charging now: the fight is on and its start delay has passed.</summary>
+    public bool Fighting => Arena is not { FightOn: false } && FightSeconds >= StartDelay;
 
     /// <summary>Swinging out for a run-up rather than charging.</summary>
     public bool RunningUp => runUpLeft > 0f;
@@ -70,9 +83,30 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
         }
 
         float dt = Time.DeltaTime;
-        Vector3 position = Transform.Position;
         float speed = controller.ForwardSpeedKmh;
-        float throttle = Aggression;
+        if (Arena is not { FightOn: false })
+        {
+            FightSeconds += dt;
+        }
+
+        if (!Fighting)
+        {
+            // Waiting to join, for the count-down, or the run is over: it stands where it is (the brake pedal
+            // only while rolling forward, since from a standstill it would reverse).
+            input.Handbrake = true;
+            input.Brake = speed > 1f ? 1f : 0f;
+            return;
+        }
+
+        if (Arena?.MayCharge(this) == false)
+        {
+            // Another enemy is nearer the player: this one rolls to a stop, free to be pushed, until its turn.
+            input.Brake = speed > 1f ? 0.5f : 0f;
+            return;
+        }
+
+        Vector3 position = Transform.Position;
+        float throttle = speed < ChargeSpeedKmh ? Aggression : 0f;
 
         Vector3 aim = Vector3.Zero;
         if (Arena?.PlayerVehicle is { ActiveInHierarchy: true } player)

@@ -1,4 +1,5 @@
 using Vantrope.DrivingKit.Pickups;
+using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Core;
 
@@ -12,6 +13,7 @@ public sealed class ArenaHandler : Component
 {
     private DrivingStats stats = null!;
     private bool[] defeated = [];
+    private DrivingSession? session;
 
     /// <summary>The vehicle the enemies chase and push.</summary>
     public GameObject? PlayerVehicle { get; set; }
@@ -36,6 +38,12 @@ public sealed class ArenaHandler : Component
     /// <summary>While set the enemies wait where they stand (a count-down before the fight, a pause).</summary>
     public bool HoldEnemies { get; set; }
 
+    /// <summary>The enemies fight: not held, and the game's run (if any) is in progress.</summary>
+    public bool FightOn => !HoldEnemies && (session?.RunInProgress ?? true);
+
+    /// <summary>How many enemies charge at once; the others wait their turn, nearest to the player first.</summary>
+    public int MaxChargers { get; set; } = 1;
+
     public int EnemyCount => Enemies.Length;
 
     public int DefeatedCount { get; private set; }
@@ -47,12 +55,42 @@ public sealed class ArenaHandler : Component
 
     public bool IsDefeated(int index) => defeated[index];
 
+    /// <summary>Whether <paramref name="enemy"/> is among the <see cref="MaxChargers"/> fighting enemies nearest the player.</summary>
+    public bool MayCharge(ArenaEnemyDriver enemy)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (PlayerVehicle is not { } player)
+        {
+            return true;
+        }
+
+        System.Numerics.Vector3 target = player.Transform.Position;
+        float own = System.Numerics.Vector3.DistanceSquared(enemy.Transform.Position, target);
+        int nearer = 0;
+        for (int i = 0; i < Enemies.Length; i++)
+        {
+            ArenaEnemyDriver other = Enemies[i];
+            if (ReferenceEquals(other, enemy) || defeated[i] || !other.GameObject.ActiveSelf || !other.Fighting)
+            {
+                continue;
+            }
+
+            if (System.Numerics.Vector3.DistanceSquared(other.Transform.Position, target) < own && ++nearer >= MaxChargers)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>A copy counts its own defeats, never the template's.</summary>
     protected override void OnCloned() => defeated = [];
 
     protected override void Awake()
     {
         stats = DrivingStats.Of(Engine);
+        session = Engine.Services.TryGet(out DrivingSession? found) ? found : null;
         defeated = new bool[Enemies.Length];
         foreach (ArenaEnemyDriver enemy in Enemies)
         {

@@ -10,7 +10,7 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// </summary>
 internal sealed class ArenaPlan : IDrivingPlan
 {
-    private const float EdgeMargin = 7f;
+    private const float EdgeMargin = 10f;
 
     private StuckRecovery recovery = StuckRecovery.Create(0.8f, 1.1f, slowSpeed: 10f);
 
@@ -30,7 +30,7 @@ internal sealed class ArenaPlan : IDrivingPlan
             Vector3 outward = SafeNormalize(target);
             bool wrongSide = Vector3.Dot(position - target, outward) > -2f;
             aim = wrongSide ? target - (outward * 12f) : target + (outward * 3f);
-            wantedKmh = wrongSide ? 40f : 75f;
+            wantedKmh = wrongSide ? 40f : 60f;
         }
         else if (arena?.MagicBox is { } box && box.GameObject.ActiveSelf)
         {
@@ -46,15 +46,23 @@ internal sealed class ArenaPlan : IDrivingPlan
 
         Vector3 forward = pilot.Transform.Forward;
         float fromCentre = MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z));
-        if (fromCentre > half - EdgeMargin && Vector3.Dot(forward, SafeNormalize(position)) > 0.1f)
+        bool headingOut = fromCentre > half - EdgeMargin && Vector3.Dot(forward, SafeNormalize(position)) > 0.1f;
+        if (headingOut)
         {
+            // Heading out near the edge: let the enemy go on alone and turn back to the middle.
             aim = Vector3.Zero;
-            wantedKmh = 20f;
+            wantedKmh = 15f;
         }
 
         float steer = pilot.SteerTowards(aim);
         input.Steer = steer;
         pilot.HoldSpeed(MathF.Abs(steer) > 0.7f ? MathF.Min(wantedKmh, 30f) : wantedKmh, ref input);
+        if (headingOut && speedKmh > 20f)
+        {
+            input.Throttle = 0f;
+            input.Brake = 1f;
+        }
+
         recovery.Update(deltaTime, speedKmh, steer, ref input);
     }
 

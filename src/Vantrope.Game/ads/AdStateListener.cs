@@ -4,9 +4,11 @@ namespace Vantrope.Game.Ads;
 
 /// <summary>
 /// Announces the life of each ad (requested, loaded, failed to load, opened, closed, clicked) and the app's moves
-/// to and from the background. Handlers may be added and removed from any thread; an announcement calls the
-/// handlers of the moment, in the order they were added, on the announcing thread, and makes its argument only
-/// when there is a handler to receive it.
+/// to and from the background. Handlers may be added and removed from any thread: each event's handler list is
+/// an immutable delegate that adding and removing replace as a whole with a compare-and-swap, retried until no
+/// other change came in between (a handler added twice runs twice; removing takes out its last occurrence). An
+/// announcement reads the list once and calls the handlers of that moment, in the order they were added, on the
+/// announcing thread, and makes its argument only when there is a handler to receive it.
 /// </summary>
 public sealed class AdStateListener
 {
@@ -47,102 +49,50 @@ public sealed class AdStateListener
         [AdType.AdColonyRewardFull] = AdFormat.RewardFull,
         [AdType.AdColonyRewardVideo] = AdFormat.Video,
     }.ToFrozenDictionary(ReferenceEqualityComparer.Instance);
-    private EventHandler<AdEventArgs>[] onAdRequest = [];
-    private EventHandler<AdEventArgs>[] onAdLoaded = [];
-    private EventHandler<AdEventArgs>[] onAdLoadFailed = [];
-    private EventHandler<AdEventArgs>[] onAdOpen = [];
-    private EventHandler<AdEventArgs>[] onAdClosed = [];
-    private EventHandler<AdEventArgs>[] onAdClick = [];
-    private EventHandler[] onEnterBackground = [];
-    private EventHandler[] onEnterForeground = [];
 
-    public event EventHandler<AdEventArgs>? OnAdRequest
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdRequest, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdRequest, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdRequest;
 
-    public event EventHandler<AdEventArgs>? OnAdLoaded
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdLoaded, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdLoaded, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdLoaded;
 
-    public event EventHandler<AdEventArgs>? OnAdLoadFailed
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdLoadFailed, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdLoadFailed, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdLoadFailed;
 
-    public event EventHandler<AdEventArgs>? OnAdOpen
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdOpen, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdOpen, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdOpen;
 
-    public event EventHandler<AdEventArgs>? OnAdClosed
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdClosed, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdClosed, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdClosed;
 
-    public event EventHandler<AdEventArgs>? OnAdClick
-    {
-        add => CopyOnWriteHandlers.Add(ref onAdClick, value);
-        remove => CopyOnWriteHandlers.Remove(ref onAdClick, value);
-    }
+    public event EventHandler<AdEventArgs>? OnAdClick;
 
-    public event EventHandler? OnEnterBackground
-    {
-        add => CopyOnWriteHandlers.Add(ref onEnterBackground, value);
-        remove => CopyOnWriteHandlers.Remove(ref onEnterBackground, value);
-    }
+    public event EventHandler? OnEnterBackground;
 
-    public event EventHandler? OnEnterForeground
-    {
-        add => CopyOnWriteHandlers.Add(ref onEnterForeground, value);
-        remove => CopyOnWriteHandlers.Remove(ref onEnterForeground, value);
-    }
+    public event EventHandler? OnEnterForeground;
 
     /// <summary>The format of a shared ad type; none for the cross-promotion types and for any other object.</summary>
     public static AdFormat? FormatOf(AdType? adType) => adType is not null && Formats.TryGetValue(adType, out AdFormat? format) ? format : null;
 
-    public void CallAdRequest(AdType adType, string? id, int position) => Announce(Volatile.Read(ref onAdRequest), adType, id, position, null);
+    public void CallAdRequest(AdType adType, string? id, int position) => Announce(Volatile.Read(ref OnAdRequest), adType, id, position, null);
 
-    public void CallAdLoaded(AdType adType, string? id, int position) => Announce(Volatile.Read(ref onAdLoaded), adType, id, position, null);
+    public void CallAdLoaded(AdType adType, string? id, int position) => Announce(Volatile.Read(ref OnAdLoaded), adType, id, position, null);
 
-    public void CallAdLoadFailed(AdType adType, string? id, int position, string? errorReason) => Announce(Volatile.Read(ref onAdLoadFailed), adType, id, position, errorReason);
+    public void CallAdLoadFailed(AdType adType, string? id, int position, string? errorReason) => Announce(Volatile.Read(ref OnAdLoadFailed), adType, id, position, errorReason);
 
-    public void CallAdOpen(AdType adType, string? id, int position) => Announce(Volatile.Read(ref onAdOpen), adType, id, position, null);
+    public void CallAdOpen(AdType adType, string? id, int position) => Announce(Volatile.Read(ref OnAdOpen), adType, id, position, null);
 
-    public void CallAdClosed(AdType adType, string? id, int position) => Announce(Volatile.Read(ref onAdClosed), adType, id, position, null);
+    public void CallAdClosed(AdType adType, string? id, int position) => Announce(Volatile.Read(ref OnAdClosed), adType, id, position, null);
 
-    public void CallAdClick(AdType adType, string? id, int position) => Announce(Volatile.Read(ref onAdClick), adType, id, position, null);
+    public void CallAdClick(AdType adType, string? id, int position) => Announce(Volatile.Read(ref OnAdClick), adType, id, position, null);
 
-    public void CallEnterBackground() => Announce(Volatile.Read(ref onEnterBackground));
+    public void CallEnterBackground() => Volatile.Read(ref OnEnterBackground)?.Invoke(this, EventArgs.Empty);
 
-    public void CallEnterForeground() => Announce(Volatile.Read(ref onEnterForeground));
+    public void CallEnterForeground() => Volatile.Read(ref OnEnterForeground)?.Invoke(this, EventArgs.Empty);
 
-    private void Announce(EventHandler<AdEventArgs>[] handlers, AdType adType, string? id, int position, string? errorReason)
+    private void Announce(EventHandler<AdEventArgs>? handlers, AdType adType, string? id, int position, string? errorReason)
     {
-        if (handlers.Length == 0)
+        if (handlers is null)
         {
             return;
         }
 
         ArgumentNullException.ThrowIfNull(adType);
-        var args = new AdEventArgs { mAdFormat = FormatOf(adType), mAdType = adType, mId = id, mPosition = position, mErrorReason = errorReason };
-        foreach (EventHandler<AdEventArgs> handler in handlers)
-        {
-            handler(this, args);
-        }
-    }
-
-    private void Announce(EventHandler[] handlers)
-    {
-        foreach (EventHandler handler in handlers)
-        {
-            handler(this, EventArgs.Empty);
-        }
+        handlers(this, new AdEventArgs { mAdFormat = FormatOf(adType), mAdType = adType, mId = id, mPosition = position, mErrorReason = errorReason });
     }
 }

@@ -11,6 +11,7 @@ namespace Vantrope.Game.Game;
 public sealed class RunSummary
 {
     private bool seen;
+    private int lastFrame = -1;
 
     public int Coins { get; private set; }
 
@@ -23,6 +24,9 @@ public sealed class RunSummary
     public float Energy { get; private set; }
 
     public RunEnding Ended { get; private set; }
+
+    /// <summary>Game time the run was in play, rescues included.</summary>
+    public double Seconds { get; private set; }
 
     public static RunSummary Of(GameEngine engine)
     {
@@ -45,6 +49,13 @@ public sealed class RunSummary
         }
 
         seen = true;
+        var time = gameplay.Engine.Time;
+        if (gameplay.gameStarted && time.FrameCount != lastFrame)
+        {
+            Seconds += time.DeltaTime;
+        }
+
+        lastFrame = time.FrameCount;
         Coins = player.totalCoins + player.overSpeedCoins;
         NearMisses = player.nearMisses;
         Crashes = player.Crashes;
@@ -66,6 +77,7 @@ public sealed class RunSummary
         writer.WriteNumber("crashes", Crashes);
         writer.WriteNumber("rescuesLeft", RescuesLeft);
         writer.WriteNumber("energy", Math.Round(Energy, 1));
+        writer.WriteNumber("seconds", Math.Round(Seconds, 1));
         writer.WriteString("ended", Ended switch
         {
             RunEnding.GameOver => "gameOver",

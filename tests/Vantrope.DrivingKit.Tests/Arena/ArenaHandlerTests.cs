@@ -67,4 +67,48 @@ public sealed class ArenaHandlerTests
 
         Assert.Contains(probe.Collisions, c => c.GameObject.GetComponent<ArenaEnemyDriver>() is not null && c.RelativeVelocity.Length() > 2f);
     }
+
+    [Fact]
+    public void Enemies_join_one_after_another_and_only_the_nearest_charges()
+    {
+        using TestGame game = KitScenes.Game().LoadScene(KitScenes.Arena);
+        ArenaHandler arena = DrivingMap.Find(game.Engine)!.Arena!;
+        game.Step();
+        Assert.True(arena.Enemies[0].Fighting);
+        Assert.All(arena.Enemies.Skip(1), e => Assert.False(e.Fighting));
+
+        game.StepSeconds(ArenaBuilder.EnemyStagger * (arena.EnemyCount - 1) + 0.2f);
+
+        Assert.All(arena.Enemies, e => Assert.True(e.Fighting));
+        Assert.Single(arena.Enemies, arena.MayCharge);
+    }
+
+    [Fact]
+    public void Enemies_stop_once_the_run_is_over()
+    {
+        using TestGame game = KitScenes.Game().LoadScene(KitScenes.Arena);
+        ArenaHandler arena = DrivingMap.Find(game.Engine)!.Arena!;
+        game.StepSeconds(2f);
+        var run = new Run { InProgress = false };
+        DrivingSession.Of(game.Engine).Run = run;
+
+        game.StepSeconds(3f);
+
+        Assert.False(arena.FightOn);
+        Assert.All(arena.Enemies, e => Assert.True(e.GetComponent<DrivingKit.Handling.VehicleControlBase>()!.ForwardSpeedKmh is > -1f and < 1f));
+        float[] seconds = arena.Enemies.Select(e => e.FightSeconds).ToArray();
+        game.StepSeconds(1f);
+        Assert.Equal(seconds, arena.Enemies.Select(e => e.FightSeconds));
+
+        run.InProgress = true;
+        game.StepSeconds(0.5f);
+        Assert.True(arena.Enemies[0].FightSeconds > seconds[0]);
+    }
+
+    private sealed class Run : IRunState
+    {
+        public bool InProgress { get; set; }
+
+        public bool RunInProgress => InProgress;
+    }
 }

@@ -219,7 +219,7 @@ public sealed class RunFlowTests
         Assert.Equal("3", drive.Menu.CountdownText!.text);
         drive.Game.StepSeconds(2.5f);
         Assert.Equal("1", drive.Menu.CountdownText.text);
-        Assert.All(arena.Enemies, e => Assert.False(e.IsActive));
+        Assert.All(arena.Enemies, e => Assert.False(e.Fighting));
         drive.Game.StepSeconds(0.6f);
         Assert.False(arena.HoldEnemies);
         Assert.Equal("GO!", drive.Menu.CountdownText.text);

@@ -31,8 +31,10 @@ public sealed partial class AdMobAd
         LoadNewBanner();
     }
 
+    public bool IsBannerLoaded() => mSdkInitSuccess && FirstLoaded(mBannerIds) is not null;
+
     /// <summary>The first loaded banner slot with a view, in list order.</summary>
-    public AdmobBannerClazzAd? GetLoadedAdmobBannerClazzAd() => mBannerIds.Find(static s => s.mLoaded && s.mBannerView is not null);
+    public AdmobBannerClazzAd? GetLoadedAdmobBannerClazzAd() => FirstLoaded(mBannerIds);
 
     private static BannerSize ClientSize(AdSize size) => new(size.Width, size.Height);
 
@@ -49,23 +51,16 @@ public sealed partial class AdMobAd
 
     private void LoadNewBanner(AdmobBannerClazzAd? clazzAd)
     {
-        if (clazzAd is null || !ReportNetwork("请求Banner"))
+        if (!BeginRequest(clazzAd, mBannerLoadState, mBannerLastRequestTimeMap, "请求Banner"))
         {
             return;
         }
 
-        long now = Now();
-        mBannerLastRequestTimeMap[clazzAd.mId] = now;
-        clazzAd.mRequesting = true;
-        mBannerLoadState.mRequesting = true;
-        clazzAd.mLastRequestTime = now;
-        mBannerLoadState.mLastRequestTime = now;
         clazzAd.mAdSize = AdAppHelper.mAdSize;
         clazzAd.mAdPosition = AdAppHelper.mAdPosition;
 
         var view = new BannerUnit(Client, clazzAd.mId, ClientSize(clazzAd.mAdSize), ClientPlacement(clazzAd.mAdPosition));
         clazzAd.mBannerView = view;
-        clazzAd.mAdType = null;
         view.Clicked += () => OnBannerClicked(clazzAd);
         view.LoadFailed += error => OnBannerLoadFailed(clazzAd, error.Message);
         view.Loaded += () => OnBannerLoaded(clazzAd, view);

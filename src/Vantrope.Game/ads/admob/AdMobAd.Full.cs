@@ -6,113 +6,79 @@ public sealed partial class AdMobAd
 {
     private static readonly WaterfallLines FullLines = new("AdMob全屏一轮结束，重新请求", "AdMob全屏请求超时，请求下一个", null);
 
+    private static readonly FullScreenFormat<AdmobFullClazzAd> FullFormat = new()
+    {
+        Format = AdFormat.Full,
+        Slots = static a => a.mFullIds,
+        State = static a => a.mFullAdLoadState,
+        Step = static a => a.LoadNewFullAd(),
+        ShowName = static a => a.mFullAdName,
+        OwnType = AdType.AdmobFull,
+        LoadedWithoutAd = "LOAD_FULL",
+        FailedWithoutAd = "FAIL_FULL",
+        ReportsFirstFailure = true,
+        CloseGuardClearsSlot = true,
+        LoadedLine = "AdMob全屏请求成功，重置",
+        NextLine = "AdMob全屏请求失败，请求下一个",
+        PassFailedLine = "AdMob全屏请求一轮结束",
+        ClosedLine = "AdMob全屏关闭，重新请求",
+        ShowAction = AdSdkConst.ActionShowFull,
+        PlacementCategory = AdSdkConst.CategoryADFull,
+    };
+
     /// <summary>The interstitial's waterfall step.</summary>
     public void LoadNewFullAd()
         => RunStep(mFullIds, mFullAdLoadState, mAppHelper.mAdConfig?.mNgsCtrl, mFullIdLastRequestTimeMap, mEnableFull, FullLines, onePassMore: false, LoadNewFullAd);
 
+    public bool IsFullAdLoaded() => FirstLoaded(mFullIds) is not null;
+
+    public bool IsFullAdLoaded(int position) => mFullIds.Exists(s => s.mPosition == position && s.mFullAd is not null && s.mLoaded);
+
+    /// <summary>Shows the first loaded interstitial; it stays loaded until it closes.</summary>
+    public void ShowFullAd(string fullName)
+    {
+        if (FirstLoaded(mFullIds) is { } slot)
+        {
+            mFullAdName = fullName;
+            Show(slot, FullFormat, static s => s.mFullAd!.Show());
+        }
+    }
+
     private void LoadNewFullAd(AdmobFullClazzAd? clazzAd)
     {
-        if (clazzAd is null || !ReportNetwork("请求FULL"))
+        if (!BeginRequest(clazzAd, mFullAdLoadState, mFullIdLastRequestTimeMap, "请求FULL"))
         {
             return;
         }
 
-        long now = Now();
-        mFullIdLastRequestTimeMap[clazzAd.mId] = now;
-        clazzAd.mRequesting = true;
-        mFullAdLoadState.mRequesting = true;
-        clazzAd.mLastRequestTime = now;
-        mFullAdLoadState.mLastRequestTime = now;
-        clazzAd.mAdType = null;
-
         var ad = new InterstitialUnit(Client, clazzAd.mId);
         clazzAd.mFullAd = ad;
+        Listen(ad, clazzAd, FullFormat);
         ad.Clicked += () => OnFullClicked(clazzAd);
-        ad.Opened += () => OnFullOpened(clazzAd);
-        ad.Closed += () => OnFullClosed(clazzAd);
         ad.Paid += value => OnPaid(clazzAd.mId, clazzAd.mFullAd?.Response, AdFormat.Full, value);
-        ad.Loaded += () => OnFullLoaded(clazzAd);
-        ad.LoadFailed += error => OnFullLoadFailed(clazzAd, error.Message);
         clazzAd.mLastErrorMsg = null;
         ad.Load(new LoadRequest());
-
-        AdType adType = GetAdType(ad.Response, AdFormat.Full);
-        clazzAd.mAdType = adType;
-        mAppHelper.LogEvent(AdSdkConst.CategoryADRequest, adType.ToString(), clazzAd.mId);
-        mAdStateListener?.CallAdRequest(adType, clazzAd.mId, clazzAd.mPosition);
+        ReportRequest(AdTypeOf(clazzAd, FullFormat), clazzAd);
     }
 
-    private void OnFullLoaded(AdmobFullClazzAd slot)
+    /// <summary>Every click is announced; only the first click on each loaded ad is logged.</summary>
+    private void OnFullClicked(AdmobFullClazzAd slot)
     {
-        AdLoadState state = mFullAdLoadState;
         try
         {
-            if (!Contains(mFullIds, slot))
+            AdType adType = AdTypeOf(slot, FullFormat);
+            mAdStateListener?.CallAdClick(adType, slot.mId, slot.mPosition);
+            if (slot.mClicked)
             {
-                mFullIds.Add(slot);
+                return;
             }
 
-            mAppHelper.UploadFirstLoadAdStates(slot.mId, true);
-            slot.mLoaded = true;
-            slot.mRequesting = false;
-            slot.mClicked = false;
-            slot.mErrorCount = 0;
-            slot.mLoadedTime = Now();
-            state.mRequesting = false;
-            if (slot.mFullAd is { } ad)
-            {
-                AdType adType = GetAdType(ad.Response, AdFormat.Full);
-                slot.mAdType = adType;
-                mAdStateListener?.CallAdLoaded(adType, slot.mId, slot.mPosition);
-                mAppHelper.LogEvent(AdSdkConst.CategoryADLoaded, adType.ToString(), slot.mId);
-                state.mCurrentCachedCount++;
-            }
-            else
-            {
-                mAppHelper.LogEvent(AdSdkConst.CategoryADCustomError, "LOAD_FULL", slot.mId);
-                state.mCurrentRequestIndex = 0;
-            }
-
-            mAppHelper.DebugLog("AdMob全屏请求成功，重置");
+            slot.mClicked = true;
+            mAppHelper.LogEvent(AdSdkConst.CategoryADClick, adType.ToString(), slot.mId);
+            mAppHelper.LogEvent(AdSdkConst.CategoryADFull, "点击_" + mFullAdName, slot.mId);
         }
         catch (Exception e)
         {
-            state.mRequesting = false;
-            slot.mRequesting = false;
-            slot.mLoaded = false;
-            slot.mClicked = false;
-            Report(e);
-        }
-    }
-
-    private void OnFullLoadFailed(AdmobFullClazzAd slot, string message)
-    {
-        AdLoadState state = mFullAdLoadState;
-        try
-        {
-            mAppHelper.UploadFirstLoadAdStates(slot.mId, false);
-            slot.mLoaded = false;
-            slot.mRequesting = false;
-            slot.mLastErrorMsg = message;
-            state.mRequesting = false;
-            if (slot.mFullAd is { } ad)
-            {
-                AdType adType = GetAdType(ad.Response, AdFormat.Full);
-                slot.mAdType = adType;
-                mAdStateListener?.CallAdLoadFailed(adType, slot.mId, slot.mPosition, message);
-            }
-            else
-            {
-                mAppHelper.LogEvent(AdSdkConst.CategoryADCustomError, "FAIL_FULL", slot.mId);
-            }
-
-            AfterFailure(state, mFullIds.Count, "AdMob全屏请求失败，请求下一个", "AdMob全屏请求一轮结束", LoadNewFullAd);
-        }
-        catch (Exception e)
-        {
-            state.mRequesting = false;
-            slot.mRequesting = false;
-            slot.mLoaded = false;
             Report(e);
         }
     }

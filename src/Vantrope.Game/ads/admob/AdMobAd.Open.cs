@@ -6,110 +6,70 @@ public sealed partial class AdMobAd
 {
     private static readonly WaterfallLines OpenLines = new("AdMob开屏一轮结束，重新请求", "AdMob开屏请求超时，请求下一个", null);
 
+    // The app-open ad logs the interstitial's success line, and starts every scan from the top after a success.
+    private static readonly FullScreenFormat<AdmobOpenClazzAd> OpenFormat = new()
+    {
+        Format = AdFormat.OpenAd,
+        Slots = static a => a.mOpenIds,
+        State = static a => a.mOpenAdLoadState,
+        Step = static a => a.LoadNewOpen(),
+        ShowName = static a => a.mOpenAdName,
+        OwnType = AdType.AdmobOpenAd,
+        LoadedWithoutAd = "LOAD_OPEN",
+        FailedWithoutAd = "FAIL_OPEN",
+        ReportsFirstFailure = true,
+        ResetsIndexOnSuccess = true,
+        LoadGuardResetsIndex = true,
+        LoadedLine = "AdMob全屏请求成功，重置",
+        NextLine = "AdMob开屏请求失败，请求下一个",
+        PassFailedLine = "AdMob开屏请求一轮结束",
+        ClosedLine = "AdMob开屏关闭，重新请求",
+        ShowAction = AdSdkConst.ActionShowOpenAD,
+        PlacementCategory = AdSdkConst.CategoryADOpenAD,
+    };
+
     /// <summary>The app-open ad's waterfall step.</summary>
     public void LoadNewOpen()
         => RunStep(mOpenIds, mOpenAdLoadState, mAppHelper.mAdConfig?.mOpenAdsCtrl, mOpenLastRequestTimeMap, mEnableOpenAd, OpenLines, onePassMore: false, LoadNewOpenAd);
 
+    public bool IsOpenAdLoaded() => FirstLoaded(mOpenIds) is not null;
+
+    /// <summary>Shows the first loaded app-open ad; it stays loaded until it closes.</summary>
+    public void ShowOpenAd(string openName)
+    {
+        if (FirstLoaded(mOpenIds) is { } slot)
+        {
+            mOpenAdName = openName;
+            Show(slot, OpenFormat, static s => s.mOpenAd!.Show());
+        }
+    }
+
     private void LoadNewOpenAd(AdmobOpenClazzAd? clazzAd)
     {
-        if (clazzAd is null || !ReportNetwork("请求Open"))
+        if (!BeginRequest(clazzAd, mOpenAdLoadState, mOpenLastRequestTimeMap, "请求Open"))
         {
             return;
         }
 
-        long now = Now();
-        mOpenLastRequestTimeMap[clazzAd.mId] = now;
-        clazzAd.mRequesting = true;
-        mOpenAdLoadState.mRequesting = true;
-        clazzAd.mLastRequestTime = now;
-        mOpenAdLoadState.mLastRequestTime = now;
-        clazzAd.mAdType = null;
-
         var ad = new AppOpenUnit(Client, clazzAd.mId, AdAppHelper.mOpenAdIsLandScape ? AppOpenOrientation.Landscape : AppOpenOrientation.Portrait);
         clazzAd.mOpenAd = ad;
-        ad.Closed += () => OnOpenClosed(clazzAd);
-        ad.Loaded += () => OnOpenLoaded(clazzAd);
-        ad.Opened += () => OnOpenOpened(clazzAd);
-        ad.LoadFailed += error => OnOpenLoadFailed(clazzAd, error.Message);
+        Listen(ad, clazzAd, OpenFormat);
         ad.ShowFailed += error => OnOpenShowFailed(clazzAd, error.Message);
         ad.Load(new LoadRequest());
-
-        AdType adType = GetAdType(ad.Response, AdFormat.OpenAd);
-        clazzAd.mAdType = adType;
-        mAppHelper.LogEvent(AdSdkConst.CategoryADRequest, adType.ToString(), clazzAd.mId);
-        mAdStateListener?.CallAdRequest(adType, clazzAd.mId, clazzAd.mPosition);
+        ReportRequest(AdTypeOf(clazzAd, OpenFormat), clazzAd);
     }
 
-    private void OnOpenLoaded(AdmobOpenClazzAd slot)
+    /// <summary>A loaded app-open ad that could not be shown is announced as closed; the slot stays loaded.</summary>
+    private void OnOpenShowFailed(AdmobOpenClazzAd slot, string message)
     {
-        AdLoadState state = mOpenAdLoadState;
         try
         {
-            if (!Contains(mOpenIds, slot))
-            {
-                mOpenIds.Add(slot);
-            }
-
-            mAppHelper.UploadFirstLoadAdStates(slot.mId, true);
-            slot.mLoaded = true;
-            slot.mRequesting = false;
-            slot.mErrorCount = 0;
-            slot.mLoadedTime = Now();
-            state.mRequesting = false;
-            if (slot.mOpenAd is { } ad)
-            {
-                AdType adType = GetAdType(ad.Response, AdFormat.OpenAd);
-                slot.mAdType = adType;
-                mAdStateListener?.CallAdLoaded(adType, slot.mId, slot.mPosition);
-                mAppHelper.LogEvent(AdSdkConst.CategoryADLoaded, adType.ToString(), slot.mId);
-                state.mCurrentCachedCount++;
-            }
-            else
-            {
-                mAppHelper.LogEvent(AdSdkConst.CategoryADCustomError, "LOAD_OPEN", slot.mId);
-            }
-
-            state.mRequesting = false;
-            state.mCurrentRequestIndex = 0;
-            mAppHelper.DebugLog("AdMob全屏请求成功，重置");
+            AdType adType = AdTypeOf(slot, OpenFormat);
+            mAdStateListener?.CallAdClosed(adType, slot.mId, slot.mPosition);
+            mAppHelper.DebugLog("显示OPEN AD失败, " + message);
         }
         catch (Exception e)
         {
-            state.mRequesting = false;
-            slot.mRequesting = false;
-            slot.mLoaded = false;
-            state.mCurrentRequestIndex = 0;
-            Report(e);
-        }
-    }
-
-    private void OnOpenLoadFailed(AdmobOpenClazzAd slot, string message)
-    {
-        AdLoadState state = mOpenAdLoadState;
-        try
-        {
-            mAppHelper.UploadFirstLoadAdStates(slot.mId, false);
-            slot.mLoaded = false;
-            slot.mRequesting = false;
-            state.mRequesting = false;
-            if (slot.mOpenAd is { } ad)
-            {
-                AdType adType = GetAdType(ad.Response, AdFormat.OpenAd);
-                slot.mAdType = adType;
-                mAdStateListener?.CallAdLoadFailed(adType, slot.mId, slot.mPosition, message);
-            }
-            else
-            {
-                mAppHelper.LogEvent(AdSdkConst.CategoryADCustomError, "FAIL_OPEN", slot.mId);
-            }
-
-            AfterFailure(state, mOpenIds.Count, "AdMob开屏请求失败，请求下一个", "AdMob开屏请求一轮结束", LoadNewOpen);
-        }
-        catch (Exception e)
-        {
-            state.mRequesting = false;
-            slot.mRequesting = false;
-            slot.mLoaded = false;
             Report(e);
         }
     }

@@ -11,13 +11,13 @@ public sealed partial class AdMobAd
     {
         ArgumentNullException.ThrowIfNull(adConfig);
         bool test = mAppHelper.mUseTestId;
-        mFullIds = Rebuild(mFullIds, adConfig.GetAdmobFullAdIds(test), "Reuse Full Ad, position=", static s => s.mLoaded || s.mRequesting, static s => (s.mId, s.mPosition, s.mIndex), static s =>
+        mFullIds = Rebuild(mFullIds, adConfig.GetAdmobFullAdIds(test), "Reuse Full Ad, position=", static s =>
         {
             s.mFullAd?.Destroy();
             s.mFullAd = null;
-        }, static (id, k) => new AdmobFullClazzAd { mId = id, mIndex = k });
-        mVideoIds = Rebuild(mVideoIds, adConfig.GetAdmobVideoAdIds(test), "Reuse Video Ad, position=", static s => s.mLoaded || s.mRequesting, static s => (s.mId, s.mPosition, s.mIndex), static _ => { }, static (id, k) => new AdmobVideoClazzAd { mId = id, mIndex = k });
-        mBannerIds = Rebuild(mBannerIds, adConfig.GetAdmobBannerAdIds(test), "Reuse Banner Ad, position=", static s => s.mLoaded || s.mRequesting, static s => (s.mId, s.mPosition, s.mIndex), static s =>
+        }, NewSlot<AdmobFullClazzAd>);
+        mVideoIds = Rebuild(mVideoIds, adConfig.GetAdmobVideoAdIds(test), "Reuse Video Ad, position=", static _ => { }, NewSlot<AdmobVideoClazzAd>);
+        mBannerIds = Rebuild(mBannerIds, adConfig.GetAdmobBannerAdIds(test), "Reuse Banner Ad, position=", static s =>
         {
             if (!s.mIsShowing)
             {
@@ -25,27 +25,21 @@ public sealed partial class AdMobAd
                 s.mBannerView = null;
             }
         }, NewBannerSlot);
-        mOpenIds = Rebuild(mOpenIds, adConfig.GetAdmobOpenAdIds(test), "Reuse Open Ad, position=", static s => s.mLoaded || s.mRequesting, static s => (s.mId, s.mPosition, s.mIndex), static s => s.mOpenAd = null, static (id, k) => new AdmobOpenClazzAd { mId = id, mIndex = k });
-        mRewardFullIds = Rebuild(mRewardFullIds, adConfig.GetAdmobRewardFullAdIds(test), "Reuse Reward Full Ad, position=", static s => s.mLoaded || s.mRequesting, static s => (s.mId, s.mPosition, s.mIndex), static s => s.mRewardedFullAd = null, static (id, k) => new AdmobRewardFullClazzAd { mId = id, mIndex = k });
+        mOpenIds = Rebuild(mOpenIds, adConfig.GetAdmobOpenAdIds(test), "Reuse Open Ad, position=", static s => s.mOpenAd = null, NewSlot<AdmobOpenClazzAd>);
+        mRewardFullIds = Rebuild(mRewardFullIds, adConfig.GetAdmobRewardFullAdIds(test), "Reuse Reward Full Ad, position=", static s => s.mRewardedFullAd = null, NewSlot<AdmobRewardFullClazzAd>);
     }
 
-    private List<T> Rebuild<T>(
-        List<T> old,
-        List<string>? ids,
-        string reuseLine,
-        Func<T, bool> busy,
-        Func<T, (string Id, int Position, int Index)> key,
-        Action<T> release,
-        Func<string, int, T> make)
-        where T : class
+    private static (string Id, int Position, int Index) KeyOf(AdmobClazzAd slot) => (slot.mId, slot.mPosition, slot.mIndex);
+
+    private List<T> Rebuild<T>(List<T> old, List<string>? ids, string reuseLine, Action<T> release, Func<string, int, T> make)
+        where T : AdmobClazzAd
     {
         var retained = new List<T>();
         foreach (T slot in old)
         {
-            if (busy(slot))
+            if (slot.mLoaded || slot.mRequesting)
             {
-                (string id, int position, int index) = key(slot);
-                mAppHelper.DebugLog(reuseLine + position + ", index=" + index + ", id=" + id);
+                mAppHelper.DebugLog(reuseLine + slot.mPosition + ", index=" + slot.mIndex + ", id=" + slot.mId);
                 retained.Add(slot);
             }
             else
@@ -64,8 +58,8 @@ public sealed partial class AdMobAd
         {
             mAppHelper.SetFirstLoadAdStates(ids[k]);
             T candidate = make(ids[k], k);
-            (string Id, int Position, int Index) wanted = key(candidate);
-            T? kept = retained.Find(r => key(r) == wanted);
+            (string Id, int Position, int Index) wanted = KeyOf(candidate);
+            T? kept = retained.Find(r => KeyOf(r) == wanted);
             slots.Add(kept ?? candidate);
         }
 

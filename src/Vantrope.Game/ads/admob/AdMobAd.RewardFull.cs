@@ -6,30 +6,55 @@ public sealed partial class AdMobAd
 {
     private static readonly WaterfallLines RewardFullLines = new("AdMob激励全屏一轮结束，重新请求", "AdMob激励全屏请求超时，请求下一个", null);
 
+    // The rewarded interstitial reports its own AdMob type without a lookup, and its ad object arrives with the
+    // load's completion, so an outcome without one cannot happen.
+    private static readonly FullScreenFormat<AdmobRewardFullClazzAd> RewardFullFormat = new()
+    {
+        Format = AdFormat.RewardFull,
+        Slots = static a => a.mRewardFullIds,
+        State = static a => a.mRewardFullLoadState,
+        Step = static a => a.LoadNewRewardFull(),
+        ShowName = static a => a.mRewardFullAdName,
+        FixedType = AdType.AdmobRewardFull,
+        OwnType = AdType.AdmobRewardFull,
+        UsedUpAtShow = true,
+        ResetsIndexOnSuccess = true,
+        CloseGuardClearsSlot = true,
+        LoadedLine = "AdMob激励全屏请求成功，重置",
+        NextLine = "AdMob激励全屏请求失败，请求下一个:",
+        NextLineHasMessage = true,
+        PassFailedLine = "AdMob激励全屏请求一轮结束",
+        ClosedLine = "AdMob激励全屏关闭，重新请求",
+        ShowAction = AdSdkConst.ActionShowRewardFull,
+        PlacementCategory = AdSdkConst.CategoryADRewardFull,
+    };
+
     /// <summary>The rewarded interstitial's waterfall step.</summary>
     public void LoadNewRewardFull()
         => RunStep(mRewardFullIds, mRewardFullLoadState, mAppHelper.mAdConfig?.mRewardFullCtrl, mRewardFullLastRequestTimeMap, mEnableRewardFull, RewardFullLines, onePassMore: false, LoadNewRewardFull);
 
+    /// <summary>Whether a rewarded interstitial is loaded; false until the client is ready.</summary>
+    public bool IsRewardFullLoaded() => mSdkInitSuccess && FirstLoaded(mRewardFullIds) is not null;
+
+    /// <summary>Shows the first loaded rewarded interstitial, with the reward step as its reward callback.</summary>
+    public void ShowRewardFull(string rewardFullName)
+    {
+        if (FirstLoaded(mRewardFullIds) is { } slot)
+        {
+            mRewardFullAdName = rewardFullName;
+            Show(slot, RewardFullFormat, s => s.mRewardedFullAd!.Show(_ => OnRewardEarned(s)));
+        }
+    }
+
     private void LoadNewRewardFull(AdmobRewardFullClazzAd? clazzAd)
     {
-        if (clazzAd is null || !ReportNetwork("请求RewardFULL"))
+        if (!BeginRequest(clazzAd, mRewardFullLoadState, mRewardFullLastRequestTimeMap, "请求RewardFULL"))
         {
             return;
         }
 
-        long now = Now();
-        mRewardFullLastRequestTimeMap[clazzAd.mId] = now;
-        clazzAd.mRequesting = true;
-        mRewardFullLoadState.mRequesting = true;
-        clazzAd.mLastRequestTime = now;
-        mRewardFullLoadState.mLastRequestTime = now;
-        clazzAd.mAdType = null;
-
         RewardedInterstitialUnit.Load(Client, clazzAd.mId, new LoadRequest(), (ad, error) => OnRewardFullLoadCompleted(clazzAd, ad, error));
-
-        AdType adType = AdType.AdmobRewardFull;
-        mAppHelper.LogEvent(AdSdkConst.CategoryADRequest, adType.ToString(), clazzAd.mId);
-        mAdStateListener?.CallAdRequest(adType, clazzAd.mId, clazzAd.mPosition);
+        ReportRequest(AdTypeOf(clazzAd, RewardFullFormat), clazzAd);
     }
 
     // A completion counts as a success only with an ad object and no error text.
@@ -40,55 +65,23 @@ public sealed partial class AdMobAd
         {
             if (ad is not null && string.IsNullOrEmpty(error))
             {
-                OnRewardFullLoaded(slot, state, ad);
+                slot.mRewardedFullAd = ad;
+                ad.PresentFailed += e => OnRewardedShowFailed("显示激励全屏 AD失败, " + e.Message, RewardFullFormat);
+                ad.Presented += () => OnSlotOpened(slot, RewardFullFormat);
+                ad.Dismissed += () => OnSlotClosed(slot, RewardFullFormat);
+                ad.Paid += value => OnPaid(slot.mId, null, AdFormat.RewardFull, value);
+                MarkSlotLoaded(slot, state, RewardFullFormat);
             }
             else
             {
-                OnRewardFullLoadFailed(slot, state, error ?? "");
+                MarkSlotLoadFailed(slot, state, error ?? "", RewardFullFormat);
             }
         }
         catch (Exception e)
         {
             state.mRequesting = false;
-            slot.mRequesting = false;
-            slot.mLoaded = false;
+            slot.MarkLoadAbandoned();
             Report(e);
         }
-    }
-
-    private void OnRewardFullLoaded(AdmobRewardFullClazzAd slot, AdLoadState state, RewardedInterstitialUnit ad)
-    {
-        slot.mRewardedFullAd = ad;
-        ad.PresentFailed += e => OnRewardFullPresentFailed(e.Message);
-        ad.Presented += () => OnRewardFullPresented(slot);
-        ad.Dismissed += () => OnRewardFullDismissed(slot);
-        ad.Paid += value => OnPaid(slot.mId, null, AdFormat.RewardFull, value);
-        if (!Contains(mRewardFullIds, slot))
-        {
-            mRewardFullIds.Add(slot);
-        }
-
-        mAppHelper.UploadFirstLoadAdStates(slot.mId, true);
-        slot.mLoaded = true;
-        slot.mRewarded = false;
-        slot.mRequesting = false;
-        slot.mErrorCount = 0;
-        state.mRequesting = false;
-        AdType adType = AdType.AdmobRewardFull;
-        mAdStateListener?.CallAdLoaded(adType, slot.mId, slot.mPosition);
-        mAppHelper.LogEvent(AdSdkConst.CategoryADLoaded, adType.ToString(), slot.mId);
-        state.mCurrentCachedCount++;
-        state.mCurrentRequestIndex = 0;
-        mAppHelper.DebugLog("AdMob激励全屏请求成功，重置");
-    }
-
-    private void OnRewardFullLoadFailed(AdmobRewardFullClazzAd slot, AdLoadState state, string error)
-    {
-        slot.mRewardedFullAd = null;
-        slot.mLoaded = false;
-        slot.mRequesting = false;
-        state.mRequesting = false;
-        mAdStateListener?.CallAdLoadFailed(AdType.AdmobRewardFull, slot.mId, slot.mPosition, error);
-        AfterFailure(state, mRewardFullIds.Count, "AdMob激励全屏请求失败，请求下一个:" + error, "AdMob激励全屏请求一轮结束", LoadNewRewardFull);
     }
 }

@@ -86,22 +86,4 @@ public sealed partial class AdMobAd
             return;
         }
     }
-
-    /// <summary>
-    /// After a failed load: moves the index on and queues the next step, or ends the pass after the last slot.
-    /// </summary>
-    private void AfterFailure(AdLoadState state, int count, string nextLine, string endLine, Action step)
-    {
-        state.mCurrentRequestIndex++;
-        if (state.mCurrentRequestIndex < count)
-        {
-            mAppHelper.DebugLog(nextLine);
-            Client.RunOnMainThread(step);
-        }
-        else
-        {
-            state.mRetryCount++;
-            mAppHelper.DebugLog(endLine);
-        }
-    }
 }

@@ -163,10 +163,10 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
 
         bool test = mAppHelper.mUseTestId;
         mBannerIds = BuildSlots(config.GetAdmobBannerAdIds(test), NewBannerSlot);
-        mFullIds = BuildSlots(config.GetAdmobFullAdIds(test), static (id, k) => new AdmobFullClazzAd { mId = id, mIndex = k });
-        mVideoIds = BuildSlots(config.GetAdmobVideoAdIds(test), static (id, k) => new AdmobVideoClazzAd { mId = id, mIndex = k });
-        mOpenIds = BuildSlots(config.GetAdmobOpenAdIds(test), static (id, k) => new AdmobOpenClazzAd { mId = id, mIndex = k });
-        mRewardFullIds = BuildSlots(config.GetAdmobRewardFullAdIds(test), static (id, k) => new AdmobRewardFullClazzAd { mId = id, mIndex = k });
+        mFullIds = BuildSlots(config.GetAdmobFullAdIds(test), NewSlot<AdmobFullClazzAd>);
+        mVideoIds = BuildSlots(config.GetAdmobVideoAdIds(test), NewSlot<AdmobVideoClazzAd>);
+        mOpenIds = BuildSlots(config.GetAdmobOpenAdIds(test), NewSlot<AdmobOpenClazzAd>);
+        mRewardFullIds = BuildSlots(config.GetAdmobRewardFullAdIds(test), NewSlot<AdmobRewardFullClazzAd>);
         if (!mSdkInitSuccess)
         {
             SetAdAttributes(config);
@@ -178,6 +178,10 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
     private static bool IsOn(FormatCtrl ctrl) => ctrl.exe == 1 && ctrl.admob > 0;
 
     private static long Now() => TimeUtil.GetCurrentTimeInMills();
+
+    private static T NewSlot<T>(string id, int k)
+        where T : AdmobClazzAd, new()
+        => new() { mId = id, mIndex = k };
 
     private static AdmobBannerClazzAd NewBannerSlot(string id, int k)
         => new() { mId = id, mIndex = k, mAdPosition = AdAppHelper.mAdPosition, mAdSize = AdAppHelper.mAdSize };

@@ -3,19 +3,9 @@ using Vantrope.Clients.Ads;
 namespace Vantrope.Game.Ads.AdMob;
 
 /// <summary>A banner slot: its view, and the size and screen position the view was made with.</summary>
-public sealed class AdmobBannerClazzAd : IComparable, IWaterfallSlot
+public sealed class AdmobBannerClazzAd : AdmobClazzAd
 {
     public BannerUnit? mBannerView;
-
-    public string mId = "";
-
-    public bool mRequesting;
-
-    public bool mLoaded;
-
-    public int mPosition;
-
-    public int mIndex;
 
     public AdSize mAdSize = AdSize.Banner;
 
@@ -23,26 +13,10 @@ public sealed class AdmobBannerClazzAd : IComparable, IWaterfallSlot
 
     public long mLastAutoRefreshTime;
 
-    public long mLastRequestTime;
-
     /// <summary>This slot's banner is the one on screen.</summary>
     public bool mIsShowing;
 
-    public AdType? mAdType;
-
-    public long mLoadedTime;
-
-    public bool mIsOldPos;
-
-    string IWaterfallSlot.mId => mId;
-
-    bool IWaterfallSlot.Loaded => mLoaded;
-
-    bool IWaterfallSlot.Requesting => mRequesting;
-
-    long IWaterfallSlot.LastRequestTime => mLastRequestTime;
-
-    public int CompareTo(object? obj) => obj is AdmobBannerClazzAd other ? SlotOrder.Compare(mPosition, mLoadedTime, other.mPosition, other.mLoadedTime) : 0;
+    internal override AdUnit? Unit => mBannerView;
 
     /// <summary>
     /// A copy that holds the same view: taken before the slot is reloaded, it keeps hold of the banner on screen

@@ -2,42 +2,17 @@ using Vantrope.Clients.Ads;
 
 namespace Vantrope.Game.Ads.AdMob;
 
-/// <summary>A rewarded-interstitial slot.</summary>
-public sealed class AdmobRewardFullClazzAd : IComparable, IWaterfallSlot
+/// <summary>A rewarded-interstitial slot; it no longer counts as loaded once its ad is handed to the client for showing.</summary>
+public sealed class AdmobRewardFullClazzAd : AdmobRewardedClazzAd
 {
     public RewardedInterstitialUnit? mRewardedFullAd;
 
-    public string mId = "";
+    internal override AdUnit? Unit => mRewardedFullAd;
 
-    public bool mRequesting;
-
-    public long mLastRequestTime;
-
-    /// <summary>An ad is loaded and not yet handed to the client for showing.</summary>
-    public bool mLoaded;
-
-    /// <summary>The user earned the reward of the ad being shown.</summary>
-    public bool mRewarded;
-
-    public int mErrorCount;
-
-    public int mPosition;
-
-    public int mIndex;
-
-    public AdType? mAdType;
-
-    public long mLoadedTime;
-
-    public bool mIsOldPos;
-
-    string IWaterfallSlot.mId => mId;
-
-    bool IWaterfallSlot.Loaded => mLoaded;
-
-    bool IWaterfallSlot.Requesting => mRequesting;
-
-    long IWaterfallSlot.LastRequestTime => mLastRequestTime;
-
-    public int CompareTo(object? obj) => obj is AdmobRewardFullClazzAd other ? SlotOrder.Compare(mPosition, mLoadedTime, other.mPosition, other.mLoadedTime) : 0;
+    /// <summary>A failed load also drops the ad object the completion may have carried.</summary>
+    internal override void MarkLoadFailed(string message)
+    {
+        mRewardedFullAd = null;
+        base.MarkLoadFailed(message);
+    }
 }

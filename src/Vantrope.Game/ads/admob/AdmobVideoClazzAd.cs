@@ -2,42 +2,16 @@ using Vantrope.Clients.Ads;
 
 namespace Vantrope.Game.Ads.AdMob;
 
-/// <summary>A rewarded-video slot.</summary>
-public sealed class AdmobVideoClazzAd : IComparable, IWaterfallSlot
+/// <summary>A rewarded-video slot; it no longer counts as loaded once its ad is handed to the client for showing.</summary>
+public sealed class AdmobVideoClazzAd : AdmobRewardedClazzAd
 {
     public RewardedUnit? mRewardedAd;
 
-    public string mId = "";
+    internal override AdUnit? Unit => mRewardedAd;
 
-    public bool mRequesting;
-
-    public long mLastRequestTime;
-
-    /// <summary>An ad is loaded and not yet handed to the client for showing.</summary>
-    public bool mLoaded;
-
-    /// <summary>The user earned the reward of the ad being shown.</summary>
-    public bool mRewarded;
-
-    public int mErrorCount;
-
-    public int mPosition;
-
-    public int mIndex;
-
-    public AdType? mAdType;
-
-    public long mLoadedTime;
-
-    public bool mIsOldPos;
-
-    string IWaterfallSlot.mId => mId;
-
-    bool IWaterfallSlot.Loaded => mLoaded;
-
-    bool IWaterfallSlot.Requesting => mRequesting;
-
-    long IWaterfallSlot.LastRequestTime => mLastRequestTime;
-
-    public int CompareTo(object? obj) => obj is AdmobVideoClazzAd other ? SlotOrder.Compare(mPosition, mLoadedTime, other.mPosition, other.mLoadedTime) : 0;
+    internal override void MarkLoadAbandoned()
+    {
+        base.MarkLoadAbandoned();
+        mRewarded = false;
+    }
 }
