@@ -6,21 +6,105 @@ using Raylib_cs;
 namespace Vantrope.Benchmarks;
 
 /// <summary>
-/// The bare comparison: a minimal program that draws N cubes with raylib's own calls and nothing else (each
-/// cube's faces shaded by hand, since raylib has no lighting of its own), at a chosen multisampling, in the same
-/// window size as the game. Prints the median frame time as JSON.
+/// The bare comparison: a minimal program that draws N lit cubes with raylib's own calls and nothing else, at a
+/// chosen multisampling, in the same window size as the game. The cubes are lit the way raylib's basic lighting
+/// shader lights a model (ambient light plus diffuse and specular from a light array, per pixel), drawn with
+/// raylib's instanced mesh drawing, in four colours; a plain plane lies beneath them. Prints the median frame
+/// time as JSON.
 /// </summary>
 internal static class BareCubes
 {
-    public static int Run(int cubes, bool multisample, int frames)
+    private const int Colours = 4;
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        #define LIGHTS 4
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec3 lightDirection[LIGHTS];
+        uniform vec3 lightColor[LIGHTS];
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 diffuse = vec3(0.0);
+            vec3 specular = vec3(0.0);
+            for (int i = 0; i < LIGHTS; i++)
+            {
+                if (i >= lightCount) { break; }
+                vec3 toLight = -lightDirection[i];
+                float facing = max(dot(n, toLight), 0.0);
+                diffuse += lightColor[i] * facing;
+                if (facing > 0.0) { specular += lightColor[i] * pow(max(dot(toEye, reflect(-toLight, n)), 0.0), 16.0); }
+            }
+
+            finalColor = vec4((colDiffuse.rgb * (ambient + diffuse)) + (specular * 0.2), colDiffuse.a);
+        }
+        """;
+
+    public static unsafe int Run(int cubes, bool multisample, int frames)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "bare cubes");
         Raylib.SetTargetFPS(0);
-        var camera = new Camera3D(new Vector3(0f, 12f, 30f), new Vector3(0f, 0f, -40f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var eye = new Vector3(0f, 12f, 30f);
+        var camera = new Camera3D(eye, new Vector3(0f, 0f, -40f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
+
+        Shader shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.35f, 0.37f, 0.42f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightCount"), 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), Vector3.Normalize(new Vector3(-0.35f, -1f, -0.55f)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(0.75f, 0.72f, 0.66f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.VectorView], eye, ShaderUniformDataType.Vec3);
+
+        Mesh cube = Raylib.GenMeshCube(2f, 2f, 2f);
+        var materials = new Material[Colours];
+        var placements = new Matrix4x4[Colours][];
+        for (int c = 0; c < Colours; c++)
+        {
+            materials[c] = Raylib.LoadMaterialDefault();
+            materials[c].Shader = shader;
+            byte shade = (byte)(120 + (c * 30));
+            materials[c].Maps[(int)MaterialMapIndex.Albedo].Color = new Color((int)shade, shade - 40, 90, 255);
+            placements[c] = new Matrix4x4[(cubes / Colours) + 1];
+        }
+
+        var counts = new int[Colours];
+        for (int i = 0; i < cubes; i++)
+        {
+            var position = new Vector3(((i % side) - (side / 2f)) * 3f, 1f, -(i / side) * 3f);
+            // raylib's matrices are the transpose of System.Numerics' ones.
+            placements[i % Colours][counts[i % Colours]++] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(position));
+        }
+
         var times = new List<double>(frames);
         const int warmup = 60;
         for (int frame = 0; frame < frames + warmup && !Raylib.WindowShouldClose(); frame++)
@@ -29,11 +113,12 @@ internal static class BareCubes
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(130, 180, 230, 255));
             Raylib.BeginMode3D(camera);
-            for (int i = 0; i < cubes; i++)
+            for (int c = 0; c < Colours; c++)
             {
-                var position = new Vector3(((i % side) - (side / 2f)) * 3f, 1f, -(i / side) * 3f);
-                byte shade = (byte)(120 + ((i * 37) % 100));
-                Raylib.DrawCube(position, 2f, 2f, 2f, new Color((int)shade, shade - 40, 90, 255));
+                if (counts[c] > 0)
+                {
+                    Raylib.DrawMeshInstanced(cube, materials[c], placements[c], counts[c]);
+                }
             }
 
             Raylib.DrawPlane(new Vector3(0f, 0f, -side * 1.5f), new Vector2(side * 3f + 20f, side * 3f + 20f), new Color(70, 70, 75, 255));
@@ -45,6 +130,8 @@ internal static class BareCubes
             }
         }
 
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
         times.Sort();
         double median = times.Count == 0 ? 0 : times[times.Count / 2];

@@ -9,6 +9,7 @@ namespace Vantrope.Engine.Raylib;
 public static class GraphicsProbe
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
     // Renderers that draw on the processor: Mesa's llvmpipe, softpipe and swrast, Google's SwiftShader and the
     // fallbacks Windows and macOS use when no driver is installed.
@@ -38,26 +39,44 @@ public static class GraphicsProbe
     /// <summary>The renderer's name (GL_RENDERER) for the current context, or null when it cannot be read.</summary>
     public static unsafe string? CurrentRenderer()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out IntPtr handle))
+        using var gl = new OpenGlLibrary();
+        var getString = (delegate* unmanaged<uint, byte*>)gl.Export("glGetString");
+        byte* text = getString is null ? null : getString(GlRenderer);
+        return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+    }
+
+    /// <summary>Samples per pixel of the current context's picture (GL_SAMPLES; 0 without multisampling or when unknown).</summary>
+    public static unsafe int CurrentSamples()
+    {
+        using var gl = new OpenGlLibrary();
+        var getIntegers = (delegate* unmanaged<uint, int*, void>)gl.Export("glGetIntegerv");
+        int samples = 0;
+        if (getIntegers is not null)
         {
-            return null;
+            getIntegers(GlSamples, &samples);
         }
 
-        try
+        return Math.Max(samples, 0);
+    }
+
+    private readonly struct OpenGlLibrary : IDisposable
+    {
+        private readonly IntPtr handle;
+
+        public OpenGlLibrary()
         {
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr export))
+            string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            handle = NativeLibrary.TryLoad(library, out IntPtr loaded) ? loaded : IntPtr.Zero;
+        }
+
+        public IntPtr Export(string name) => handle != IntPtr.Zero && NativeLibrary.TryGetExport(handle, name, out IntPtr export) ? export : IntPtr.Zero;
+
+        public void Dispose()
+        {
+            if (handle != IntPtr.Zero)
             {
-                return null;
+                NativeLibrary.Free(handle);
             }
-
-            var getString = (delegate* unmanaged<uint, byte*>)export;
-            byte* text = getString(GlRenderer);
-            return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
-        }
-        finally
-        {
-            NativeLibrary.Free(handle);
         }
     }
 }

@@ -121,7 +121,7 @@ public sealed class RaylibHost
         return new RaylibRunResult(frames, requestedScreenshot is not null, screenshotSaved);
     }
 
-    /// <summary>The samples per pixel the window was opened with (4 with multisampling, else 0).</summary>
+    /// <summary>The samples per pixel of the window's picture, as the driver reports them (0 without multisampling).</summary>
     public int Multisampling { get; private set; }
 
     /// <summary>Whether the window's OpenGL renderer draws on the processor.</summary>
@@ -129,30 +129,41 @@ public sealed class RaylibHost
 
     /// <summary>
     /// Opens the window for the quality level. On a software renderer a level the player has not chosen falls to
-    /// the middle one, and the window is opened again without multisampling, which would cost more than the
-    /// whole scene there.
+    /// the middle one, without multisampling, which would cost more than the whole scene there. The window
+    /// library keeps the flags of a closed window and only ever adds to them, so a window opened with
+    /// multisampling cannot be opened again without it: where the level may still fall, a hidden window without
+    /// multisampling asks for the renderer first, and only a level that keeps multisampling opens it again.
     /// </summary>
     private void OpenWindow()
     {
         int requested = engine.Quality.Level;
-        InitWindow(requested);
+        bool probeFirst = WindowSetup.ProbesBeforeMultisampling(requested, engine.Quality.IsChosen);
+        InitWindow(probeFirst ? WindowSetup.SoftwareRendererQuality : requested, hidden: probeFirst || options.Hidden);
         string? renderer = GraphicsProbe.CurrentRenderer();
         SoftwareRenderer = GraphicsProbe.IsSoftware(renderer);
         engine.Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(SoftwareRenderer ? " (software)" : "")}");
-        if (SoftwareRenderer && engine.Quality.ApplyDefault(WindowSetup.SoftwareRendererQuality)
-            && WindowSetup.Multisamples(requested) != WindowSetup.Multisamples(engine.Quality.Level))
+        if (SoftwareRenderer && engine.Quality.ApplyDefault(WindowSetup.SoftwareRendererQuality))
         {
             engine.Log.Info($"Software renderer: quality {QualityName(engine.Quality.Level)} without multisampling unless chosen.");
-            RaylibApi.CloseWindow();
-            InitWindow(engine.Quality.Level);
         }
 
-        Multisampling = WindowSetup.Multisamples(engine.Quality.Level) ? 4 : 0;
+        if (probeFirst && WindowSetup.Multisamples(engine.Quality.Level))
+        {
+            RaylibApi.CloseWindow();
+            InitWindow(engine.Quality.Level, hidden: true);
+        }
+
+        if (probeFirst && !options.Hidden)
+        {
+            RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        Multisampling = GraphicsProbe.CurrentSamples();
     }
 
-    private void InitWindow(int quality)
+    private void InitWindow(int quality, bool hidden)
     {
-        RaylibApi.SetConfigFlags(WindowSetup.Flags(quality, options.Hidden, options.UncappedFrameRate));
+        RaylibApi.SetConfigFlags(WindowSetup.Flags(quality, hidden, options.UncappedFrameRate));
         RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {

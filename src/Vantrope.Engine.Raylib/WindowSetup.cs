@@ -16,6 +16,12 @@ internal static class WindowSetup
 
     public static bool Multisamples(int qualityLevel) => qualityLevel >= MultisampleQuality;
 
+    /// <summary>
+    /// Whether the renderer must be learned in a window without multisampling before the real one opens: the
+    /// level would multisample, but was not chosen and may still fall on a software renderer.
+    /// </summary>
+    public static bool ProbesBeforeMultisampling(int qualityLevel, bool chosen) => !chosen && Multisamples(qualityLevel) && !Multisamples(SoftwareRendererQuality);
+
     /// <param name="uncapped">True for measuring: no vertical sync.</param>
     public static ConfigFlags Flags(int qualityLevel, bool hidden, bool uncapped)
     {

@@ -42,6 +42,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly float[] chunkLampColors = new float[SolidShaderSource.Lamps * 4];
     private int frameLampCount;
     private int uploadedLampSet;
+
+    // Whether the first instance slot holds the identity placement that scenery meshes are drawn with.
+    private bool instancesIdentity;
     private readonly float[] towardSun = new float[SolidShaderSource.Suns * 3];
     private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
     private Shader shader;
@@ -112,32 +115,20 @@ internal sealed unsafe class GpuSolids : IDisposable
         return true;
     }
 
-    /// <summary>Builds a chunk's meshes again from its members (none when it has no members left).</summary>
+    /// <summary>Builds a chunk's meshes, near and coarse, again from its members (none when it has no members left).</summary>
     public void Build(SceneryChunk chunk, RenderDetail detail)
     {
-        foreach ((int mesh, _) in chunk.Meshes)
-        {
-            Release(mesh);
-        }
-
-        chunk.Meshes.Clear();
-        builder.Clear();
         Vector3 min = new(float.PositiveInfinity);
         Vector3 max = new(float.NegativeInfinity);
         foreach (Solid solid in chunk.Members)
         {
-            if (!builder.Fits(solid.Shape, detail))
-            {
-                Flush(chunk);
-            }
-
-            builder.Add(ObjectMatrix(solid), solid.Shape, solid.Size, solid.Offset, solid.Color, solid.Emissive, detail);
             (Vector3 centre, float radius) = SolidTracker.Bounds(solid);
             min = Vector3.Min(min, centre - new Vector3(radius));
             max = Vector3.Max(max, centre + new Vector3(radius));
         }
 
-        Flush(chunk);
+        BuildMeshes(chunk.Members, chunk.Meshes, detail, far: false);
+        BuildMeshes(chunk.Members, chunk.FarMeshes, detail, far: true);
         chunk.Centre = chunk.Members.Count == 0 ? Vector3.Zero : (min + max) * 0.5f;
         chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
         chunk.MarkBuilt();
@@ -185,6 +176,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         frameLampCount = lampCount;
         UploadLamps(lampPositions, lampDirections, lampColors, lampCount);
         uploadedLampSet = FrameLampSet;
+        instancesIdentity = false;
         SetFloat(locLampStrength, lights.LampStrength);
         SetFloat(locEmissiveMix, lights.EmissiveMix);
         SetVec3(locFog, new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f));
@@ -196,13 +188,15 @@ internal sealed unsafe class GpuSolids : IDisposable
     }
 
     /// <summary>
-    /// Draws a scenery chunk's meshes, lit only by the frame's lamps whose reach touches the chunk: the others
-    /// would add nothing to its corners, and a software renderer pays for each lamp at every corner.
+    /// Draws a scenery chunk's meshes (its coarse ones when <paramref name="far"/>), lit only by the frame's lamps
+    /// whose reach touches the chunk: the others would add nothing to its corners, and a software renderer pays
+    /// for each lamp at every corner.
     /// </summary>
-    public void DrawChunk(SceneryChunk chunk)
+    public void DrawChunk(SceneryChunk chunk, bool far)
     {
         ArgumentNullException.ThrowIfNull(chunk);
-        if (chunk.Meshes.Count == 0)
+        List<(int Mesh, int Indices)> chunkMeshes = far ? chunk.FarMeshes : chunk.Meshes;
+        if (chunkMeshes.Count == 0)
         {
             return;
         }
@@ -227,8 +221,14 @@ internal sealed unsafe class GpuSolids : IDisposable
             uploadedLampSet = touching == 0 ? 0 : ChunkLampSet;
         }
 
-        SetVec4Array(locInstances, identityInstance, 4);
-        foreach ((int mesh, int indices) in chunk.Meshes)
+        if (!instancesIdentity)
+        {
+            // Every uniform change costs a software renderer a copy of the whole uniform block at the next draw.
+            SetVec4Array(locInstances, identityInstance, 4);
+            instancesIdentity = true;
+        }
+
+        foreach ((int mesh, int indices) in chunkMeshes)
         {
             if (Rlgl.EnableVertexArray(meshes[mesh].Vao))
             {
@@ -329,6 +329,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         SetVec4Array(locInstances, b.Data, b.Count * 4);
+        instancesIdentity = false;
         if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
         {
             Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
@@ -363,11 +364,39 @@ internal sealed unsafe class GpuSolids : IDisposable
         binDetail = detail;
     }
 
-    private void Flush(SceneryChunk chunk)
+    private void BuildMeshes(List<Solid> members, List<(int Mesh, int Indices)> into, RenderDetail detail, bool far)
+    {
+        foreach ((int mesh, _) in into)
+        {
+            Release(mesh);
+        }
+
+        into.Clear();
+        builder.Clear();
+        foreach (Solid solid in members)
+        {
+            RenderDetail? level = far ? SceneryChunk.FarDetail(SolidTracker.Bounds(solid).Radius, detail) : detail;
+            if (level is null)
+            {
+                continue;
+            }
+
+            if (!builder.Fits(solid.Shape, level))
+            {
+                Flush(into);
+            }
+
+            builder.Add(ObjectMatrix(solid), solid.Shape, solid.Size, solid.Offset, solid.Color, solid.Emissive, level);
+        }
+
+        Flush(into);
+    }
+
+    private void Flush(List<(int Mesh, int Indices)> into)
     {
         if (builder.IndexCount > 0)
         {
-            chunk.Meshes.Add((Upload(), builder.IndexCount));
+            into.Add((Upload(), builder.IndexCount));
         }
 
         builder.Clear();

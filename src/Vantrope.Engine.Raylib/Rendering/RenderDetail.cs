@@ -17,6 +17,16 @@ internal sealed class RenderDetail
         new(segments: 20, rings: 10, sphereSegments: 16, fogPerVertex: true, tileSize: 24f, beams: true, poolRays: 20, drawDistance: 1f, far: Distant),
     ];
 
+    static RenderDetail()
+    {
+        Distant.Coarser = Distant;
+        Levels[0].Coarser = Distant;
+        for (int i = 1; i < Levels.Length; i++)
+        {
+            Levels[i].Coarser = Levels[i - 1];
+        }
+    }
+
     private RenderDetail(int segments, int rings, int sphereSegments, bool fogPerVertex, float tileSize, bool beams, int poolRays, float drawDistance, RenderDetail? far)
     {
         CylinderSegments = segments;
@@ -71,6 +81,9 @@ internal sealed class RenderDetail
 
     /// <summary>The coarser detail for shapes that cover only a few pixels.</summary>
     public RenderDetail Far { get; }
+
+    /// <summary>The next coarser level (the level below, or <see cref="Far"/> below the lowest) for round shapes far off.</summary>
+    public RenderDetail Coarser { get; private set; } = null!;
 
     /// <summary>Unit circle points for <see cref="CylinderSegments"/>, the first repeated at the end.</summary>
     public Vector2[] Circle { get; }

@@ -266,7 +266,7 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int v = 0; v < visible; v++)
         {
             SceneryChunk chunk = chunks[visibleChunks[v]];
-            gpu.DrawChunk(chunk);
+            gpu.DrawChunk(chunk, SceneryChunk.DrawnFar(visibleChunkDistances[v] - chunk.Radius));
             drawn += chunk.Members.Count;
         }
 

@@ -14,6 +14,9 @@ internal sealed class PhysicsBody
 {
     private Vector3 syncedPosition;
     private float syncedYaw;
+    private bool pushed;
+    private Vector3 pushedPosition;
+    private float pushedYaw;
     private bool hasTargetPosition;
     private PlaneVector targetPosition;
     private bool hasTargetRotation;
@@ -330,8 +333,19 @@ internal sealed class PhysicsBody
 
     private void PushToTransform()
     {
-        Transform.Position = PlaneMapping.ToWorld(Body.Position, Vertical.Height);
-        Transform.Yaw = Body.Rotation;
+        Vector3 position = PlaneMapping.ToWorld(Body.Position, Vertical.Height);
+        float yaw = Body.Rotation;
+        if (pushed && position == pushedPosition && yaw == pushedYaw && Transform.Position == syncedPosition && Transform.Yaw == syncedYaw)
+        {
+            // A body at rest leaves its transform untouched, so what is drawn of it can count as standing still.
+            return;
+        }
+
+        pushed = true;
+        pushedPosition = position;
+        pushedYaw = yaw;
+        Transform.Position = position;
+        Transform.Yaw = yaw;
 
         // Read back rather than keep what was written, so that the next comparison sees exactly what the transform holds.
         syncedPosition = Transform.Position;

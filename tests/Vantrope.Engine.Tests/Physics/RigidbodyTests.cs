@@ -192,3 +192,23 @@ public sealed class RigidbodyTests
         Assert.False(scene.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, 10, out _));
     }
 }
+
+public sealed class RestingBodyTests
+{
+    [Fact]
+    public void A_body_at_rest_leaves_its_transform_untouched_and_one_that_moves_again_writes_it()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody body = scene.Box("Parked", new Vector3(3, 0, 4), mass: 2f);
+        scene.Step(200);
+        int settled = body.Transform.WorldVersion;
+
+        scene.Step(20);
+
+        Assert.Equal(settled, body.Transform.WorldVersion);
+        body.AddForce(new Vector3(5, 0, 0), ForceMode.VelocityChange);
+        scene.Step();
+        Assert.NotEqual(settled, body.Transform.WorldVersion);
+        Assert.True(body.Transform.Position.X > 3f);
+    }
+}

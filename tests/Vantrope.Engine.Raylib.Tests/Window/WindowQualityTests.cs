@@ -1,0 +1,58 @@
+using Vantrope.Engine.Logging;
+using Vantrope.Engine.Platform;
+using Vantrope.Engine.Storage;
+
+namespace Vantrope.Engine.Raylib.Tests.Window;
+
+/// <summary>
+/// The window's multisampling, as the driver reports it, follows the quality level the window opened for. The
+/// window library keeps multisampling for the rest of the process once one window had it, so no case here opens a
+/// window that asks for it outright.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowQualityTests(TestDisplay display)
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_picture_is_multisampled_only_at_a_level_that_asks_for_it(int? chosen)
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        var log = new EngineLog(null, writeToConsole: false);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Log = log,
+            Prefs = new InMemoryPreferenceStore(),
+            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
+            DataPath = Path.GetTempPath(),
+        });
+        EngineComposition.Compose(engine);
+        engine.MakeCurrent();
+        if (chosen is { } level)
+        {
+            engine.Quality.Level = level;
+        }
+
+        int samples = -1;
+        var host = new RaylibHost(engine, new RaylibHostOptions
+        {
+            Width = 320,
+            Height = 240,
+            MaxFrames = 2,
+            Hidden = true,
+            BeforeFrame = () => samples = GraphicsProbe.CurrentSamples(),
+        });
+        host.Run();
+
+        // A level nobody chose falls to the software renderer's own, and with it the multisampling goes too.
+        int expectedLevel = chosen ?? (host.SoftwareRenderer ? WindowSetup.SoftwareRendererQuality : Vantrope.Engine.Timing.QualitySettings.Highest);
+        Assert.Equal(expectedLevel, engine.Quality.Level);
+        Assert.Equal(WindowSetup.Multisamples(expectedLevel), samples > 1);
+        Assert.Equal(samples, host.Multisampling);
+    }
+}
