@@ -38,6 +38,7 @@ public static class GameComposition
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
         engine.Services.Register(RemoteConfigService.ForDataFolder(engine.DataPath, engine.WallClock));
         MessagingService.Register(engine);
+        RunSummary.Register(engine);
         AdSettingsFile.Apply(engine);
         GraphicsQuality.Restore(engine);
     }

@@ -12,19 +12,6 @@ internal sealed class MeshBuilder
     /// <summary>Most corners one mesh may hold: its indices are 16-bit.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    // Corner index = x bit (1) | y bit (2) | z bit (4), a set bit meaning the positive side.
-    private static readonly int[] BoxFaces =
-    [
-        1, 3, 7, 5, // +X
-        4, 6, 2, 0, // -X
-        2, 6, 7, 3, // +Y
-        4, 0, 1, 5, // -Y
-        4, 5, 7, 6, // +Z
-        1, 0, 2, 3, // -Z
-    ];
-
-    private static readonly Vector3[] BoxNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-
     private MeshVertex[] vertices = new MeshVertex[1024];
     private ushort[] indices = new ushort[2048];
 
@@ -101,10 +88,10 @@ internal sealed class MeshBuilder
         for (int face = 0; face < 6; face++)
         {
             int first = VertexCount;
-            Vector3 normal = Normal(BoxNormals[face], world);
+            Vector3 normal = Normal(BoxFaces.Normals[face], world);
             for (int k = 0; k < 4; k++)
             {
-                int c = BoxFaces[(face * 4) + k];
+                int c = BoxFaces.Corners[(face * 4) + k];
                 var local = new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z);
                 Put(Vector3.Transform(offset + local, world), normal, color, slot, glows);
             }

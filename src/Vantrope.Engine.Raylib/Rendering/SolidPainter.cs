@@ -15,19 +15,6 @@ internal sealed class SolidPainter
 
     private const int MaxTilesPerSide = 16;
 
-    // Corner index = x bit (1) | y bit (2) | z bit (4), a set bit meaning the positive side.
-    private static readonly int[] BoxFaces =
-    [
-        1, 3, 7, 5, // +X
-        4, 6, 2, 0, // -X
-        2, 6, 7, 3, // +Y
-        4, 0, 1, 5, // -Y
-        4, 5, 7, 6, // +Z
-        1, 0, 2, 3, // -Z
-    ];
-
-    private static readonly Vector3[] BoxNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-
     private readonly LightRig lights;
     private readonly SpotRig spots;
     private readonly GroundPlanes grounds;
@@ -130,11 +117,11 @@ internal sealed class SolidPainter
         for (int face = 0; face < 6; face++)
         {
             int f = face * 4;
-            Vector3 p0 = corners[BoxFaces[f]];
-            Vector3 p1 = corners[BoxFaces[f + 1]];
-            Vector3 p2 = corners[BoxFaces[f + 2]];
-            Vector3 p3 = corners[BoxFaces[f + 3]];
-            Vector3 normal = Vector3.Transform(BoxNormals[face], rotation);
+            Vector3 p0 = corners[BoxFaces.Corners[f]];
+            Vector3 p1 = corners[BoxFaces.Corners[f + 1]];
+            Vector3 p2 = corners[BoxFaces.Corners[f + 2]];
+            Vector3 p3 = corners[BoxFaces.Corners[f + 3]];
+            Vector3 normal = Vector3.Transform(BoxFaces.Normals[face], rotation);
             Vector3 faceCentre = (p0 + p1 + p2 + p3) * 0.25f;
             if (Vector3.Dot(normal, Eye - faceCentre) > 0f)
             {

@@ -28,16 +28,14 @@ public sealed class RunSummary
     /// <summary>Game time the run was in play, rescues included.</summary>
     public double Seconds { get; private set; }
 
-    public static RunSummary Of(GameEngine engine)
-    {
-        if (!engine.Services.TryGet(out RunSummary? summary))
-        {
-            summary = new RunSummary();
-            RunReport.Of(engine).Add(summary.WriteTo);
-            engine.Services.Register(summary);
-        }
+    public static RunSummary Of(GameEngine engine) => engine.Services.Get<RunSummary>();
 
-        return summary;
+    /// <summary>Registers the engine's summary and gives the run report its "run" section; called by the composition.</summary>
+    public static void Register(GameEngine engine)
+    {
+        var summary = new RunSummary();
+        RunReport.Of(engine).Add(summary.WriteTo);
+        engine.Services.Register(summary);
     }
 
     /// <summary>Takes the figures of the run in progress.</summary>

@@ -12,6 +12,7 @@ using Vantrope.Engine.Physics;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 
@@ -78,18 +79,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
 
     bool IRunState.RunInProgress => gameStarted;
 
-    public static TCS_GameplayHandler? Of(GameEngine engine)
-    {
-        TCS_GameplayHandler? handler = cached;
-        if (handler is { IsDestroyed: false } && handler.Engine == engine)
-        {
-            return handler;
-        }
-
-        handler = engine.FindObjectOfType<TCS_GameplayHandler>();
-        cached = handler;
-        return handler;
-    }
+    public static TCS_GameplayHandler? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
 
     public void SpawnPlayer(int carIndex)
     {

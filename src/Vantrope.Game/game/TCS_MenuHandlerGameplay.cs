@@ -12,6 +12,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 
@@ -68,18 +69,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     /// <summary>The kit's controls overlay; the drive pauses while it is open.</summary>
     public ControlsHelpOverlay? Help { get; set; }
 
-    public static TCS_MenuHandlerGameplay? Of(GameEngine engine)
-    {
-        TCS_MenuHandlerGameplay? menu = cached;
-        if (menu is { IsDestroyed: false } && menu.Engine == engine)
-        {
-            return menu;
-        }
-
-        menu = engine.FindObjectOfType<TCS_MenuHandlerGameplay>();
-        cached = menu;
-        return menu;
-    }
+    public static TCS_MenuHandlerGameplay? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
 
     public void EnableMenu(GameObject? panel)
     {

@@ -66,7 +66,6 @@ internal static class DrivingStage
 
         QuitUI quit = QuitDialog.Build(engine);
         DrivingMenuLayout.Build(engine, hud, gameplay, quit);
-        RunSummary.Of(engine);
         return map;
     }
 }
