@@ -5,12 +5,11 @@ using RaylibColor = Raylib_cs.Color;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad while the
-/// UI shader is active, as geometry otherwise.
+/// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad (a fill with its
+/// shadow) while the UI shader is active, as geometry otherwise.
 /// </summary>
 internal sealed class PanelPainter(ShapeShader shader)
 {
-    private const float ShadowDrop = 0.35f;
     private const float FocusGap = 3f;
     private const float FocusThickness = 2.5f;
 
@@ -23,12 +22,23 @@ internal sealed class PanelPainter(ShapeShader shader)
         }
 
         float radius = Radius(rect, panel.CornerRadius * node.Scale);
-        if (panel.ShadowSize > 0 && fill.A > 0)
+        float shadow = panel.ShadowSize > 0 && fill.A > 0 ? panel.ShadowSize * node.Scale : 0f;
+        RaylibColor color = RaylibColors.From(fill, alpha);
+        if (shader.Active)
         {
-            Shadow(rect, radius, panel.ShadowSize * node.Scale, alpha * (fill.A / 255f));
+            // The shadow comes with the fill, in the same pixels.
+            ShapeQuad.Fill(rect, radius, shadow).Draw(color);
+        }
+        else
+        {
+            if (shadow > 0)
+            {
+                Shadow(rect, radius, shadow, alpha * (fill.A / 255f));
+            }
+
+            RoundedShape.Fill(rect, radius, color);
         }
 
-        Fill(rect, radius, RaylibColors.From(fill, alpha));
         if (panel.BorderWidth > 0)
         {
             Border(rect, radius, panel.BorderWidth * node.Scale, RaylibColors.From(panel.BorderColor, alpha));
@@ -45,18 +55,6 @@ internal sealed class PanelPainter(ShapeShader shader)
 
     private static float Radius(ScreenRect rect, float radius) => Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
 
-    private void Fill(ScreenRect rect, float radius, RaylibColor color)
-    {
-        if (shader.Active)
-        {
-            ShapeQuad.Fill(rect, radius).Draw(color);
-        }
-        else
-        {
-            RoundedShape.Fill(rect, radius, color);
-        }
-    }
-
     private void Border(ScreenRect rect, float radius, float thickness, RaylibColor color)
     {
         if (shader.Active)
@@ -70,17 +68,9 @@ internal sealed class PanelPainter(ShapeShader shader)
     }
 
     // A light above the screen throws the shadow a little below the panel.
-    private void Shadow(ScreenRect rect, float radius, float size, float alpha)
+    private static void Shadow(ScreenRect rect, float radius, float size, float alpha)
     {
-        var dropped = new ScreenRect(rect.X, rect.Y + (size * ShadowDrop), rect.Width, rect.Height);
-        RaylibColor color = RaylibColors.From(UiTheme.Shadow, alpha);
-        if (shader.Active)
-        {
-            ShapeQuad.Shadow(dropped, radius, size).Draw(color);
-        }
-        else
-        {
-            RoundedShape.Shadow(dropped, radius, size, color);
-        }
+        var dropped = new ScreenRect(rect.X, rect.Y + (size * ShapeQuad.ShadowDrop), rect.Width, rect.Height);
+        RoundedShape.Shadow(dropped, radius, size, RaylibColors.From(UiTheme.Shadow, alpha));
     }
 }

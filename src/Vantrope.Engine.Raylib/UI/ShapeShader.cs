@@ -9,10 +9,10 @@ namespace Vantrope.Engine.Raylib.UI;
 /// Loaded on the first pass; where it cannot be had (an older OpenGL, a driver that refuses it) a warning is
 /// logged once and <see cref="Active"/> stays false, and the caller draws shapes as geometry instead.
 /// </summary>
-internal sealed class ShapeShader(EngineLog log) : IDisposable
+internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposable
 {
     private Shader shader;
-    private bool tried;
+    private bool tried = !allowed;
     private bool loaded;
 
     /// <summary>True between <see cref="Begin"/> and <see cref="End"/> while the shader draws.</summary>

@@ -27,12 +27,18 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private readonly Painter painter;
 
     public UiRenderer(GameEngine engine, FontLibrary fonts)
+        : this(engine, fonts, shapeShader: true)
+    {
+    }
+
+    /// <param name="shapeShader">False draws rounded shapes as geometry even where the UI shader would load.</param>
+    internal UiRenderer(GameEngine engine, FontLibrary fonts, bool shapeShader)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(fonts);
         this.engine = engine;
         this.fonts = fonts;
-        shapes = new ShapeShader(engine.Log);
+        shapes = new ShapeShader(engine.Log, shapeShader);
         painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes));
     }
 
