@@ -25,7 +25,7 @@ internal static class ShapeShaderSource
         + $"#define SHADOW vec4({Number(UiTheme.Shadow.R / 255f)}, {Number(UiTheme.Shadow.G / 255f)}, {Number(UiTheme.Shadow.B / 255f)}, {Number(UiTheme.Shadow.A / 255f)})\n"
         + FragmentBody;
 
-    private static string Number(float value) => value.ToString("0.0###", CultureInfo.InvariantCulture);
+    private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);
 
     // The shape's half-size is the corner's distance from the centre less the margin: the same at all four
     // corners, so it reaches every pixel unchanged.
