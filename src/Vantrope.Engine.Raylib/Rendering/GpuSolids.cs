@@ -247,8 +247,11 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Queues a moving solid; full batches are drawn at once, the rest by <see cref="End"/>.</summary>
-    public void DrawMover(Solid solid, bool far)
+    /// <summary>
+    /// Queues a moving solid placed by its object's matrix (<see cref="ObjectMatrix(Solid)"/>); full batches are
+    /// drawn at once, the rest by <see cref="End"/>.
+    /// </summary>
+    public void DrawMover(Solid solid, in Matrix4x4 objectMatrix, bool far)
     {
         ArgumentNullException.ThrowIfNull(solid);
         if (uploadedLampSet != FrameLampSet)
@@ -273,7 +276,7 @@ internal sealed unsafe class GpuSolids : IDisposable
             SolidShape.Plane => new Vector3(solid.Size.X, 1f, solid.Size.Z),
             _ => solid.Size,
         };
-        Matrix4x4 m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(solid.Offset) * ObjectMatrix(solid);
+        Matrix4x4 m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(solid.Offset) * objectMatrix;
         Span<float> d = b.Data.AsSpan(b.Count * 16, 16);
         d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
         d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
@@ -325,9 +328,12 @@ internal sealed unsafe class GpuSolids : IDisposable
     public static Matrix4x4 ObjectMatrix(Solid solid)
     {
         ArgumentNullException.ThrowIfNull(solid);
-        var t = solid.Transform;
-        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        solid.Transform.GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale);
+        return ObjectMatrix(position, rotation, scale);
     }
+
+    public static Matrix4x4 ObjectMatrix(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     private void DrawBin(Bin b)
     {

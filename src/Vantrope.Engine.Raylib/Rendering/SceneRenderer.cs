@@ -278,13 +278,15 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < movers.Count; i++)
         {
             Solid solid = movers[i];
-            Transform t = solid.Transform;
-            Vector3 scale = t.LossyScale;
-            Quaternion rotation = t.Rotation;
-            Vector3 position = t.Position;
+            solid.Transform.GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale);
             Vector3 centre = position + Vector3.Transform(solid.Offset * scale, rotation);
             float radius = SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale);
-            grounds.ConsiderSolid(position, rotation, scale, solid.Shape, solid.Size, solid.Offset);
+            if (lamps.Length > 0)
+            {
+                // Only the lamps' pools look for the ground beneath them.
+                grounds.ConsiderSolid(position, rotation, scale, solid.Shape, solid.Size, solid.Offset);
+            }
+
             float distance = Vector3.Distance(centre, eye);
 
             // Parts too small to cover a pixel at their distance (a far car's wheels and lamps) are left out, as in scenery.
@@ -293,7 +295,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 continue;
             }
 
-            gpu.DrawMover(solid, radius < distance * SolidPainter.FarDetailRatio);
+            gpu.DrawMover(solid, GpuSolids.ObjectMatrix(position, rotation, scale), radius < distance * SolidPainter.FarDetailRatio);
             drawn++;
         }
 
