@@ -23,6 +23,9 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>The window's samples per pixel, reported as <c>msaa</c>; null in a headless run.</summary>
     public int? Multisampling { get; set; }
 
+    /// <summary>Whether the GL driver works on a thread of its own, reported as <c>driverThread</c>; null headless.</summary>
+    public bool? DriverThread { get; set; }
+
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
     {
@@ -76,6 +79,11 @@ internal sealed class BenchRecorder(GameEngine engine)
             if (Multisampling is { } msaa)
             {
                 w.WriteNumber("msaa", msaa);
+            }
+
+            if (DriverThread is { } driverThread)
+            {
+                w.WriteBoolean("driverThread", driverThread);
             }
 
             w.WriteStartObject("allocBytesPerFrame");

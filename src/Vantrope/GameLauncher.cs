@@ -180,6 +180,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         if (bench is not null)
         {
             bench.Multisampling = host.Multisampling;
+            bench.DriverThread = host.DriverThreadRequested;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 
