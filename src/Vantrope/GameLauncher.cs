@@ -147,7 +147,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
-            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn),
+            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn, window.Renderer.LastTrianglesDrawn),
         });
         window = host;
         if (script is not null)

@@ -61,7 +61,7 @@ internal sealed class SolidTracker
         for (int i = chunks.Count - 1; i >= 0; i--)
         {
             SceneryChunk chunk = chunks[i];
-            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.Meshes.Count > 0 || chunk.FarMeshes.Count > 0)
+            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.HasMeshes)
             {
                 continue;
             }
