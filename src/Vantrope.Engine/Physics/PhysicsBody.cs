@@ -109,6 +109,7 @@ internal sealed class PhysicsBody
         collider.Fixture = fixture;
         collider.Body = this;
         Colliders.Add(collider);
+        UpdateSweeping();
     }
 
     /// <summary>
@@ -118,7 +119,24 @@ internal sealed class PhysicsBody
     {
         Colliders.Remove(collider);
         collider.Body = null;
+        UpdateSweeping();
         return collider.Fixture;
+    }
+
+    /// <summary>
+    /// A body of triggers alone is left out of the sweep for tunnelling: nothing is ever pushed off a trigger, so
+    /// sweeping towards one (which allocates in the simulation, per nearby body and step) would buy nothing, and its
+    /// overlaps are found by the ordinary step all the same.
+    /// </summary>
+    private void UpdateSweeping()
+    {
+        bool triggersOnly = Colliders.Count > 0;
+        for (int i = 0; i < Colliders.Count && triggersOnly; i++)
+        {
+            triggersOnly = Colliders[i].TriggerFixture;
+        }
+
+        Body.IgnoreCCD = triggersOnly;
     }
 
     /// <summary>
