@@ -6,7 +6,8 @@ namespace Vantrope;
 
 /// <summary>
 /// Measures frames for <c>--bench</c>: the whole frame, the update part (the frame without drawing), physics,
-/// drawing, and the managed bytes the main thread allocated during the frame.
+/// drawing, the managed bytes the main thread allocated during the frame, and the processor time the whole process
+/// (every thread: the game's, the driver's, a software renderer's) spent per frame.
 /// </summary>
 internal sealed class BenchRecorder(GameEngine engine)
 {
@@ -14,6 +15,8 @@ internal sealed class BenchRecorder(GameEngine engine)
     private readonly List<double> prepareMs = new(8192);
     private readonly List<double> solidsDrawn = new(8192);
     private readonly List<double> trianglesDrawn = new(8192);
+    private TimeSpan cpuAtStart;
+    private TimeSpan cpuAtEnd;
     private long frameStart;
     private long allocatedAtStart;
     private int seen;
@@ -29,6 +32,7 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
     {
+        cpuAtStart = cpuAtEnd = Environment.CpuUsage.TotalTime;
         frameStart = FrameCost.Now;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -42,6 +46,7 @@ internal sealed class BenchRecorder(GameEngine engine)
         double total = (now - frameStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         stats.Add(new FrameSample(total, total - cost.DrawMs, cost.PhysicsMs, cost.DrawMs, allocated - allocatedAtStart));
         frameStart = now;
+        cpuAtEnd = Environment.CpuUsage.TotalTime;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -52,8 +57,14 @@ internal sealed class BenchRecorder(GameEngine engine)
     public void RecordWindowFrame(FrameSample sample, double prepare, int solids, int triangles)
     {
         seen++;
+        if (seen == LaunchSettings.BenchWarmupFrames)
+        {
+            cpuAtStart = Environment.CpuUsage.TotalTime;
+        }
+
         if (seen > LaunchSettings.BenchWarmupFrames)
         {
+            cpuAtEnd = Environment.CpuUsage.TotalTime;
             stats.Add(sample with { PhysicsMs = engine.LastFrameCost.PhysicsMs });
             prepareMs.Add(prepare);
             solidsDrawn.Add(solids);
@@ -69,6 +80,7 @@ internal sealed class BenchRecorder(GameEngine engine)
             Metric(w, "updateMs", stats.UpdateMs);
             Metric(w, "physicsMs", stats.PhysicsMs ?? default);
             Metric(w, "drawMs", stats.DrawMs);
+            w.WriteNumber("cpuMsPerFrame", stats.Count == 0 ? 0 : Math.Round((cpuAtEnd - cpuAtStart).TotalMilliseconds / stats.Count, 3));
             if (prepareMs.Count > 0)
             {
                 w.WriteNumber("prepareMs", Math.Round(Median(prepareMs), 4));
