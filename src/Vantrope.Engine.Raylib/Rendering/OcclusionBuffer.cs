@@ -124,7 +124,7 @@ internal sealed class OcclusionBuffer
             allBeyondCut &= corners[c].Z >= cut;
         }
 
-        Span<Vector3> planes = stackalloc Vector3[6];
+        Span<DepthPlane> planes = stackalloc DepthPlane[6];
         Span<Vector2> outline = stackalloc Vector2[16];
         if (allBeyondCut)
         {
@@ -133,7 +133,7 @@ internal sealed class OcclusionBuffer
             int planeCount = 0;
             for (int face = 0; face < 6; face++)
             {
-                if (FrontPlane(corners, face, out Vector3 plane))
+                if (FrontPlane(corners, face, out DepthPlane plane))
                 {
                     planes[planeCount++] = plane;
                 }
@@ -160,7 +160,7 @@ internal sealed class OcclusionBuffer
         Span<Vector3> kept = stackalloc Vector3[8];
         for (int face = 0; face < 6; face++)
         {
-            if (!FrontPlane(corners, face, out Vector3 plane))
+            if (!FrontPlane(corners, face, out DepthPlane plane))
             {
                 continue;
             }
@@ -215,6 +215,43 @@ internal sealed class OcclusionBuffer
             maxY = MathF.Max(maxY, p.Y);
         }
 
+        return IsRectangleHidden(minX, minY, maxX, maxY, nearest);
+    }
+
+    /// <summary>Whether a sphere lies wholly behind what was drawn, as <see cref="IsHidden(Vector3, Vector3)"/> says of a box.</summary>
+    public bool IsHidden(Vector3 centre, float radius)
+    {
+        Vector3 v = Vector3.Transform(centre, view);
+        float nearest = v.Z - radius;
+        if (!(nearest > near))
+        {
+            return false;
+        }
+
+        // The sphere lies inside the cube round it along the view's axes, whose picture is bounded by its corners'.
+        float inverseNear = 1f / nearest;
+        float inverseFarthest = 1f / (v.Z + radius);
+        float left = v.X - radius;
+        float right = v.X + radius;
+        float bottom = v.Y - radius;
+        float top = v.Y + radius;
+        float minU = MathF.Min(left * inverseNear, left * inverseFarthest);
+        float maxU = MathF.Max(right * inverseNear, right * inverseFarthest);
+        float minV = MathF.Min(bottom * inverseNear, bottom * inverseFarthest);
+        float maxV = MathF.Max(top * inverseNear, top * inverseFarthest);
+        return IsRectangleHidden(centreX + (minU * scaleX), centreY - (maxV * scaleY), centreX + (maxU * scaleX), centreY - (minV * scaleY), nearest);
+    }
+
+    /// <summary>The depth along the view of the nearest occluder over a pixel, infinity where there is none.</summary>
+    public float DepthAt(int x, int y)
+    {
+        float inverse = depth[(y * Width) + x];
+        return inverse > 0f ? 1f / inverse : float.PositiveInfinity;
+    }
+
+    /// <summary>Whether every pixel touching a rectangle of the picture holds an occluder nearer than a depth.</summary>
+    private bool IsRectangleHidden(float minX, float minY, float maxX, float maxY, float nearest)
+    {
         int x0 = Math.Max((int)Math.Floor(minX - PixelEpsilon), 0);
         int y0 = Math.Max((int)Math.Floor(minY - PixelEpsilon), 0);
         int x1 = Math.Min((int)Math.Ceiling(maxX + PixelEpsilon), Width) - 1;
@@ -262,40 +299,38 @@ internal sealed class OcclusionBuffer
         return true;
     }
 
-    /// <summary>The depth along the view of the nearest occluder over a pixel, infinity where there is none.</summary>
-    public float DepthAt(int x, int y)
-    {
-        float inverse = depth[(y * Width) + x];
-        return inverse > 0f ? 1f / inverse : float.PositiveInfinity;
-    }
-
     private Vector2 Project(Vector3 v) => new(centreX + (v.X / v.Z * scaleX), centreY - (v.Y / v.Z * scaleY));
 
-    /// <summary>
-    /// The plane of a face when it is turned toward the eye, as the gradient of inverse depth across the picture:
-    /// inverse depth = X + Y·column + Z·row.
-    /// </summary>
-    private bool FrontPlane(ReadOnlySpan<Vector3> corners, int face, out Vector3 plane)
+    /// <summary>The plane of a face when it is turned toward the eye, as its farthest inverse depth over each pixel.</summary>
+    private bool FrontPlane(ReadOnlySpan<Vector3> corners, int face, out DepthPlane plane)
     {
         Vector3 c0 = corners[BoxFaces.Corners[face * 4]];
         Vector3 c1 = corners[BoxFaces.Corners[(face * 4) + 1]];
         Vector3 c2 = corners[BoxFaces.Corners[(face * 4) + 2]];
+
         // Outward: the corners go anticlockwise seen from outside, and the view's axes (right, up, forward)
-        // turn the world's hand, so the cross product is taken the other way round.
-        Vector3 n = Vector3.Cross(c2 - c0, c1 - c0);
-        float d = Vector3.Dot(n, c0);
+        // turn the world's hand, so the cross product is taken the other way round. In doubles: a steep face's
+        // inverse depth is a small difference of large terms.
+        Vector3 e1 = c1 - c0;
+        Vector3 e2 = c2 - c0;
+        double nx = ((double)e2.Y * e1.Z) - ((double)e2.Z * e1.Y);
+        double ny = ((double)e2.Z * e1.X) - ((double)e2.X * e1.Z);
+        double nz = ((double)e2.X * e1.Y) - ((double)e2.Y * e1.X);
+        double d = (nx * c0.X) + (ny * c0.Y) + (nz * c0.Z);
 
         // The eye is at the origin: a face it sees from outside has the origin on the side its normal points to.
-        if (!(d < 0f))
+        if (!(d < 0))
         {
             plane = default;
             return false;
         }
 
-        // On the ray through (u, v, 1): depth · (n.x u + n.y v + n.z) = d, with u, v affine in column and row.
-        float gx = n.X / (d * scaleX);
-        float gy = -n.Y / (d * scaleY);
-        plane = new Vector3((n.Z / d) - (gx * centreX) - (gy * centreY), gx, gy);
+        // On the ray through (u, v, 1): depth · (nx u + ny v + nz) = d, with u, v affine in column and row. It is
+        // affine over a pixel too, so its farthest there is at the corner the gradient points away from.
+        double perColumn = nx / (d * scaleX);
+        double perRow = -ny / (d * scaleY);
+        double atCentre = (nz / d) - (perColumn * (centreX - 0.5)) - (perRow * (centreY - 0.5));
+        plane = new DepthPlane(atCentre - (0.5 * (Math.Abs(perColumn) + Math.Abs(perRow))), perColumn, perRow);
         return true;
     }
 
@@ -369,9 +404,9 @@ internal sealed class OcclusionBuffer
 
     /// <summary>
     /// Writes the pixels wholly inside a convex polygon, each at the farthest depth over the pixel of the farthest
-    /// of <paramref name="planes"/> (inverse-depth gradients), where that is nearer than what the pixel holds.
+    /// of <paramref name="planes"/>, where that is nearer than what the pixel holds.
     /// </summary>
-    private void Fill(ReadOnlySpan<Vector2> polygon, ReadOnlySpan<Vector3> planes)
+    private void Fill(ReadOnlySpan<Vector2> polygon, ReadOnlySpan<DepthPlane> planes)
     {
         int n = polygon.Length;
         if (n < 3)
@@ -445,28 +480,28 @@ internal sealed class OcclusionBuffer
         }
     }
 
-    private void WriteSpan(int y, int x0, int x1, ReadOnlySpan<Vector3> planes)
+    private void WriteSpan(int y, int x0, int x1, ReadOnlySpan<DepthPlane> planes)
     {
-        float cy = y + 0.5f;
-        int row = y * Width;
+        // Up to three planes, the missing ones never the farthest.
+        DepthPlane p0 = planes[0];
+        DepthPlane p1 = planes.Length > 1 ? planes[1] : DepthPlane.None;
+        DepthPlane p2 = planes.Length > 2 ? planes[2] : DepthPlane.None;
+        double v0 = p0.AtOrigin + (p0.PerColumn * x0) + (p0.PerRow * y);
+        double v1 = p1.AtOrigin + (p1.PerColumn * x0) + (p1.PerRow * y);
+        double v2 = p2.AtOrigin + (p2.PerColumn * x0) + (p2.PerRow * y);
+        Span<float> row = depth.AsSpan((y * Width) + x0, x1 - x0 + 1);
         int written = 0;
-        for (int x = x0; x <= x1; x++)
+        for (int x = 0; x < row.Length; x++)
         {
-            float cx = x + 0.5f;
-            float farthest = float.PositiveInfinity;
-            for (int i = 0; i < planes.Length; i++)
-            {
-                Vector3 g = planes[i];
-                float atFarCorner = g.X + (g.Y * cx) + (g.Z * cy) - (0.5f * (MathF.Abs(g.Y) + MathF.Abs(g.Z)));
-                farthest = MathF.Min(farthest, atFarCorner);
-            }
-
-            farthest *= 1f - DepthMargin;
+            float farthest = (float)(Math.Min(v0, Math.Min(v1, v2)) * (1.0 - DepthMargin));
+            v0 += p0.PerColumn;
+            v1 += p1.PerColumn;
+            v2 += p2.PerColumn;
 
             // Beyond the far clip the GPU draws nothing there, so nothing is hidden by it.
-            if (farthest > inverseFar && farthest > depth[row + x])
+            if (farthest > inverseFar && farthest > row[x])
             {
-                depth[row + x] = farthest;
+                row[x] = farthest;
                 written++;
             }
         }
@@ -516,5 +551,11 @@ internal sealed class OcclusionBuffer
     {
         float length = v.Length();
         return length > 1e-6f ? v / length : fallback;
+    }
+
+    /// <summary>Inverse depth over a face, farthest over each pixel: at pixel (x, y) it is origin + x·column + y·row.</summary>
+    private readonly record struct DepthPlane(double AtOrigin, double PerColumn, double PerRow)
+    {
+        public static DepthPlane None => new(double.PositiveInfinity, 0, 0);
     }
 }

@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Tells which scenery chunks (and moving solids) lie wholly behind the big buildings nearest the eye, so they
 /// need not be sent to the GPU. Each frame the boxes that cover the most of the view are drawn into an
 /// <see cref="OcclusionBuffer"/>: only still, opaque boxes at least <see cref="MinimumSide"/> on every side,
-/// from chunks that are drawn, within <see cref="Range"/>, at most <see cref="MaxOccluders"/> of them.
+/// from chunks that are drawn, within <see cref="Range"/>, at most <see cref="DefaultMaxOccluders"/> of them.
 /// A chunk's box around its members and its occluders are worked out when its meshes are built
 /// (<see cref="OnChunkBuilt"/>); a chunk not seen built is never hidden.
 /// </summary>
@@ -17,22 +17,24 @@ internal sealed class SceneryOcclusion
     /// <summary>Least side of a box, after scale, for it to hide anything: smaller ones cover too little.</summary>
     public const float MinimumSide = 3f;
 
-    /// <summary>Boxes drawn into the buffer each frame, those covering the most of the view.</summary>
-    public const int MaxOccluders = 24;
+    /// <summary>Boxes drawn into the buffer each frame unless told otherwise: those covering the most of the view.</summary>
+    public const int DefaultMaxOccluders = 24;
 
     /// <summary>Farthest an occluder's nearest point may be from the eye: beyond, one covers a few pixels.</summary>
     public const float Range = 160f;
 
     private readonly OcclusionBuffer buffer;
+    private readonly int maxOccluders;
     private readonly ViewFrustum frustum = new();
     private readonly Dictionary<SceneryChunk, ChunkBounds> boundsByChunk = new(ReferenceEqualityComparer.Instance);
     private readonly List<ChunkBounds> slots = [];
     private int[] candidates = new int[256];
     private float[] candidateOrder = new float[256];
 
-    public SceneryOcclusion(OcclusionBuffer? buffer = null)
+    public SceneryOcclusion(OcclusionBuffer? buffer = null, int maxOccluders = DefaultMaxOccluders)
     {
         this.buffer = buffer ?? new OcclusionBuffer();
+        this.maxOccluders = maxOccluders;
     }
 
     /// <summary>Occluders drawn into the buffer this frame.</summary>
@@ -137,7 +139,7 @@ internal sealed class SceneryOcclusion
         }
 
         candidateOrder.AsSpan(0, count).Sort(candidates.AsSpan(0, count));
-        int drawn = Math.Min(count, MaxOccluders);
+        int drawn = Math.Min(count, maxOccluders);
         for (int k = 0; k < drawn; k++)
         {
             int packed = candidates[k];
@@ -157,8 +159,7 @@ internal sealed class SceneryOcclusion
     }
 
     /// <summary>Whether a sphere (a moving solid's bounds) lies wholly behind this frame's occluders.</summary>
-    public bool IsHidden(Vector3 centre, float radius) =>
-        OccludersDrawn > 0 && buffer.IsHidden(centre - new Vector3(radius), centre + new Vector3(radius));
+    public bool IsHidden(Vector3 centre, float radius) => OccludersDrawn > 0 && buffer.IsHidden(centre, radius);
 
     private static bool IsOccluder(Solid solid)
     {

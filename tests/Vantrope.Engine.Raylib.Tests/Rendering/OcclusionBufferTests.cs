@@ -34,6 +34,21 @@ public sealed class OcclusionBufferTests
         Assert.Equal(hidden, buffer.IsHidden(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -40f, 2f, true)] // behind
+    [InlineData(0f, 0f, -40f, 15f, false)] // behind but wider than the wall
+    [InlineData(20f, 0f, -40f, 2f, false)] // peeking past the edge
+    [InlineData(0f, 0f, -15f, 2f, false)] // in front
+    [InlineData(0f, 0f, -1f, 1.5f, false)] // round the eye
+    [InlineData(0f, 0f, 30f, 2f, false)] // behind the eye
+    public void A_wall_hides_only_spheres_wholly_behind_it(float x, float y, float z, float radius, bool hidden)
+    {
+        OcclusionBuffer buffer = LookingDownMinusZ();
+        buffer.AddBox(Matrix4x4.CreateTranslation(WallCentre), WallSize, Vector3.Zero);
+
+        Assert.Equal(hidden, buffer.IsHidden(new Vector3(x, y, z), radius));
+    }
+
     public static TheoryData<string, Matrix4x4, Vector3, Vector3> Walls => new()
     {
         { "moved by its object", Matrix4x4.CreateTranslation(WallCentre), WallSize, Vector3.Zero },

@@ -103,7 +103,7 @@ public sealed class SceneryOcclusionTests
 
         // A row of small far boxes, and one big near building that alone hides the chunk behind everything.
         var parts = new List<Solid>();
-        for (int i = 0; i < SceneryOcclusion.MaxOccluders + 10; i++)
+        for (int i = 0; i < SceneryOcclusion.DefaultMaxOccluders + 10; i++)
         {
             parts.Add(Box(game, new Vector3(-100f + (i * 6f), 2f, -150f), new Vector3(4f, 4f, 4f)));
         }
@@ -115,7 +115,7 @@ public sealed class SceneryOcclusionTests
 
         Look(occlusion, town, behind);
 
-        Assert.Equal(SceneryOcclusion.MaxOccluders, occlusion.OccludersDrawn);
+        Assert.Equal(SceneryOcclusion.DefaultMaxOccluders, occlusion.OccludersDrawn);
         Assert.True(occlusion.IsHidden(behind));
     }
 
