@@ -38,13 +38,15 @@ public class OcclusionBenchmarks
     private long chunksHidden;
     private long trianglesInView;
     private long trianglesHidden;
+    private long moversInView;
     private long moversHidden;
+    private long occludersDrawn;
 
     [Params("grid", TownFreeRideScene.Name)]
     public string Town { get; set; } = "grid";
 
     /// <summary>Pixels across the buffer; it is 16:9.</summary>
-    [Params(128, 160, 256)]
+    [Params(96, 128, 160, 256)]
     public int Width { get; set; } = 128;
 
     [Params(12, 24, 48)]
@@ -140,7 +142,8 @@ public class OcclusionBenchmarks
             Console.WriteLine(
                 $"// {Town} {Width} px, {Occluders} occluders: {chunks.Count} chunks, {movers.Count} movers, {views.Count} views; per view "
                 + $"{chunksInView / (double)framesRun:F1} chunks in view, {chunksHidden / (double)framesRun:F1} hidden; "
-                + $"{trianglesInView / framesRun} triangles in view, {trianglesHidden / framesRun} hidden; {moversHidden / (double)framesRun:F1} movers hidden");
+                + $"{trianglesInView / framesRun} triangles in view, {trianglesHidden / framesRun} hidden; {moversInView / (double)framesRun:F1} movers in view, {moversHidden / (double)framesRun:F1} hidden; "
+                + $"{occludersDrawn / (double)framesRun:F1} occluders drawn");
         }
 
         game?.Dispose();
@@ -156,6 +159,7 @@ public class OcclusionBenchmarks
             View view = views[v];
             o.Begin(view.Eye, view.Forward, Vector3.UnitY, 60f, Aspect, 0.1f, 800f, drawDistance, chunks);
             frustum.Set(view.Eye, view.Forward, Vector3.UnitY, 60f, Aspect, 0.1f, 800f);
+            occludersDrawn += o.OccludersDrawn;
             for (int c = 0; c < chunks.Count; c++)
             {
                 SceneryChunk chunk = chunks[c];
@@ -180,7 +184,13 @@ public class OcclusionBenchmarks
             for (int m = 0; m < movers.Count; m++)
             {
                 (Vector3 centre, float radius) = movers[m];
-                if (frustum.Intersects(centre, radius) && o.IsHidden(centre, radius))
+                if (!frustum.Intersects(centre, radius))
+                {
+                    continue;
+                }
+
+                moversInView++;
+                if (o.IsHidden(centre, radius))
                 {
                     moversHidden++;
                 }

@@ -139,7 +139,8 @@ internal sealed class OcclusionBuffer
                 }
             }
 
-            if (planeCount == 0)
+            // A box shows three faces at most; more means one too thin to trust the rounding of.
+            if (planeCount is 0 or > 3)
             {
                 return;
             }

@@ -10,7 +10,8 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// <see cref="OcclusionBuffer"/>: only still, opaque boxes at least <see cref="MinimumSide"/> on every side,
 /// from chunks that are drawn, within <see cref="Range"/>, at most <see cref="DefaultMaxOccluders"/> of them.
 /// A chunk's box around its members and its occluders are worked out when its meshes are built
-/// (<see cref="OnChunkBuilt"/>); a chunk not seen built is never hidden.
+/// (<see cref="OnChunkBuilt"/>); a chunk not seen built is never hidden. A frame rebuilds its chunks first, then
+/// calls <see cref="Begin"/>, then asks.
 /// </summary>
 internal sealed class SceneryOcclusion
 {
