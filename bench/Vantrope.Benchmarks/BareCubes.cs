@@ -9,8 +9,8 @@ namespace Vantrope.Benchmarks;
 /// The bare comparison: a minimal program that draws N lit cubes with raylib's own calls and nothing else, at a
 /// chosen multisampling, in the same window size as the game. The cubes are lit the way raylib's basic lighting
 /// shader lights a model (ambient light plus diffuse and specular from a light array, per pixel), drawn with
-/// raylib's instanced mesh drawing, in four colours; a plain plane lies beneath them. Prints the median frame
-/// time as JSON.
+/// raylib's instanced mesh drawing, in four colours; a plain plane lies beneath them. With the driver thread on,
+/// the GL driver works on a thread of its own, as the game asks for. Prints the median frame time as JSON.
 /// </summary>
 internal static class BareCubes
 {
@@ -64,8 +64,13 @@ internal static class BareCubes
         }
         """;
 
-    public static unsafe int Run(int cubes, bool multisample, int frames)
+    public static unsafe int Run(int cubes, bool multisample, int frames, bool driverThread)
     {
+        if (driverThread)
+        {
+            Vantrope.Engine.Raylib.DriverThread.Request();
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -135,7 +140,7 @@ internal static class BareCubes
         Raylib.CloseWindow();
         times.Sort();
         double median = times.Count == 0 ? 0 : times[times.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bare\":true,\"cubes\":{cubes},\"msaa\":{(multisample ? 4 : 0)},\"frameMs\":{{\"median\":{median:0.####}}}}}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bare\":true,\"cubes\":{cubes},\"msaa\":{(multisample ? 4 : 0)},\"driverThread\":{(Vantrope.Engine.Raylib.DriverThread.Requested ? "true" : "false")},\"frameMs\":{{\"median\":{median:0.####}}}}}"));
         return 0;
     }
 }

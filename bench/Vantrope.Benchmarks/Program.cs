@@ -2,7 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using Vantrope.Benchmarks;
 
-// --bare N [--msaa 4] [--frames F]: the bare cube program alone.
+// --bare N [--msaa 4] [--frames F] [--driver-thread 1]: the bare cube program alone (with the GL driver on a thread of its own).
 // --versus-bare SCENE --game PATH [--quality Q] [--frames F] [--rounds R]: a scene against the bare program.
 // Anything else goes to BenchmarkDotNet.
 string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
@@ -10,7 +10,7 @@ int Number(string name, int fallback) => Value(name) is { } v && int.TryParse(v,
 
 if (Value("--bare") is not null)
 {
-    return BareCubes.Run(Number("--bare", 1000), Number("--msaa", 0) > 0, Number("--frames", 300));
+    return BareCubes.Run(Number("--bare", 1000), Number("--msaa", 0) > 0, Number("--frames", 300), Number("--driver-thread", 0) > 0);
 }
 
 if (Value("--versus-bare") is { } scene)

@@ -6,8 +6,8 @@ namespace Vantrope.Benchmarks;
 
 /// <summary>
 /// Runs a driving scene's window benchmark and the bare cube program side by side, in alternating rounds, with
-/// the bare program drawing as many cubes as the scene drew solids at the same multisampling, and prints the
-/// ratio of their median frame times.
+/// the bare program drawing as many cubes as the scene drew solids at the same multisampling and with the GL driver
+/// on its own thread when the game had it so, and prints the ratio of their median frame times.
 /// </summary>
 internal static class SceneVersusBare
 {
@@ -17,6 +17,7 @@ internal static class SceneVersusBare
         var bareTimes = new List<double>();
         int solids = 0;
         int msaa = 0;
+        bool driverThread = false;
         double prepare = 0;
         for (int round = 0; round < rounds; round++)
         {
@@ -26,15 +27,16 @@ internal static class SceneVersusBare
             solids = (int)r.GetProperty("solidsDrawn").GetDouble();
             msaa = r.GetProperty("msaa").GetInt32();
             prepare = r.GetProperty("prepareMs").GetDouble();
+            driverThread = r.TryGetProperty("driverThread", out JsonElement threaded) && threaded.GetBoolean();
             string self = Environment.ProcessPath!;
-            using JsonDocument bareRun = JsonDocument.Parse(RunLast(self, $"--bare {solids} --msaa {msaa} --frames {frames}"));
+            using JsonDocument bareRun = JsonDocument.Parse(RunLast(self, $"--bare {solids} --msaa {msaa} --frames {frames} --driver-thread {(driverThread ? 1 : 0)}"));
             bareTimes.Add(bareRun.RootElement.GetProperty("frameMs").GetProperty("median").GetDouble());
         }
 
         double sceneMs = Median(sceneTimes);
         double bareMs = Median(bareTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"scene\":\"{scene}\",\"msaa\":{msaa},\"solidsDrawn\":{solids},\"sceneFrameMs\":{sceneMs:0.###},\"bareFrameMs\":{bareMs:0.###},\"ratio\":{(bareMs > 0 ? sceneMs / bareMs : 0):0.###},\"prepareMs\":{prepare:0.###}}}"));
+            $"{{\"scene\":\"{scene}\",\"msaa\":{msaa},\"driverThread\":{(driverThread ? "true" : "false")},\"solidsDrawn\":{solids},\"sceneFrameMs\":{sceneMs:0.###},\"bareFrameMs\":{bareMs:0.###},\"ratio\":{(bareMs > 0 ? sceneMs / bareMs : 0):0.###},\"prepareMs\":{prepare:0.###}}}"));
         return 0;
     }
 

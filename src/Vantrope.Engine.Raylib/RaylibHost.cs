@@ -124,6 +124,9 @@ public sealed class RaylibHost
     /// <summary>The samples per pixel of the window's picture, as the driver reports them (0 without multisampling).</summary>
     public int Multisampling { get; private set; }
 
+    /// <summary>Whether the OpenGL driver was asked to work on a thread of its own (<see cref="DriverThread"/>).</summary>
+    public bool DriverThreadRequested { get; private set; }
+
     /// <summary>Whether the window's OpenGL renderer draws on the processor.</summary>
     public bool SoftwareRenderer { get; private set; }
 
@@ -136,12 +139,14 @@ public sealed class RaylibHost
     /// </summary>
     private void OpenWindow()
     {
+        DriverThread.Request();
         int requested = engine.Quality.Level;
         bool probeFirst = WindowSetup.ProbesBeforeMultisampling(requested, engine.Quality.IsChosen);
         InitWindow(probeFirst ? WindowSetup.SoftwareRendererQuality : requested, hidden: probeFirst || options.Hidden);
         string? renderer = GraphicsProbe.CurrentRenderer();
         SoftwareRenderer = GraphicsProbe.IsSoftware(renderer);
-        engine.Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(SoftwareRenderer ? " (software)" : "")}");
+        DriverThreadRequested = DriverThread.Requested;
+        engine.Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(SoftwareRenderer ? " (software)" : "")}{(DriverThreadRequested ? ", driver work on its own thread" : "")}");
         if (SoftwareRenderer && engine.Quality.ApplyDefault(WindowSetup.SoftwareRendererQuality))
         {
             engine.Log.Info($"Software renderer: quality {QualityName(engine.Quality.Level)} without multisampling unless chosen.");

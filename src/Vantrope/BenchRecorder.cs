@@ -13,6 +13,7 @@ internal sealed class BenchRecorder(GameEngine engine)
     private readonly FrameStats stats = new(8192);
     private readonly List<double> prepareMs = new(8192);
     private readonly List<double> solidsDrawn = new(8192);
+    private readonly List<double> trianglesDrawn = new(8192);
     private long frameStart;
     private long allocatedAtStart;
     private int seen;
@@ -21,6 +22,9 @@ internal sealed class BenchRecorder(GameEngine engine)
 
     /// <summary>The window's samples per pixel, reported as <c>msaa</c>; null in a headless run.</summary>
     public int? Multisampling { get; set; }
+
+    /// <summary>Whether the GL driver works on a thread of its own, reported as <c>driverThread</c>; null headless.</summary>
+    public bool? DriverThread { get; set; }
 
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
@@ -44,7 +48,8 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>The window host's per-frame report: the first frames warm up, the rest are measured.</summary>
     /// <param name="prepare">Processor time the frame's drawing took before the picture was handed over, ms.</param>
     /// <param name="solids">Solids drawn in the frame.</param>
-    public void RecordWindowFrame(FrameSample sample, double prepare, int solids)
+    /// <param name="triangles">Triangles of solids handed to the GPU in the frame.</param>
+    public void RecordWindowFrame(FrameSample sample, double prepare, int solids, int triangles)
     {
         seen++;
         if (seen > LaunchSettings.BenchWarmupFrames)
@@ -52,6 +57,7 @@ internal sealed class BenchRecorder(GameEngine engine)
             stats.Add(sample with { PhysicsMs = engine.LastFrameCost.PhysicsMs });
             prepareMs.Add(prepare);
             solidsDrawn.Add(solids);
+            trianglesDrawn.Add(triangles);
         }
     }
 
@@ -67,11 +73,17 @@ internal sealed class BenchRecorder(GameEngine engine)
             {
                 w.WriteNumber("prepareMs", Math.Round(Median(prepareMs), 4));
                 w.WriteNumber("solidsDrawn", Median(solidsDrawn));
+                w.WriteNumber("trianglesDrawn", Median(trianglesDrawn));
             }
 
             if (Multisampling is { } msaa)
             {
                 w.WriteNumber("msaa", msaa);
+            }
+
+            if (DriverThread is { } driverThread)
+            {
+                w.WriteBoolean("driverThread", driverThread);
             }
 
             w.WriteStartObject("allocBytesPerFrame");

@@ -147,7 +147,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
-            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn),
+            FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn, window.Renderer.LastTrianglesDrawn),
         });
         window = host;
         if (script is not null)
@@ -180,6 +180,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         if (bench is not null)
         {
             bench.Multisampling = host.Multisampling;
+            bench.DriverThread = host.DriverThreadRequested;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

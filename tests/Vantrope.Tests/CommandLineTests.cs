@@ -220,6 +220,23 @@ public sealed class CommandLineTests : IDisposable
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using JsonDocument bench = JsonDocument.Parse(line);
         Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
+        Assert.True(bench.RootElement.GetProperty("driverThread").GetBoolean());
+    }
+
+    [Fact]
+    public void A_driver_thread_setting_already_in_the_environment_is_kept()
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            return; // No virtual display on this machine: window runs are not tried.
+        }
+
+        (int code, string output, _) = GameProcess.RunUnder(
+            ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"], new Dictionary<string, string?> { ["mesa_glthread"] = "false" }, "--bench", "--frames", "5", "--data-dir", TempFolder());
+
+        Assert.Equal(0, code);
+        using JsonDocument bench = JsonDocument.Parse(output.Trim());
+        Assert.False(bench.RootElement.GetProperty("driverThread").GetBoolean());
     }
 
     [Fact]

@@ -13,6 +13,9 @@ namespace Vantrope.Clients.Messaging;
 /// "inbox/bad" with one log line. Only files directly inside the inbox are looked at, and only their own names are
 /// used below "done" and "bad", so nothing a file is called or holds leads outside the inbox. Messages from the
 /// inbox arrive as received while the app runs; their "opened" flag is taken as the file gives it.
+/// A look reads the whole folder only when it may hold news: its time stamp moved since the last full read (or
+/// within <see cref="SettleSeconds"/> of that, for file systems with coarse time stamps), or a file is still waiting
+/// to settle. Otherwise a look costs one time-stamp read and allocates nothing, so an idle inbox costs a frame nothing.
 /// </summary>
 public sealed class MessageInbox : IFrameSystem
 {
@@ -23,10 +26,21 @@ public sealed class MessageInbox : IFrameSystem
     /// <summary>Unscaled seconds between two looks into the inbox.</summary>
     public const double ScanIntervalSeconds = 0.25;
 
+    /// <summary>
+    /// Unscaled seconds after the folder's time stamp last moved during which every look still reads the whole folder:
+    /// a file system that keeps coarse time stamps (whole seconds, or two) may not move it for a file added meanwhile.
+    /// </summary>
+    public const double SettleSeconds = 3;
+
     private readonly GameEngine engine;
     private readonly MessagingService service;
     private readonly Dictionary<string, (long Length, DateTime Written)> seen = new(StringComparer.Ordinal);
     private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
+    private readonly string doneFolder;
+    private readonly string badFolder;
+    private DateTime folderStamp;
+    private double stampMovedAt = double.NegativeInfinity;
+    private bool everRead;
     private double nextScan;
     private bool disabled;
 
@@ -37,6 +51,8 @@ public sealed class MessageInbox : IFrameSystem
         this.engine = engine;
         this.service = service;
         Folder = Path.Combine(engine.DataPath, FolderName);
+        doneFolder = Path.Combine(Folder, DoneFolderName);
+        badFolder = Path.Combine(Folder, BadFolderName);
     }
 
     public string Folder { get; }
@@ -49,15 +65,45 @@ public sealed class MessageInbox : IFrameSystem
             return;
         }
 
-        nextScan = engine.Time.UnscaledTime + ScanIntervalSeconds;
+        double now = engine.Time.UnscaledTime;
+        nextScan = now + ScanIntervalSeconds;
+        if (!MayHoldNews(now))
+        {
+            return;
+        }
+
+        everRead = true;
         Scan();
         service.Pump();
     }
 
+    /// <summary>Whether the folder must be read: never read yet, its time stamp moved lately, or a file is still settling.</summary>
+    private bool MayHoldNews(double now)
+    {
+        // A missing folder reads as a fixed early date, so creating or replacing it moves the stamp as well.
+        DateTime stamp;
+        try
+        {
+            stamp = Directory.GetLastWriteTimeUtc(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // the full read tells what is wrong
+        }
+
+        if (stamp != folderStamp)
+        {
+            folderStamp = stamp;
+            stampMovedAt = now;
+        }
+
+        return !everRead || seen.Count > 0 || now - stampMovedAt < SettleSeconds;
+    }
+
     private void Scan()
     {
-        string done = Path.Combine(Folder, DoneFolderName);
-        string bad = Path.Combine(Folder, BadFolderName);
+        string done = doneFolder;
+        string bad = badFolder;
         string[] files;
         try
         {

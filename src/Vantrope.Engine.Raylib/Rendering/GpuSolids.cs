@@ -61,6 +61,9 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     public bool Available { get; private set; }
 
+    /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those turned away included).</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Loads the shader once; false when the GPU path cannot be used.</summary>
     public bool Prepare()
     {
@@ -127,8 +130,11 @@ internal sealed unsafe class GpuSolids : IDisposable
             max = Vector3.Max(max, centre + new Vector3(radius));
         }
 
-        BuildMeshes(chunk.Members, chunk.Meshes, detail, far: false);
-        BuildMeshes(chunk.Members, chunk.FarMeshes, detail, far: true);
+        for (int band = 0; band < SceneryChunk.Bands; band++)
+        {
+            BuildMeshes(chunk.Members, chunk.Meshes[band], detail, band);
+        }
+
         chunk.Centre = chunk.Members.Count == 0 ? Vector3.Zero : (min + max) * 0.5f;
         chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
         chunk.MarkBuilt();
@@ -143,6 +149,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        TrianglesDrawn = 0;
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(locMvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         SetVec3(locEye, eye);
@@ -188,14 +195,14 @@ internal sealed unsafe class GpuSolids : IDisposable
     }
 
     /// <summary>
-    /// Draws a scenery chunk's meshes (its coarse ones when <paramref name="far"/>), lit only by the frame's lamps
+    /// Draws a scenery chunk's meshes of a distance band, lit only by the frame's lamps
     /// whose reach touches the chunk: the others would add nothing to its corners, and a software renderer pays
     /// for each lamp at every corner.
     /// </summary>
-    public void DrawChunk(SceneryChunk chunk, bool far)
+    public void DrawChunk(SceneryChunk chunk, int band)
     {
         ArgumentNullException.ThrowIfNull(chunk);
-        List<(int Mesh, int Indices)> chunkMeshes = far ? chunk.FarMeshes : chunk.Meshes;
+        List<(int Mesh, int Indices)> chunkMeshes = chunk.Meshes[band];
         if (chunkMeshes.Count == 0)
         {
             return;
@@ -233,14 +240,18 @@ internal sealed unsafe class GpuSolids : IDisposable
             if (Rlgl.EnableVertexArray(meshes[mesh].Vao))
             {
                 Rlgl.DrawVertexArrayElements(0, indices, null);
+                TrianglesDrawn += indices / 3;
             }
         }
 
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Queues a moving solid; full batches are drawn at once, the rest by <see cref="End"/>.</summary>
-    public void DrawMover(Solid solid, bool far)
+    /// <summary>
+    /// Queues a moving solid placed by its object's matrix (<see cref="ObjectMatrix(Solid)"/>); full batches are
+    /// drawn at once, the rest by <see cref="End"/>.
+    /// </summary>
+    public void DrawMover(Solid solid, in Matrix4x4 objectMatrix, bool far)
     {
         ArgumentNullException.ThrowIfNull(solid);
         if (uploadedLampSet != FrameLampSet)
@@ -265,7 +276,7 @@ internal sealed unsafe class GpuSolids : IDisposable
             SolidShape.Plane => new Vector3(solid.Size.X, 1f, solid.Size.Z),
             _ => solid.Size,
         };
-        Matrix4x4 m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(solid.Offset) * ObjectMatrix(solid);
+        Matrix4x4 m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(solid.Offset) * objectMatrix;
         Span<float> d = b.Data.AsSpan(b.Count * 16, 16);
         d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
         d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
@@ -317,9 +328,12 @@ internal sealed unsafe class GpuSolids : IDisposable
     public static Matrix4x4 ObjectMatrix(Solid solid)
     {
         ArgumentNullException.ThrowIfNull(solid);
-        var t = solid.Transform;
-        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        solid.Transform.GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale);
+        return ObjectMatrix(position, rotation, scale);
     }
+
+    public static Matrix4x4 ObjectMatrix(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     private void DrawBin(Bin b)
     {
@@ -333,6 +347,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
         {
             Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
+            TrianglesDrawn += b.IndicesPerInstance * b.Count / 3;
         }
 
         Rlgl.DisableVertexArray();
@@ -364,7 +379,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         binDetail = detail;
     }
 
-    private void BuildMeshes(List<Solid> members, List<(int Mesh, int Indices)> into, RenderDetail detail, bool far)
+    private void BuildMeshes(List<Solid> members, List<(int Mesh, int Indices)> into, RenderDetail detail, int band)
     {
         foreach ((int mesh, _) in into)
         {
@@ -375,7 +390,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         builder.Clear();
         foreach (Solid solid in members)
         {
-            RenderDetail? level = far ? SceneryChunk.FarDetail(SolidTracker.Bounds(solid).Radius, detail) : detail;
+            RenderDetail? level = SceneryChunk.DetailFor(band, SolidTracker.Bounds(solid).Radius, detail);
             if (level is null)
             {
                 continue;

@@ -8,6 +8,8 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RenderDetail
 {
+    private static readonly RenderDetail Remote = new(segments: 6, rings: 3, sphereSegments: 5, fogPerVertex: true, tileSize: 0f, beams: false, poolRays: 8, drawDistance: 1f, far: null);
+
     private static readonly RenderDetail Distant = new(segments: 8, rings: 4, sphereSegments: 6, fogPerVertex: true, tileSize: 0f, beams: false, poolRays: 8, drawDistance: 1f, far: null);
 
     private static readonly RenderDetail[] Levels =
@@ -19,7 +21,8 @@ internal sealed class RenderDetail
 
     static RenderDetail()
     {
-        Distant.Coarser = Distant;
+        Remote.Coarser = Remote;
+        Distant.Coarser = Remote;
         Levels[0].Coarser = Distant;
         for (int i = 1; i < Levels.Length; i++)
         {
@@ -82,7 +85,10 @@ internal sealed class RenderDetail
     /// <summary>The coarser detail for shapes that cover only a few pixels.</summary>
     public RenderDetail Far { get; }
 
-    /// <summary>The next coarser level (the level below, or <see cref="Far"/> below the lowest) for round shapes far off.</summary>
+    /// <summary>
+    /// The next coarser level for round shapes far off: the level below, <see cref="Far"/> below the lowest, and
+    /// below that the coarsest, for scenery at the far end of the view.
+    /// </summary>
     public RenderDetail Coarser { get; private set; } = null!;
 
     /// <summary>Unit circle points for <see cref="CylinderSegments"/>, the first repeated at the end.</summary>

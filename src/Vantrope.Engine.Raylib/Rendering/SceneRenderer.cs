@@ -88,6 +88,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public int LastSolidsDrawn { get; private set; }
 
+    /// <summary>Triangles of solids handed to the GPU in the last frame (0 when solids are shaded on the processor).</summary>
+    public int LastTrianglesDrawn { get; private set; }
+
     public int LastLampsDrawn { get; private set; }
 
     public IReadOnlyList<IOverlay> Overlays => overlays;
@@ -125,6 +128,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
             LastSolidsDrawn = 0;
+            LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
             if (camera is not null)
             {
@@ -266,7 +270,7 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int v = 0; v < visible; v++)
         {
             SceneryChunk chunk = chunks[visibleChunks[v]];
-            gpu.DrawChunk(chunk, SceneryChunk.DrawnFar(visibleChunkDistances[v] - chunk.Radius));
+            gpu.DrawChunk(chunk, SceneryChunk.BandFor(visibleChunkDistances[v] - chunk.Radius));
             drawn += chunk.Members.Count;
         }
 
@@ -274,25 +278,30 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < movers.Count; i++)
         {
             Solid solid = movers[i];
-            Transform t = solid.Transform;
-            Vector3 scale = t.LossyScale;
-            Quaternion rotation = t.Rotation;
-            Vector3 position = t.Position;
+            solid.Transform.GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale);
             Vector3 centre = position + Vector3.Transform(solid.Offset * scale, rotation);
             float radius = SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale);
-            grounds.ConsiderSolid(position, rotation, scale, solid.Shape, solid.Size, solid.Offset);
+            if (lamps.Length > 0)
+            {
+                // Only the lamps' pools look for the ground beneath them.
+                grounds.ConsiderSolid(position, rotation, scale, solid.Shape, solid.Size, solid.Offset);
+            }
+
             float distance = Vector3.Distance(centre, eye);
-            if (distance - radius > drawDistance || !frustum.Intersects(centre, radius))
+
+            // Parts too small to cover a pixel at their distance (a far car's wheels and lamps) are left out, as in scenery.
+            if (distance - radius > drawDistance || radius < distance * SceneryChunk.LeftOutRatio || !frustum.Intersects(centre, radius))
             {
                 continue;
             }
 
-            gpu.DrawMover(solid, radius < distance * SolidPainter.FarDetailRatio);
+            gpu.DrawMover(solid, GpuSolids.ObjectMatrix(position, rotation, scale), radius < distance * SolidPainter.FarDetailRatio);
             drawn++;
         }
 
         gpu.End();
         LastSolidsDrawn = drawn;
+        LastTrianglesDrawn = gpu.TrianglesDrawn;
     }
 
     /// <summary>

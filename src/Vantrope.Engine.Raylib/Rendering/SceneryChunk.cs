@@ -5,16 +5,23 @@ namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Solids that keep still, near each other, merged into GPU meshes once and drawn as a whole; rebuilt when a
-/// member moves, changes or leaves. Each chunk has a second, coarser set of meshes for when all of it is far
-/// away: round members drawn with fewer segments, and the smallest left out.
+/// member moves, changes or leaves. Each chunk has a set of meshes per distance band: the nearest band at full
+/// detail, and for when all of the chunk is farther off, coarser sets with round members drawn with fewer
+/// segments and those too small to see at that distance left out.
 /// </summary>
 internal sealed class SceneryChunk
 {
     /// <summary>Distance from the eye to the chunk's nearest point beyond which its coarse meshes are drawn.</summary>
     public const float FarDistance = 80f;
 
-    // A member at least FarDistance away covers a few pixels at most below this share of that distance.
-    private const float LeftOutRatio = 0.004f;
+    /// <summary>Distance from the eye to the chunk's nearest point beyond which its coarsest meshes are drawn.</summary>
+    public const float RemoteDistance = 160f;
+
+    /// <summary>Distance bands, each with meshes of its own: near, far and remote.</summary>
+    public const int Bands = 3;
+
+    /// <summary>A member at least a distance away covers a few pixels at most below this share of that distance.</summary>
+    public const float LeftOutRatio = 0.004f;
 
     internal SceneryChunk(int cellX, int cellZ)
     {
@@ -28,11 +35,14 @@ internal sealed class SceneryChunk
 
     public List<Solid> Members { get; } = [];
 
-    /// <summary>GPU meshes holding the members (more than one when they pass a mesh's size) and their index counts.</summary>
-    public List<(int Mesh, int Indices)> Meshes { get; } = [];
+    /// <summary>
+    /// Per distance band, the GPU meshes holding the members (more than one when they pass a mesh's size) and their
+    /// index counts.
+    /// </summary>
+    public List<(int Mesh, int Indices)>[] Meshes { get; } = [[], [], []];
 
-    /// <summary>The coarse meshes, drawn instead of <see cref="Meshes"/> when the whole chunk is far.</summary>
-    public List<(int Mesh, int Indices)> FarMeshes { get; } = [];
+    /// <summary>Whether the chunk still holds meshes in any band.</summary>
+    public bool HasMeshes => Meshes[0].Count > 0 || Meshes[1].Count > 0 || Meshes[2].Count > 0;
 
     /// <summary>The members changed since the meshes were built.</summary>
     public bool Dirty { get; internal set; }
@@ -42,23 +52,31 @@ internal sealed class SceneryChunk
 
     public float Radius { get; internal set; }
 
-    /// <summary>Whether a chunk whose nearest point is <paramref name="nearestDistance"/> from the eye is drawn coarse.</summary>
-    public static bool DrawnFar(float nearestDistance) => nearestDistance >= FarDistance;
+    /// <summary>The band whose meshes a chunk is drawn from when its nearest point is <paramref name="nearestDistance"/> from the eye.</summary>
+    public static int BandFor(float nearestDistance) => nearestDistance >= RemoteDistance ? 2 : nearestDistance >= FarDistance ? 1 : 0;
 
     /// <summary>
-    /// The detail a member of <paramref name="radius"/> takes in the coarse meshes: the coarse one when it would
-    /// be drawn so from <see cref="FarDistance"/> on (as a moving solid is), none when it is too small to see there,
-    /// and else the next coarser level.
+    /// The detail a member of <paramref name="radius"/> takes in a band's meshes: the level's own in the nearest;
+    /// farther off, none when it is too small to see from the band's start, the coarse detail when it would be
+    /// drawn so from there on (as a moving solid is), and else the next coarser level — one more step coarser in
+    /// the remote band.
     /// </summary>
-    public static RenderDetail? FarDetail(float radius, RenderDetail detail)
+    public static RenderDetail? DetailFor(int band, float radius, RenderDetail detail)
     {
         ArgumentNullException.ThrowIfNull(detail);
-        if (radius < FarDistance * LeftOutRatio)
+        if (band == 0)
+        {
+            return detail;
+        }
+
+        float from = band == 1 ? FarDistance : RemoteDistance;
+        if (radius < from * LeftOutRatio)
         {
             return null;
         }
 
-        return radius < FarDistance * SolidPainter.FarDetailRatio ? detail.Far : detail.Coarser;
+        RenderDetail coarse = radius < FarDistance * SolidPainter.FarDetailRatio ? detail.Far : detail.Coarser;
+        return band == 1 ? coarse : coarse.Coarser;
     }
 
     /// <summary>Records that the meshes were built from the members as they are now.</summary>

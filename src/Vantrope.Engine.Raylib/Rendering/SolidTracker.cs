@@ -19,6 +19,12 @@ internal sealed class SolidTracker
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 48f;
 
+    /// <summary>
+    /// Room a chunk's member list keeps beyond its members once it has to grow, so that solids knocked from one cell
+    /// into another (a parked car pushed along) settle there without the list growing again and again.
+    /// </summary>
+    public const int MemberRoom = 32;
+
     private readonly Dictionary<Solid, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
     private readonly List<SceneryChunk> chunks = [];
@@ -55,7 +61,7 @@ internal sealed class SolidTracker
         for (int i = chunks.Count - 1; i >= 0; i--)
         {
             SceneryChunk chunk = chunks[i];
-            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.Meshes.Count > 0 || chunk.FarMeshes.Count > 0)
+            if (chunk.Members.Count > 0 || chunk.Dirty || chunk.HasMeshes)
             {
                 continue;
             }
@@ -147,7 +153,13 @@ internal sealed class SolidTracker
             chunks.Add(chunk);
         }
 
-        chunk.Members.Add(solid);
+        List<Solid> members = chunk.Members;
+        if (members.Count == members.Capacity)
+        {
+            members.Capacity = members.Count + Math.Max(members.Count, MemberRoom);
+        }
+
+        members.Add(solid);
         chunk.Dirty = true;
         entry.Chunk = chunk;
     }

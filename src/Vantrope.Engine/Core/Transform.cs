@@ -93,6 +93,27 @@ public sealed class Transform
 
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>
+    /// World position, rotation and scale together, in one walk up the parents: the same values as
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LossyScale"/>, for code that needs all three
+    /// every frame.
+    /// </summary>
+    public void GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (Parent is null)
+        {
+            position = localPosition;
+            rotation = localRotation;
+            scale = localScale;
+            return;
+        }
+
+        Parent.GetWorldPlacement(out Vector3 parentPosition, out Quaternion parentRotation, out Vector3 parentScale);
+        position = parentPosition + Vector3.Transform(localPosition * parentScale, parentRotation);
+        rotation = Quaternion.Normalize(parentRotation * localRotation);
+        scale = parentScale * localScale;
+    }
+
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

@@ -3,8 +3,11 @@ using Vantrope.Engine.Core;
 
 namespace Vantrope.Engine.Physics;
 
-/// <summary>What one side of a collision is told about it.</summary>
-public sealed class Collision
+/// <summary>
+/// What one side of a collision is told about it. A value, so that telling a handler about a collision allocates
+/// nothing; a handler may keep it as long as it likes.
+/// </summary>
+public readonly struct Collision
 {
     internal Collision(Collider collider, Vector3 relativeVelocity, Vector3 contactPoint, Vector3 normal)
     {

@@ -24,6 +24,9 @@ internal sealed class PhysicsBody
     private bool drivenThisStep;
     private PlaneVector velocityBeforeDrive;
     private float angularVelocityBeforeDrive;
+    private bool triggersOnly;
+    private float thinnest = float.PositiveInfinity;
+    private float reach;
 
     public PhysicsBody(Body body, Transform transform, Rigidbody? rigidbody)
     {
@@ -109,6 +112,7 @@ internal sealed class PhysicsBody
         collider.Fixture = fixture;
         collider.Body = this;
         Colliders.Add(collider);
+        UpdateSweeping();
     }
 
     /// <summary>
@@ -118,7 +122,51 @@ internal sealed class PhysicsBody
     {
         Colliders.Remove(collider);
         collider.Body = null;
+        UpdateSweeping();
         return collider.Fixture;
+    }
+
+    /// <summary>
+    /// A body of triggers alone is left out of the sweep for tunnelling: nothing is ever pushed off a trigger, so
+    /// sweeping towards one (which allocates in the simulation, per nearby body and step) would buy nothing, and its
+    /// overlaps are found by the ordinary step all the same. For the others this notes how thin their thinnest solid
+    /// part is and how far their parts reach from the body's centre, for <see cref="MayTunnel"/>.
+    /// </summary>
+    private void UpdateSweeping()
+    {
+        triggersOnly = Colliders.Count > 0;
+        thinnest = float.PositiveInfinity;
+        reach = 0f;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider collider = Colliders[i];
+            triggersOnly &= collider.TriggerFixture;
+            if (!collider.TriggerFixture && collider.Fixture is { } fixture)
+            {
+                (float width, float farthest) = SweepGeometry.Measure(fixture.Shape);
+                thinnest = MathF.Min(thinnest, width);
+                reach = MathF.Max(reach, farthest);
+            }
+        }
+
+        Body.IgnoreCCD = triggersOnly;
+    }
+
+    /// <summary>
+    /// Whether the body's parts may travel more than <see cref="SweepGeometry.TravelShare"/> of its thinnest solid
+    /// part across in a step of <paramref name="deltaTime"/>. To pass wholly through anything a body must travel
+    /// farther than its own thickness in one step, so in a step where no body may, the sweep for tunnelling can be
+    /// left out and the ordinary step stops every body at whatever it meets.
+    /// </summary>
+    public bool MayTunnel(float deltaTime)
+    {
+        if (triggersOnly || IsStatic || !Body.Awake || !Body.Enabled)
+        {
+            return false;
+        }
+
+        float travel = (Body.LinearVelocity.Length() + (MathF.Abs(Body.AngularVelocity) * reach)) * deltaTime;
+        return SweepGeometry.MayTunnel(travel, thinnest);
     }
 
     /// <summary>

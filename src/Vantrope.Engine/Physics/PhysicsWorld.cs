@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using PlaneVector = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -11,6 +12,8 @@ namespace Vantrope.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem
 {
+    private static readonly Lock SweepSettingGate = new();
+
     private readonly World world = new(PlaneVector.Zero);
     private readonly List<PhysicsBody> bodies = [];
     private readonly LayerCollisionMatrix layers = new();
@@ -79,6 +82,26 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    /// <summary>
+    /// Steps the simulation, sweeping bodies for tunnelling (which allocates in the simulation, per body near
+    /// scenery and step) only in a step where some body moves fast enough to tunnel. The simulation keeps that
+    /// switch in one setting for the whole process, so worlds stepping on other threads take turns.
+    /// </summary>
+    private void StepSimulation(float deltaTime)
+    {
+        bool sweep = false;
+        for (int i = 0; i < bodies.Count && !sweep; i++)
+        {
+            sweep = bodies[i].MayTunnel(deltaTime);
+        }
+
+        lock (SweepSettingGate)
+        {
+            Settings.ContinuousPhysics = sweep;
+            world.Step(deltaTime);
+        }
+    }
+
     public void FixedStep(float deltaTime)
     {
         if (deltaTime <= 0)
@@ -95,7 +118,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             body.BeginStep(deltaTime);
         }
 
-        world.Step(deltaTime);
+        StepSimulation(deltaTime);
         RemoveWhatWaitedForTheStep();
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -51,6 +51,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     private DrivingKitProperties? properties;
     private PointsDisplay? viewport;
+    private AudioSource? pickupSounds;
     private int trafficLayer = -1;
     private int bankedCoins;
 
@@ -346,5 +347,14 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
     }
 
-    private void PlaySound(AudioClip clip, float volume) => AudioSources.PlayOnce(GameObject, clip, volume);
+    /// <summary>Plays a pickup's sound through one source kept on the vehicle, so that a pickup makes no objects.</summary>
+    private void PlaySound(AudioClip clip, float volume)
+    {
+        if (pickupSounds is not { IsDestroyed: false })
+        {
+            pickupSounds = AudioSources.NewAudioSource(GameObject, "PickupSounds", clip, 1f, loop: false, playNow: false, destroyAfterFinished: false);
+        }
+
+        pickupSounds.PlayOneShot(clip, volume);
+    }
 }

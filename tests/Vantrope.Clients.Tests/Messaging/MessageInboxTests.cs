@@ -44,6 +44,19 @@ public sealed class MessageInboxTests : IDisposable
     }
 
     [Fact]
+    public void A_file_dropped_after_the_inbox_was_quiet_for_long_is_still_received()
+    {
+        game.StepSeconds((float)MessageInbox.SettleSeconds * 3);
+        Assert.Empty(received);
+
+        File.WriteAllText(Path.Combine(Inbox, "late.json"), Gift);
+        game.StepSeconds(2);
+
+        Assert.Single(received);
+        Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.DoneFolderName, "late.json")));
+    }
+
+    [Fact]
     public void A_file_still_growing_is_not_read_until_its_size_stays_the_same()
     {
         string path = Path.Combine(Inbox, "slow.json");

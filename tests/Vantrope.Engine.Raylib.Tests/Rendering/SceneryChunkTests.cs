@@ -12,23 +12,36 @@ public sealed class SceneryChunkTests
     {
         RenderDetail detail = RenderDetail.ForQuality(quality);
 
-        RenderDetail? crown = SceneryChunk.FarDetail(2.8f, detail);
-        RenderDetail? post = SceneryChunk.FarDetail(1.4f, detail);
+        RenderDetail? crown = SceneryChunk.DetailFor(1, 2.8f, detail);
+        RenderDetail? post = SceneryChunk.DetailFor(1, 1.4f, detail);
+        RenderDetail? remoteCrown = SceneryChunk.DetailFor(2, 2.8f, detail);
+        RenderDetail? remotePost = SceneryChunk.DetailFor(2, 1.4f, detail);
 
         // A tree crown stays round, one level coarser; a post the size a moving solid is coarse at from there on.
+        Assert.Same(detail, SceneryChunk.DetailFor(0, 0.1f, detail));
         Assert.NotNull(crown);
         Assert.True(crown.SphereSegments < detail.SphereSegments && crown.CylinderSegments < detail.CylinderSegments);
         Assert.Same(detail.Far, post);
-        Assert.Null(SceneryChunk.FarDetail(0.1f, detail));
+        Assert.Null(SceneryChunk.DetailFor(1, 0.1f, detail));
+
+        // In the remote band each is a step coarser again, and what is too small to see from there is left out.
+        Assert.NotNull(remoteCrown);
+        Assert.NotNull(remotePost);
+        Assert.True(remoteCrown.SphereSegments < crown.SphereSegments);
+        Assert.True(remotePost.SphereSegments < detail.Far.SphereSegments && remotePost.CylinderSegments < detail.Far.CylinderSegments);
+        Assert.NotNull(SceneryChunk.DetailFor(1, 0.5f, detail));
+        Assert.Null(SceneryChunk.DetailFor(2, 0.5f, detail));
     }
 
     [Theory]
-    [InlineData(10f, false)]
-    [InlineData(79.9f, false)]
-    [InlineData(80f, true)]
-    [InlineData(400f, true)]
-    public void A_chunk_is_drawn_coarse_only_when_its_nearest_point_is_far(float nearest, bool far)
+    [InlineData(10f, 0)]
+    [InlineData(79.9f, 0)]
+    [InlineData(80f, 1)]
+    [InlineData(159.9f, 1)]
+    [InlineData(160f, 2)]
+    [InlineData(400f, 2)]
+    public void A_chunk_is_drawn_coarser_only_when_its_nearest_point_is_farther(float nearest, int band)
     {
-        Assert.Equal(far, SceneryChunk.DrawnFar(nearest));
+        Assert.Equal(band, SceneryChunk.BandFor(nearest));
     }
 }
