@@ -28,7 +28,7 @@ public class OcclusionBenchmarks
     private readonly List<View> views = [];
     private readonly List<SceneryChunk> chunks = [];
     private readonly List<(Vector3 Centre, float Radius)> movers = [];
-    private readonly Dictionary<SceneryChunk, (int Near, int Far)> triangles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneryChunk, int[]> triangles = new(ReferenceEqualityComparer.Instance);
     private readonly ViewFrustum frustum = new();
     private TestGame? game;
     private SceneryOcclusion? occlusion;
@@ -110,22 +110,23 @@ public class OcclusionBenchmarks
 
             Vector3 min = new(float.PositiveInfinity);
             Vector3 max = new(float.NegativeInfinity);
-            int near = 0;
-            int far = 0;
+            int[] perBand = new int[SceneryChunk.Bands];
             foreach (Solid solid in chunk.Members)
             {
                 (Vector3 centre, float radius) = SolidTracker.Bounds(solid);
                 min = Vector3.Min(min, centre - new Vector3(radius));
                 max = Vector3.Max(max, centre + new Vector3(radius));
-                near += Triangles(builder, solid, detail);
-                far += SceneryChunk.FarDetail(radius, detail) is { } farDetail ? Triangles(builder, solid, farDetail) : 0;
+                for (int band = 0; band < SceneryChunk.Bands; band++)
+                {
+                    perBand[band] += SceneryChunk.DetailFor(band, radius, detail) is { } level ? Triangles(builder, solid, level) : 0;
+                }
             }
 
             chunk.Centre = (min + max) * 0.5f;
             chunk.Radius = (max - min).Length() * 0.5f;
             occlusion.OnChunkBuilt(chunk);
             chunks.Add(chunk);
-            triangles[chunk] = (near, far);
+            triangles[chunk] = perBand;
         }
 
         foreach (Solid solid in tracker.Movers)
@@ -169,8 +170,7 @@ public class OcclusionBenchmarks
                     continue;
                 }
 
-                (int near, int far) = triangles[chunk];
-                int drawn = SceneryChunk.DrawnFar(distance) ? far : near;
+                int drawn = triangles[chunk][SceneryChunk.BandFor(distance)];
                 chunksInView++;
                 trianglesInView += drawn;
                 if (o.IsHidden(chunk))
