@@ -71,10 +71,10 @@ internal static class RoundedShape
         // Two bands approximate a bell-shaped fall-off better than one straight fade.
         var shape = new Outline(rect, radius, radius + spread);
         RaylibColor middle = color;
-        middle.A = (byte)(color.A * 0.35f);
+        middle.A = (byte)(color.A * ShapeShaderSource.ShadowKneeAlpha);
         Interior(shape, 0, color);
-        Band(shape, 0, spread * 0.35f, color, middle);
-        Band(shape, spread * 0.35f, spread, middle, Clear(color));
+        Band(shape, 0, spread * ShapeShaderSource.ShadowKnee, color, middle);
+        Band(shape, spread * ShapeShaderSource.ShadowKnee, spread, middle, Clear(color));
     }
 
     private static RaylibColor Clear(RaylibColor color) => new(color.R, color.G, color.B, (byte)0);

@@ -23,15 +23,23 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private readonly GameEngine engine;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new(new RaylibTextureUploader());
+    private readonly ShapeShader shapes;
     private readonly Painter painter;
 
     public UiRenderer(GameEngine engine, FontLibrary fonts)
+        : this(engine, fonts, shapeShader: true)
+    {
+    }
+
+    /// <param name="shapeShader">False draws rounded shapes as geometry even where the UI shader would load.</param>
+    internal UiRenderer(GameEngine engine, FontLibrary fonts, bool shapeShader)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(fonts);
         this.engine = engine;
         this.fonts = fonts;
-        painter = new Painter(textures, new TextPainter(fonts));
+        shapes = new ShapeShader(engine.Log, shapeShader);
+        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes));
     }
 
     /// <summary>Pictures currently held on the graphics card.</summary>
@@ -47,18 +55,30 @@ public sealed class UiRenderer : IOverlay, IDisposable
         painter.Focused = ui.FocusVisible ? ui.Focused : null;
         IReadOnlyList<Canvas> canvases = ui.CanvasesInDrawOrder();
         Painter visitor = painter;
-        for (int i = 0; i < canvases.Count; i++)
+        shapes.Begin();
+        try
         {
-            UiTree.Walk(canvases[i], screenWidth, screenHeight, ref visitor);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                UiTree.Walk(canvases[i], screenWidth, screenHeight, ref visitor);
+            }
+        }
+        finally
+        {
+            shapes.End();
         }
 
         textures.EndFrame();
         fonts.EndFrame();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        shapes.Dispose();
+    }
 
-    private sealed class Painter(TextureCache textures, TextPainter text) : IUiVisitor
+    private sealed class Painter(TextureCache textures, TextPainter text, PanelPainter panels) : IUiVisitor
     {
         public Selectable? Focused { get; set; }
 
@@ -81,7 +101,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
                 switch (graphic)
                 {
                     case Panel panel:
-                        PanelPainter.Draw(panel, node, color, node.Alpha);
+                        panels.Draw(panel, node, color, node.Alpha);
                         break;
                     case UiImage image:
                         DrawImage(image, node, color);
@@ -104,7 +124,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
             if (Focused is not null && Focused.GameObject == node.Object)
             {
                 float radius = Focused.TargetGraphic is Panel panel ? panel.CornerRadius * node.Scale : 0f;
-                PanelPainter.FocusRing(node, radius, node.Alpha);
+                panels.FocusRing(node, radius, node.Alpha);
             }
         }
 

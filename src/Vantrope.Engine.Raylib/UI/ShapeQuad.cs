@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Vantrope.Engine.UI;
+using RaylibColor = Raylib_cs.Color;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Vantrope.Engine.Raylib.UI;
+
+/// <summary>
+/// One rounded shape (a fill, a fill over its soft shadow, or a border) as a single quad whose pixels work out
+/// their own coverage from the distance to the shape's edge in the shape shader. The quad is centred on the shape
+/// and reaches past it by its margin: a pixel for the smoothed edge, or as far as the shadow reaches. Each corner
+/// carries its position relative to the centre as its texture coordinate, and the corner radius and the shape's
+/// parameter as the direction of its normal, (radius, parameter, -1): the batch keeps normals only as directions,
+/// so the shader reads both back as ratios to the third, whose negative sign also tells shapes from pictures.
+/// The shader finds the shape's half-size as a corner's distance from the centre less the margin.
+/// </summary>
+internal readonly struct ShapeQuad
+{
+    /// <summary>How far the quad of a fill or border reaches past the edge: the half-pixel fade and some room.</summary>
+    public const float EdgeMargin = 1f;
+
+    /// <summary>A light above the screen throws the shadow this share of its spread below the shape.</summary>
+    public const float ShadowDrop = 0.35f;
+
+    private ShapeQuad(ScreenRect rect, float radius, float parameter, float margin)
+    {
+        Centre = rect.Center;
+        Reach = (rect.Size * 0.5f) + new Vector2(margin);
+        Radius = radius > 0 ? MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
+        Parameter = parameter;
+    }
+
+    /// <summary>The quad's centre on screen, which is the shape's.</summary>
+    public Vector2 Centre { get; }
+
+    /// <summary>Half the quad's size: half the shape's plus the margin.</summary>
+    public Vector2 Reach { get; }
+
+    public float Radius { get; }
+
+    /// <summary>Zero for a fill, the width of a border (positive), or minus the spread of the shadow under a fill.</summary>
+    public float Parameter { get; }
+
+    public bool IsEmpty => !(Reach.X > 0);
+
+    /// <summary>The quad as it lands on screen.</summary>
+    public ScreenRect Bounds => new(Centre.X - Reach.X, Centre.Y - Reach.Y, 2 * Reach.X, 2 * Reach.Y);
+
+    /// <summary>The direction handed over as the corners' normal.</summary>
+    public System.Numerics.Vector3 Normal => new(Radius, Parameter, -1f);
+
+    /// <summary>How far the quad reaches past the edge of a fill with a shadow of <paramref name="spread"/> pixels.</summary>
+    public static float ShadowMargin(float spread) => MathF.Max(spread * (1f + ShadowDrop), EdgeMargin);
+
+    /// <summary>A fill, with a shadow under it when <paramref name="shadowSpread"/> is above nothing.</summary>
+    public static ShapeQuad Fill(ScreenRect rect, float radius, float shadowSpread = 0f)
+    {
+        if (!IsDrawn(rect))
+        {
+            return default;
+        }
+
+        return shadowSpread > 0 ? new ShapeQuad(rect, radius, -shadowSpread, ShadowMargin(shadowSpread)) : new ShapeQuad(rect, radius, 0f, EdgeMargin);
+    }
+
+    /// <summary>A border <paramref name="thickness"/> pixels wide just inside the edge; a hairline when under a pixel.</summary>
+    public static ShapeQuad Border(ScreenRect rect, float radius, float thickness)
+    {
+        if (!IsDrawn(rect) || !(thickness > 0))
+        {
+            return default;
+        }
+
+        return new ShapeQuad(rect, radius, Math.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f), EdgeMargin);
+    }
+
+    /// <summary>Hands the quad to the batch in <paramref name="color"/>; the shape shader must be the one drawing.</summary>
+    public void Draw(RaylibColor color)
+    {
+        if (IsEmpty || color.A == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(Radius, Parameter, -1f);
+
+        // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
+        Corner(-1, -1);
+        Corner(-1, 1);
+        Corner(1, 1);
+        Corner(1, -1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // Pictures and text drawn next must not read as a shape.
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    private static bool IsDrawn(ScreenRect rect) => rect.Width > 0 && rect.Height > 0;
+
+    private void Corner(float x, float y)
+    {
+        Rlgl.TexCoord2f(x * Reach.X, y * Reach.Y);
+        Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + (y * Reach.Y));
+    }
+}

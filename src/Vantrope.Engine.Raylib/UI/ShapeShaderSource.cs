@@ -1,0 +1,102 @@
+using System.Globalization;
+using Vantrope.Engine.UI;
+
+namespace Vantrope.Engine.Raylib.UI;
+
+/// <summary>
+/// The GLSL of the UI's shader, in a desktop (330) and an embedded (100) dialect. It reads raylib's batch as the
+/// default shader does, and textured vertices (glyphs, pictures) come out exactly as they would there: the texture
+/// times the colour. A <see cref="ShapeQuad"/>'s corners are told apart by their normal pointing away from the
+/// screen; their pixels take the colour at the share of the pixel the shape covers, found from the signed distance
+/// to the rounded rectangle.
+/// </summary>
+internal static class ShapeShaderSource
+{
+    /// <summary>Where a shadow has faded to this share of its darkness, <see cref="ShadowKnee"/> of its spread out.</summary>
+    public const float ShadowKneeAlpha = 0.35f;
+
+    public const float ShadowKnee = 0.35f;
+
+    public static string Vertex(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+        + $"#define EDGE_MARGIN {Number(ShapeQuad.EdgeMargin)}\n#define DROP {Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
+
+    public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define TEXTURE texture\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define TEXTURE texture2D\n#define finalColor gl_FragColor\n")
+        + $"#define DROP {Number(ShapeQuad.ShadowDrop)}\n#define KNEE {Number(ShadowKnee)}\n#define KNEE_ALPHA {Number(ShadowKneeAlpha)}\n"
+        + $"#define SHADOW vec4({Number(UiTheme.Shadow.R / 255f)}, {Number(UiTheme.Shadow.G / 255f)}, {Number(UiTheme.Shadow.B / 255f)}, {Number(UiTheme.Shadow.A / 255f)})\n"
+        + FragmentBody;
+
+    private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);
+
+    // The shape's half-size is the corner's distance from the centre less the margin: the same at all four
+    // corners, so it reaches every pixel unchanged.
+    private const string VertexBody = """
+        IN vec3 vertexPosition;
+        IN vec2 vertexTexCoord;
+        IN vec3 vertexNormal;
+        IN vec4 vertexColor;
+        uniform mat4 mvp;
+        OUT vec2 fragTexCoord;
+        OUT vec4 fragColor;
+        OUT vec4 fragShape;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragShape = vec4(-1.0, 0.0, 0.0, 0.0);
+            if (vertexNormal.z < -1e-6)
+            {
+                float radius = vertexNormal.x / -vertexNormal.z;
+                float parameter = vertexNormal.y / -vertexNormal.z;
+                float margin = parameter < 0.0 ? max(-parameter * (1.0 + DROP), EDGE_MARGIN) : EDGE_MARGIN;
+                fragShape = vec4(max(abs(vertexTexCoord) - vec2(margin), vec2(0.0)), radius, parameter);
+            }
+
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // A fill or border covers the part of the pixel (taken as a box one pixel wide across the edge) lying between
+    // the border's inner outline and the edge, which blends the edge over one pixel and keeps a hairline at its
+    // share of a pixel. A shadow is fully dark under its shape and fades in two straight runs to nothing at its
+    // spread, steeply at first and then slowly, close to a bell-shaped fall-off; it lies beneath the fill, which
+    // covers it as if drawn over it, and is as opaque as the fill.
+    private const string FragmentBody = """
+        IN vec2 fragTexCoord;
+        IN vec4 fragColor;
+        IN vec4 fragShape;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        float edgeDistance(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + vec2(radius);
+            return length(max(q, vec2(0.0))) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        void main()
+        {
+            if (fragShape.x < 0.0)
+            {
+                finalColor = TEXTURE(texture0, fragTexCoord) * colDiffuse * fragColor;
+            }
+            else
+            {
+                float parameter = fragShape.w;
+                float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
+                float inner = parameter > 0.0 ? -parameter : -1e9;
+                vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
+                if (parameter < 0.0)
+                {
+                    float spread = -parameter;
+                    float s = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z);
+                    float steep = 1.0 - ((1.0 - KNEE_ALPHA) * s / (KNEE * spread));
+                    float slow = KNEE_ALPHA * (spread - s) / ((1.0 - KNEE) * spread);
+                    float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - color.a);
+                    float alpha = color.a + shade;
+                    color = vec4(((color.rgb * color.a) + (SHADOW.rgb * shade)) / max(alpha, 1e-6), alpha);
+                }
+
+                finalColor = color * colDiffuse;
+            }
+        }
+        """;
+}
