@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly SolidPainter solids;
     private readonly GpuSolids gpu;
     private readonly SolidTracker tracker = new();
+    private readonly SceneryOcclusion occlusion = new();
     private readonly GroundPlanes sceneryGrounds = new();
     private readonly int[] poolLamps = new int[MaxPoolLamps];
     private readonly float[] poolLampDistances = new float[MaxPoolLamps];
@@ -65,6 +66,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         gpu.Dispose();
         tracker.Reset();
+        occlusion.Forget();
         sceneryDetail = null;
     }
 
@@ -176,7 +178,8 @@ public sealed class SceneRenderer : IFrameRenderer
             int lampCount = LampSelection.Nearest(spots, frustum, eye, drawDistance, poolLamps, poolLampDistances);
             if (gpu.Prepare())
             {
-                DrawSolidsOnGpu(eye, drawDistance, detail, poolLamps.AsSpan(0, lampCount));
+                var seen = new ViewParameters(eye, forward, up, camera.FieldOfView, width / (float)Math.Max(height, 1), near, far);
+                DrawSolidsOnGpu(seen, drawDistance, detail, poolLamps.AsSpan(0, lampCount));
             }
             else
             {
@@ -236,8 +239,9 @@ public sealed class SceneRenderer : IFrameRenderer
         LastSolidsDrawn = drawn;
     }
 
-    private void DrawSolidsOnGpu(Vector3 eye, float drawDistance, RenderDetail detail, ReadOnlySpan<int> lamps)
+    private void DrawSolidsOnGpu(in ViewParameters view, float drawDistance, RenderDetail detail, ReadOnlySpan<int> lamps)
     {
+        Vector3 eye = view.Eye;
         if (sceneryDetail != detail)
         {
             // Scenery is built at the detail of the quality level; a new level builds it again.
@@ -253,6 +257,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (chunks[i].Dirty)
             {
                 gpu.Build(chunks[i], detail);
+                occlusion.OnChunkBuilt(chunks[i]);
                 rebuilt = true;
             }
         }
@@ -267,9 +272,17 @@ public sealed class SceneRenderer : IFrameRenderer
         int drawn = 0;
         gpu.Begin(lights, spots, lamps.Length > SolidShaderSource.Lamps ? lamps[..SolidShaderSource.Lamps] : lamps, eye, detail);
         int visible = SortVisibleChunks(chunks, eye, drawDistance);
+
+        // After the frame's rebuilds, so a building that has just moved hides nothing where it stood.
+        occlusion.Begin(eye, view.Forward, view.Up, view.FieldOfView, view.Aspect, view.Near, view.Far, drawDistance, chunks);
         for (int v = 0; v < visible; v++)
         {
             SceneryChunk chunk = chunks[visibleChunks[v]];
+            if (occlusion.IsHidden(chunk))
+            {
+                continue;
+            }
+
             gpu.DrawChunk(chunk, SceneryChunk.BandFor(visibleChunkDistances[v] - chunk.Radius));
             drawn += chunk.Members.Count;
         }
@@ -290,7 +303,7 @@ public sealed class SceneRenderer : IFrameRenderer
             float distance = Vector3.Distance(centre, eye);
 
             // Parts too small to cover a pixel at their distance (a far car's wheels and lamps) are left out, as in scenery.
-            if (distance - radius > drawDistance || radius < distance * SceneryChunk.LeftOutRatio || !frustum.Intersects(centre, radius))
+            if (distance - radius > drawDistance || radius < distance * SceneryChunk.LeftOutRatio || !frustum.Intersects(centre, radius) || occlusion.IsHidden(centre, radius))
             {
                 continue;
             }
@@ -360,6 +373,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         tracker.Reset();
+        occlusion.Forget();
         sceneryGrounds.Clear();
     }
 
@@ -418,4 +432,7 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     private static RaylibColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The main camera as this frame draws it.</summary>
+    private readonly record struct ViewParameters(Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView, float Aspect, float Near, float Far);
 }
