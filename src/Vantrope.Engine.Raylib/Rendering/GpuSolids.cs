@@ -8,7 +8,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws solids on the GPU with the solid shader: scenery chunks from meshes built once, movers from one
+/// Draws solids on the GPU with the solid shader: scenery chunks from meshes built once in world space (with the
+/// shader's scenery variant, which places nothing), movers from one
 /// unit mesh per shape, many copies per draw, each placed by its own transform and tint. Falls back to nothing
 /// (<see cref="Available"/> false) where the shader or vertex arrays cannot be had, and the caller then draws
 /// solids the old way.
@@ -22,9 +23,6 @@ internal sealed unsafe class GpuSolids : IDisposable
     private const int AttribNormal = 2;
     private const int AttribColor = 3;
 
-    // Which lamps the shader holds now: none, a chunk's own, or the whole frame's.
-    private const int ChunkLampSet = 1;
-    private const int FrameLampSet = 2;
 
     private static readonly string[] BinNames = ["box", "plane", "cylinder", "cylinder far", "sphere", "sphere far"];
 
@@ -32,7 +30,6 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly MeshBuilder builder = new();
     private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = new(256);
     private readonly Stack<int> freeMeshes = new(256);
-    private readonly float[] identityInstance = [1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 1, 1, 1, 1];
     private readonly Bin[] bins = new Bin[6];
     private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
@@ -40,19 +37,18 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly float[] chunkLampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] chunkLampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] chunkLampColors = new float[SolidShaderSource.Lamps * 4];
-    private int frameLampCount;
-    private int uploadedLampSet;
-
-    // Whether the first instance slot holds the identity placement that scenery meshes are drawn with.
-    private bool instancesIdentity;
     private readonly float[] towardSun = new float[SolidShaderSource.Suns * 3];
     private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
-    private Shader shader;
+    private int frameLampCount;
+
+    // How many lamps the scenery variant holds now; -1 before the frame's first chunk.
+    private int sceneryLampCount = -1;
+    private SolidProgram? scenery;
+    private SolidProgram? placed;
+    private SolidProgram? inUse;
     private bool tried;
     private int instancesPerDraw;
     private RenderDetail? binDetail;
-    private int locMvp, locInstances, locEye, locAmbient, locSunCount, locTowardSun, locSunLight, locLampCount;
-    private int locLampPosition, locLampDirection, locLampColor, locLampStrength, locEmissiveMix, locFog, locFogColor, locFill;
 
     public GpuSolids(EngineLog log)
     {
@@ -81,35 +77,20 @@ internal sealed unsafe class GpuSolids : IDisposable
             return false;
         }
 
-        shader = RaylibApi.LoadShaderFromMemory(SolidShaderSource.Vertex(desktop), SolidShaderSource.Fragment(desktop));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        scenery = SolidProgram.Load(desktop, placed: false, log);
+        placed = SolidProgram.Load(desktop, placed: true, log);
+        if (scenery is null || placed is null)
         {
-            log.Warning("The solid shader did not compile; solids are shaded on the processor.");
+            ReleasePrograms();
             return false;
         }
 
         instancesPerDraw = desktop ? SolidShaderSource.Instances330 : SolidShaderSource.Instances100;
-        locMvp = Location("mvp");
-        locInstances = Location("instances");
-        locEye = Location("eye");
-        locAmbient = Location("ambient");
-        locSunCount = Location("sunCount");
-        locTowardSun = Location("towardSun");
-        locSunLight = Location("sunLight");
-        locLampCount = Location("lampCount");
-        locLampPosition = Location("lampPosition");
-        locLampDirection = Location("lampDirection");
-        locLampColor = Location("lampColor");
-        locLampStrength = Location("lampStrength");
-        locEmissiveMix = Location("emissiveMix");
-        locFog = Location("fog");
-        locFogColor = Location("fogColor");
-        locFill = Location("fill");
         uint probe = Rlgl.LoadVertexArray();
         if (probe == 0)
         {
             log.Warning("Vertex arrays are not available; solids are shaded on the processor.");
-            RaylibApi.UnloadShader(shader);
+            ReleasePrograms();
             return false;
         }
 
@@ -150,26 +131,27 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         TrianglesDrawn = 0;
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(locMvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        SetVec3(locEye, eye);
-        SetFloat(locAmbient, lights.Ambient);
         for (int i = 0; i < lights.SunCount; i++)
         {
             Put3(towardSun, i, lights.TowardSun(i));
             Put3(sunLight, i, lights.SunLight(i));
         }
 
-        SetInt(locSunCount, lights.SunCount);
-        fixed (float* p = towardSun)
+        Vector3 fill = lights.Fill;
+        var frame = new SolidFrame
         {
-            Rlgl.SetUniform(locTowardSun, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
-        }
-
-        fixed (float* p = sunLight)
-        {
-            Rlgl.SetUniform(locSunLight, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
-        }
+            ViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
+            Eye = eye,
+            Ambient = lights.Ambient,
+            SunCount = lights.SunCount,
+            TowardSun = towardSun,
+            SunLight = sunLight,
+            LampStrength = lights.LampStrength,
+            EmissiveMix = lights.EmissiveMix,
+            Fog = new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f),
+            FogColor = lights.FogRgb,
+            Fill = new Vector4(fill, lights.Night > 0f ? LightRig.FillRange : 0f),
+        };
 
         int lampCount = Math.Min(lamps.Length, SolidShaderSource.Lamps);
         for (int k = 0; k < lampCount; k++)
@@ -181,16 +163,14 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         frameLampCount = lampCount;
-        UploadLamps(lampPositions, lampDirections, lampColors, lampCount);
-        uploadedLampSet = FrameLampSet;
-        instancesIdentity = false;
-        SetFloat(locLampStrength, lights.LampStrength);
-        SetFloat(locEmissiveMix, lights.EmissiveMix);
-        SetVec3(locFog, new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f));
-        SetVec3(locFogColor, lights.FogRgb);
-        Vector3 fill = lights.Fill;
-        float* fillValue = stackalloc float[4] { fill.X, fill.Y, fill.Z, lights.Night > 0f ? LightRig.FillRange : 0f };
-        Rlgl.SetUniform(locFill, fillValue, (int)ShaderUniformDataType.Vec4, 1);
+
+        // Movers go anywhere in the view: they are lit by all the frame's lamps. Scenery gets its chunk's own.
+        Use(placed!);
+        placed!.SetFrame(frame);
+        placed.SetLamps(lampPositions, lampDirections, lampColors, lampCount);
+        Use(scenery!);
+        scenery!.SetFrame(frame);
+        sceneryLampCount = -1;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -222,17 +202,12 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
         }
 
-        if (touching > 0 || uploadedLampSet != 0)
-        {
-            UploadLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
-            uploadedLampSet = touching == 0 ? 0 : ChunkLampSet;
-        }
-
-        if (!instancesIdentity)
+        Use(scenery!);
+        if (touching > 0 || sceneryLampCount != 0)
         {
             // Every uniform change costs a software renderer a copy of the whole uniform block at the next draw.
-            SetVec4Array(locInstances, identityInstance, 4);
-            instancesIdentity = true;
+            scenery!.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
+            sceneryLampCount = touching;
         }
 
         foreach ((int mesh, int indices) in chunkMeshes)
@@ -254,12 +229,6 @@ internal sealed unsafe class GpuSolids : IDisposable
     public void DrawMover(Solid solid, in Matrix4x4 objectMatrix, bool far)
     {
         ArgumentNullException.ThrowIfNull(solid);
-        if (uploadedLampSet != FrameLampSet)
-        {
-            // Movers go anywhere in the view: they are lit by all the frame's lamps.
-            UploadLamps(lampPositions, lampDirections, lampColors, frameLampCount);
-            uploadedLampSet = FrameLampSet;
-        }
 
         int bin = solid.Shape switch
         {
@@ -300,6 +269,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         Rlgl.DisableShader();
+        inUse = null;
     }
 
     public void Dispose()
@@ -317,11 +287,8 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
         }
 
-        if (Available)
-        {
-            RaylibApi.UnloadShader(shader);
-            Available = false;
-        }
+        ReleasePrograms();
+        Available = false;
     }
 
     /// <summary>The object's scale, rotation and position as one matrix.</summary>
@@ -342,8 +309,8 @@ internal sealed unsafe class GpuSolids : IDisposable
             return;
         }
 
-        SetVec4Array(locInstances, b.Data, b.Count * 4);
-        instancesIdentity = false;
+        Use(placed!);
+        placed!.SetInstances(b.Data, b.Count * 4);
         if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
         {
             Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
@@ -469,17 +436,6 @@ internal sealed unsafe class GpuSolids : IDisposable
         freeMeshes.Push(handle);
     }
 
-    private int Location(string name)
-    {
-        int location = RaylibApi.GetShaderLocation(shader, name);
-        if (location < 0)
-        {
-            log.Warning($"The solid shader has no uniform {name}.");
-        }
-
-        return location;
-    }
-
     private static void Put3(float[] into, int index, Vector3 v)
     {
         into[(index * 3) + 0] = v.X;
@@ -495,33 +451,21 @@ internal sealed unsafe class GpuSolids : IDisposable
         into[(index * 4) + 3] = w;
     }
 
-    private void UploadLamps(float[] positions, float[] directions, float[] colors, int count)
+    private void Use(SolidProgram program)
     {
-        SetInt(locLampCount, count);
-        if (count > 0)
+        if (inUse != program)
         {
-            SetVec4Array(locLampPosition, positions, count);
-            SetVec4Array(locLampDirection, directions, count);
-            SetVec4Array(locLampColor, colors, count);
+            program.Use();
+            inUse = program;
         }
     }
 
-    private static void SetVec4Array(int location, float[] values, int count)
+    private void ReleasePrograms()
     {
-        fixed (float* p = values)
-        {
-            Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, count);
-        }
+        scenery?.Dispose();
+        placed?.Dispose();
+        scenery = placed = inUse = null;
     }
-
-    private static void SetVec3(int location, Vector3 v)
-    {
-        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
-    }
-
-    private static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
-
-    private static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
 
     private sealed class Bin(int mesh, int indicesPerInstance, float[] data)
     {

@@ -22,6 +22,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Most lamps whose pools are drawn in a frame: the nearest seen.</summary>
     private const int MaxPoolLamps = 24;
 
+    // Added to the draw order key of chunks drawn after all the others.
+    private const float LastInOrder = 1e7f;
+
     private static readonly Color NoCameraBackground = new(20, 22, 28);
     private static readonly RaylibColor DebugTextColor = new(255, 255, 255, 230);
     private static readonly RaylibColor DebugShadowColor = new(0, 0, 0, 160);
@@ -41,7 +44,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly int[] poolLamps = new int[MaxPoolLamps];
     private readonly float[] poolLampDistances = new float[MaxPoolLamps];
     private int[] visibleChunks = new int[64];
-    private float[] visibleChunkDistances = new float[64];
+    private float[] visibleChunkOrder = new float[64];
     private RenderDetail? sceneryDetail;
     private readonly LightPoolPainter pools;
     private readonly List<IOverlay> overlays = [];
@@ -283,7 +286,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 continue;
             }
 
-            gpu.DrawChunk(chunk, SceneryChunk.BandFor(visibleChunkDistances[v] - chunk.Radius));
+            gpu.DrawChunk(chunk, SceneryChunk.BandFor(Vector3.Distance(chunk.Centre, eye) - chunk.Radius));
             drawn += chunk.Members.Count;
         }
 
@@ -326,7 +329,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (visibleChunks.Length < chunks.Count)
         {
             visibleChunks = new int[chunks.Count * 2];
-            visibleChunkDistances = new float[chunks.Count * 2];
+            visibleChunkOrder = new float[chunks.Count * 2];
         }
 
         int visible = 0;
@@ -340,12 +343,22 @@ public sealed class SceneRenderer : IFrameRenderer
             }
 
             visibleChunks[visible] = i;
-            visibleChunkDistances[visible] = Vector3.Distance(chunk.Centre, eye);
+            visibleChunkOrder[visible] = DrawOrderKey(chunk, eye);
             visible++;
         }
 
-        visibleChunkDistances.AsSpan(0, visible).Sort(visibleChunks.AsSpan(0, visible));
+        visibleChunkOrder.AsSpan(0, visible).Sort(visibleChunks.AsSpan(0, visible));
         return visible;
+    }
+
+    /// <summary>
+    /// Nearest first by the chunk's centre; a chunk holding a solid far larger than a cell (the ground beneath the
+    /// whole town) goes after every other, since what stands on it hides most of its pixels.
+    /// </summary>
+    internal static float DrawOrderKey(SceneryChunk chunk, Vector3 eye)
+    {
+        float distance = Vector3.Distance(chunk.Centre, eye);
+        return chunk.Radius > SolidTracker.CellSize * 2f ? LastInOrder + distance : distance;
     }
 
     private void CollectSceneryGround(IReadOnlyList<SceneryChunk> chunks)

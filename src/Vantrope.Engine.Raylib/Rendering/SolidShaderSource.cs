@@ -16,7 +16,12 @@ internal static class SolidShaderSource
 
     public const int Suns = LightRig.MaxSuns;
 
-    public static string Vertex(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+    /// <param name="placed">
+    /// True for the shader of moving solids, each copy placed by a row of the instance table its corners name; false
+    /// for scenery, whose meshes are built in world space and need no placing.
+    /// </param>
+    public static string Vertex(bool desktop, bool placed) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+        + (placed ? "#define PLACED 1\n" : "")
         + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + VertexBody;
 
     public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define finalColor gl_FragColor\n")
@@ -31,7 +36,9 @@ internal static class SolidShaderSource
         IN vec4 vertexColor;
         IN vec2 vertexTexCoord;
         uniform mat4 mvp;
+        #ifdef PLACED
         uniform vec4 instances[INSTANCES * 4];
+        #endif
         uniform vec3 eye;
         uniform float ambient;
         uniform int sunCount;
@@ -48,6 +55,7 @@ internal static class SolidShaderSource
         OUT vec3 fragToEye;
         void main()
         {
+        #ifdef PLACED
             int i = int(vertexTexCoord.x + 0.5) * 4;
             vec4 r0 = instances[i];
             vec4 r1 = instances[i + 1];
@@ -56,6 +64,11 @@ internal static class SolidShaderSource
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
             vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+        #else
+            vec4 tint = vec4(1.0);
+            vec3 world = vertexPosition;
+            vec3 n = vertexNormal;
+        #endif
             vec3 light = vec3(ambient * (0.8 + (0.1 * (n.y + 1.0))));
             for (int s = 0; s < SUNS; s++)
             {

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrope.Engine.Logging;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// One compiled variant of the solid shader (scenery or moving solids) and where its uniforms are. Uniforms belong
+/// to a program, so each variant is given the frame's camera, light and fog when the frame begins.
+/// </summary>
+internal sealed unsafe class SolidProgram : IDisposable
+{
+    private readonly Shader shader;
+    private readonly EngineLog log;
+    private readonly int locMvp, locEye, locAmbient, locSunCount, locTowardSun, locSunLight, locLampCount;
+    private readonly int locLampPosition, locLampDirection, locLampColor, locLampStrength, locEmissiveMix, locFog, locFogColor, locFill;
+
+    private SolidProgram(Shader shader, EngineLog log, bool placed)
+    {
+        this.shader = shader;
+        this.log = log;
+        locMvp = Location("mvp");
+        Instances = placed ? Location("instances") : -1;
+        locEye = Location("eye");
+        locAmbient = Location("ambient");
+        locSunCount = Location("sunCount");
+        locTowardSun = Location("towardSun");
+        locSunLight = Location("sunLight");
+        locLampCount = Location("lampCount");
+        locLampPosition = Location("lampPosition");
+        locLampDirection = Location("lampDirection");
+        locLampColor = Location("lampColor");
+        locLampStrength = Location("lampStrength");
+        locEmissiveMix = Location("emissiveMix");
+        locFog = Location("fog");
+        locFogColor = Location("fogColor");
+        locFill = Location("fill");
+    }
+
+    /// <summary>Where the instance table is; -1 in the scenery variant.</summary>
+    public int Instances { get; }
+
+    /// <summary>Compiles a variant; null (with a warning) when it does not compile.</summary>
+    public static SolidProgram? Load(bool desktop, bool placed, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        Shader shader = RaylibApi.LoadShaderFromMemory(SolidShaderSource.Vertex(desktop, placed), SolidShaderSource.Fragment(desktop));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning($"The solid shader for {(placed ? "moving solids" : "scenery")} did not compile; solids are shaded on the processor.");
+            return null;
+        }
+
+        return new SolidProgram(shader, log, placed);
+    }
+
+    public void Use() => Rlgl.EnableShader(shader.Id);
+
+    /// <summary>Gives the variant the frame's camera, light and fog; the variant must be in use.</summary>
+    public void SetFrame(in SolidFrame frame)
+    {
+        Rlgl.SetUniformMatrix(locMvp, frame.ViewProjection);
+        SetVec3(locEye, frame.Eye);
+        SetFloat(locAmbient, frame.Ambient);
+        SetInt(locSunCount, frame.SunCount);
+        fixed (float* p = frame.TowardSun)
+        {
+            Rlgl.SetUniform(locTowardSun, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
+        }
+
+        fixed (float* p = frame.SunLight)
+        {
+            Rlgl.SetUniform(locSunLight, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
+        }
+
+        SetFloat(locLampStrength, frame.LampStrength);
+        SetFloat(locEmissiveMix, frame.EmissiveMix);
+        SetVec3(locFog, frame.Fog);
+        SetVec3(locFogColor, frame.FogColor);
+        Vector4 fill = frame.Fill;
+        Rlgl.SetUniform(locFill, &fill, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Gives the variant in use the lamps that light what it draws next (xyz and one more value each).</summary>
+    public void SetLamps(float[] positions, float[] directions, float[] colors, int count)
+    {
+        SetInt(locLampCount, count);
+        if (count > 0)
+        {
+            SetVec4Array(locLampPosition, positions, count);
+            SetVec4Array(locLampDirection, directions, count);
+            SetVec4Array(locLampColor, colors, count);
+        }
+    }
+
+    /// <summary>Fills the first <paramref name="count"/> rows of the instance table of the variant in use.</summary>
+    public void SetInstances(float[] rows, int count) => SetVec4Array(Instances, rows, count);
+
+    public void Dispose() => RaylibApi.UnloadShader(shader);
+
+    private int Location(string name)
+    {
+        int location = RaylibApi.GetShaderLocation(shader, name);
+        if (location < 0)
+        {
+            log.Warning($"The solid shader has no uniform {name}.");
+        }
+
+        return location;
+    }
+
+    private static void SetVec4Array(int location, float[] values, int count)
+    {
+        fixed (float* p = values)
+        {
+            Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    private static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+
+    private static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
+}
+
+/// <summary>What every variant of the solid shader is given when a frame begins.</summary>
+internal readonly struct SolidFrame
+{
+    public required Matrix4x4 ViewProjection { get; init; }
+
+    public required Vector3 Eye { get; init; }
+
+    public required float Ambient { get; init; }
+
+    public required int SunCount { get; init; }
+
+    public required float[] TowardSun { get; init; }
+
+    public required float[] SunLight { get; init; }
+
+    public required float LampStrength { get; init; }
+
+    public required float EmissiveMix { get; init; }
+
+    /// <summary>Fog start, range, and 1 when fog is on.</summary>
+    public required Vector3 Fog { get; init; }
+
+    public required Vector3 FogColor { get; init; }
+
+    /// <summary>The fill light's colour and its reach (0 when off).</summary>
+    public required Vector4 Fill { get; init; }
+}
