@@ -44,4 +44,17 @@ public sealed class SceneryChunkTests
     {
         Assert.Equal(band, SceneryChunk.BandFor(nearest));
     }
+
+    [Fact]
+    public void Chunks_are_drawn_nearest_first_and_one_holding_the_ground_under_the_town_last()
+    {
+        var eye = new System.Numerics.Vector3(0f, 2f, 0f);
+        var near = new SceneryChunk(0, 0) { Centre = new(10f, 0f, 0f), Radius = 30f };
+        var far = new SceneryChunk(8, 0) { Centre = new(400f, 0f, 0f), Radius = 30f };
+        var ground = new SceneryChunk(0, 1) { Centre = new(5f, 0f, 5f), Radius = 630f };
+
+        float[] keys = [SceneRenderer.DrawOrderKey(ground, eye), SceneRenderer.DrawOrderKey(far, eye), SceneRenderer.DrawOrderKey(near, eye)];
+
+        Assert.True(keys[2] < keys[1] && keys[1] < keys[0]);
+    }
 }
