@@ -69,11 +69,9 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         tried = true;
-        GlVersion version = Rlgl.GetVersion();
-        bool desktop = version is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        if (!desktop && version is not GlVersion.OpenGlEs20)
+        if (!GlslDialect.TryPick(out bool desktop))
         {
-            log.Warning($"OpenGL {version} has no solid shader; solids are shaded on the processor.");
+            log.Warning($"OpenGL {Rlgl.GetVersion()} has no solid shader; solids are shaded on the processor.");
             return false;
         }
 

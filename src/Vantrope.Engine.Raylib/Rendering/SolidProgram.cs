@@ -45,8 +45,7 @@ internal sealed unsafe class SolidProgram : IDisposable
     public static SolidProgram? Load(bool desktop, bool placed, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        Shader shader = RaylibApi.LoadShaderFromMemory(SolidShaderSource.Vertex(desktop, placed), SolidShaderSource.Fragment(desktop));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        if (!GlslDialect.TryCompile(SolidShaderSource.Vertex(desktop, placed), SolidShaderSource.Fragment(desktop), out Shader shader))
         {
             log.Warning($"The solid shader for {(placed ? "moving solids" : "scenery")} did not compile; solids are shaded on the processor.");
             return null;

@@ -20,11 +20,11 @@ internal static class SolidShaderSource
     /// True for the shader of moving solids, each copy placed by a row of the instance table its corners name; false
     /// for scenery, whose meshes are built in world space and need no placing.
     /// </param>
-    public static string Vertex(bool desktop, bool placed) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+    public static string Vertex(bool desktop, bool placed) => GlslDialect.VertexHeader(desktop)
         + (placed ? "#define PLACED 1\n" : "")
         + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define finalColor gl_FragColor\n")
+    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
         + FragmentBody;
 
     // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer

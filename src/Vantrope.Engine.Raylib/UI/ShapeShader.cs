@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantrope.Engine.Logging;
+using Vantrope.Engine.Raylib.Rendering;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Vantrope.Engine.Raylib.UI;
@@ -60,16 +61,13 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
         }
 
         tried = true;
-        GlVersion version = Rlgl.GetVersion();
-        bool desktop = version is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        if (!desktop && version is not GlVersion.OpenGlEs20)
+        if (!GlslDialect.TryPick(out bool desktop))
         {
-            log.Warning($"OpenGL {version} has no UI shader; rounded shapes are drawn as geometry.");
+            log.Warning($"OpenGL {Rlgl.GetVersion()} has no UI shader; rounded shapes are drawn as geometry.");
             return false;
         }
 
-        shader = RaylibApi.LoadShaderFromMemory(ShapeShaderSource.Vertex(desktop), ShapeShaderSource.Fragment(desktop));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        if (!GlslDialect.TryCompile(ShapeShaderSource.Vertex(desktop), ShapeShaderSource.Fragment(desktop), out shader))
         {
             log.Warning("The UI shader did not compile; rounded shapes are drawn as geometry.");
             return false;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.UI;
 
 namespace Vantrope.Engine.Raylib.UI;
@@ -17,10 +18,10 @@ internal static class ShapeShaderSource
 
     public const float ShadowKnee = 0.35f;
 
-    public static string Vertex(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define OUT out\n" : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n")
+    public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
         + $"#define EDGE_MARGIN {Number(ShapeQuad.EdgeMargin)}\n#define DROP {Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => (desktop ? "#version 330\n#define IN in\n#define TEXTURE texture\nout vec4 finalColor;\n" : "#version 100\nprecision highp float;\n#define IN varying\n#define TEXTURE texture2D\n#define finalColor gl_FragColor\n")
+    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
         + $"#define DROP {Number(ShapeQuad.ShadowDrop)}\n#define KNEE {Number(ShadowKnee)}\n#define KNEE_ALPHA {Number(ShadowKneeAlpha)}\n"
         + $"#define SHADOW vec4({Number(UiTheme.Shadow.R / 255f)}, {Number(UiTheme.Shadow.G / 255f)}, {Number(UiTheme.Shadow.B / 255f)}, {Number(UiTheme.Shadow.A / 255f)})\n"
         + FragmentBody;

@@ -1,0 +1,34 @@
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Vantrope.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Which GLSL the current OpenGL takes for our shaders — desktop 330 or embedded 100 — with the lines that start a
+/// shader of each kind (the <c>IN</c>/<c>OUT</c> words, the texture call and the colour out), and compiling a pair.
+/// </summary>
+internal static class GlslDialect
+{
+    /// <summary>Whether this OpenGL runs our shaders at all, and in which dialect.</summary>
+    public static bool TryPick(out bool desktop)
+    {
+        GlVersion version = Rlgl.GetVersion();
+        desktop = version is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        return desktop || version is GlVersion.OpenGlEs20;
+    }
+
+    public static string VertexHeader(bool desktop) => desktop
+        ? "#version 330\n#define IN in\n#define OUT out\n"
+        : "#version 100\nprecision highp float;\n#define IN attribute\n#define OUT varying\n";
+
+    public static string FragmentHeader(bool desktop) => desktop
+        ? "#version 330\n#define IN in\n#define TEXTURE texture\nout vec4 finalColor;\n"
+        : "#version 100\nprecision highp float;\n#define IN varying\n#define TEXTURE texture2D\n#define finalColor gl_FragColor\n";
+
+    /// <summary>Compiles and links a pair; false when that failed (raylib then hands back its default shader).</summary>
+    public static bool TryCompile(string vertex, string fragment, out Shader shader)
+    {
+        shader = RaylibApi.LoadShaderFromMemory(vertex, fragment);
+        return shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+    }
+}
