@@ -17,7 +17,7 @@ internal sealed class SolidTracker
     public const int SettleFrames = 30;
 
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
-    public const float CellSize = 48f;
+    public const float CellSize = 24f;
 
     /// <summary>
     /// Room a chunk's member list keeps beyond its members once it has to grow, so that solids knocked from one cell
