@@ -336,14 +336,14 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < chunks.Count; i++)
         {
             SceneryChunk chunk = chunks[i];
-            float distance = Vector3.Distance(chunk.Centre, eye) - chunk.Radius;
-            if (chunk.Members.Count == 0 || distance > drawDistance || !frustum.Intersects(chunk.Centre, chunk.Radius))
+            float centreDistance = Vector3.Distance(chunk.Centre, eye);
+            if (chunk.Members.Count == 0 || centreDistance - chunk.Radius > drawDistance || !frustum.Intersects(chunk.Centre, chunk.Radius))
             {
                 continue;
             }
 
             visibleChunks[visible] = i;
-            visibleChunkOrder[visible] = DrawOrderKey(chunk, eye);
+            visibleChunkOrder[visible] = DrawOrderKey(chunk.Radius, centreDistance);
             visible++;
         }
 
@@ -355,11 +355,8 @@ public sealed class SceneRenderer : IFrameRenderer
     /// Nearest first by the chunk's centre; a chunk holding a solid far larger than a cell (the ground beneath the
     /// whole town) goes after every other, since what stands on it hides most of its pixels.
     /// </summary>
-    internal static float DrawOrderKey(SceneryChunk chunk, Vector3 eye)
-    {
-        float distance = Vector3.Distance(chunk.Centre, eye);
-        return chunk.Radius > SolidTracker.CellSize * 2f ? LastInOrder + distance : distance;
-    }
+    internal static float DrawOrderKey(float radius, float centreDistance) =>
+        radius > SolidTracker.CellSize * 2f ? LastInOrder + centreDistance : centreDistance;
 
     private void CollectSceneryGround(IReadOnlyList<SceneryChunk> chunks)
     {

@@ -23,6 +23,8 @@ internal sealed class SceneryChunk
     /// <summary>A member at least a distance away covers a few pixels at most below this share of that distance.</summary>
     public const float LeftOutRatio = 0.004f;
 
+    private const int MemberRoom = 32;
+
     internal SceneryChunk(int cellX, int cellZ)
     {
         CellX = cellX;
@@ -33,7 +35,11 @@ internal sealed class SceneryChunk
 
     public int CellZ { get; private set; }
 
-    public List<Solid> Members { get; } = [];
+    /// <summary>
+    /// The solids merged into the chunk. The list starts with room to spare, so that solids knocked from one cell into
+    /// another (a parked car pushed along) settle there without the list growing again and again.
+    /// </summary>
+    public List<Solid> Members { get; } = new(MemberRoom);
 
     /// <summary>
     /// Per distance band, the GPU meshes holding the members (more than one when they pass a mesh's size) and their

@@ -75,7 +75,7 @@ internal sealed class SolidPainter
     public void Paint(Vector3 position, Quaternion worldRotation, Vector3 scale, SolidShape shape, Vector3 size, Vector3 offset, Color color, bool isEmissive)
     {
         rotation = worldRotation;
-        world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(position);
+        world = GpuSolids.ObjectMatrix(position, worldRotation, scale);
         baseRgb = LightRig.Rgb(color);
         alpha = color.A;
         emissive = isEmissive;

@@ -19,11 +19,6 @@ internal sealed class SolidTracker
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 24f;
 
-    /// <summary>
-    /// Room a chunk's member list keeps beyond its members once it has to grow, so that solids knocked from one cell
-    /// into another (a parked car pushed along) settle there without the list growing again and again.
-    /// </summary>
-    public const int MemberRoom = 32;
 
     private readonly Dictionary<Solid, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
@@ -153,13 +148,7 @@ internal sealed class SolidTracker
             chunks.Add(chunk);
         }
 
-        List<Solid> members = chunk.Members;
-        if (members.Count == members.Capacity)
-        {
-            members.Capacity = members.Count + Math.Max(members.Count, MemberRoom);
-        }
-
-        members.Add(solid);
+        chunk.Members.Add(solid);
         chunk.Dirty = true;
         entry.Chunk = chunk;
     }

@@ -53,8 +53,10 @@ public sealed class SceneryChunkTests
         var far = new SceneryChunk(8, 0) { Centre = new(400f, 0f, 0f), Radius = 30f };
         var ground = new SceneryChunk(0, 1) { Centre = new(5f, 0f, 5f), Radius = 630f };
 
-        float[] keys = [SceneRenderer.DrawOrderKey(ground, eye), SceneRenderer.DrawOrderKey(far, eye), SceneRenderer.DrawOrderKey(near, eye)];
+        float[] keys = [Key(ground), Key(far), Key(near)];
 
         Assert.True(keys[2] < keys[1] && keys[1] < keys[0]);
+
+        float Key(SceneryChunk chunk) => SceneRenderer.DrawOrderKey(chunk.Radius, System.Numerics.Vector3.Distance(chunk.Centre, eye));
     }
 }
