@@ -1,6 +1,3 @@
-using Vantrope.Engine.Logging;
-using Vantrope.Engine.Platform;
-using Vantrope.Engine.Storage;
 
 namespace Vantrope.Engine.Raylib.Tests;
 
@@ -28,15 +25,6 @@ public sealed class RaylibHostTests
 
     private static GameEngine NewEngine()
     {
-        var log = new EngineLog(null, writeToConsole: false);
-        var engine = new GameEngine(new EngineOptions
-        {
-            Log = log,
-            Prefs = new InMemoryPreferenceStore(),
-            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
-            DataPath = Path.GetTempPath(),
-        });
-        EngineComposition.Compose(engine);
-        return engine;
+        return ComposedEngine.Create();
     }
 }

@@ -25,6 +25,9 @@ internal static class GlslDialect
         ? "#version 330\n#define IN in\n#define TEXTURE texture\nout vec4 finalColor;\n"
         : "#version 100\nprecision highp float;\n#define IN varying\n#define TEXTURE texture2D\n#define finalColor gl_FragColor\n";
 
+    /// <summary>A number as GLSL reads it: always with a decimal point, whatever the culture.</summary>
+    public static string Number(float value) => value.ToString("0.0#####", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Compiles and links a pair; false when that failed (raylib then hands back its default shader).</summary>
     public static bool TryCompile(string vertex, string fragment, out Shader shader)
     {

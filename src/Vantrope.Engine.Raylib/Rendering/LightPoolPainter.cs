@@ -23,9 +23,13 @@ internal sealed class LightPoolPainter
     public const float BeamNight = 0.25f;
 
     /// <summary>Part of the way from a pool's heart to its rim where its middle ring lies.</summary>
-    private const float MiddleRing = 0.55f;
+    public const float MiddleRing = 0.55f;
 
-    private const int MaxRays = 32;
+    /// <summary>Part of a lamp's range along its axis where its pool's heart lies, when the ground is beyond it.</summary>
+    public const float HeartReach = 0.45f;
+
+    /// <summary>Most corners around a pool's rim.</summary>
+    public const int MaxRays = 32;
 
     private readonly LightRig lights;
     private readonly SpotRig spots;
@@ -35,6 +39,7 @@ internal sealed class LightPoolPainter
     private readonly Color[] rimColors = new Color[MaxRays + 1];
     private readonly Vector3[] middle = new Vector3[MaxRays + 1];
     private readonly Color[] middleColors = new Color[MaxRays + 1];
+    private LampGlow[] chosen = new LampGlow[32];
 
     public LightPoolPainter(LightRig lights, SpotRig spots, GroundPlanes grounds, IQuadSink sink)
     {
@@ -54,36 +59,93 @@ internal sealed class LightPoolPainter
     /// <summary>Most beams drawn in a frame: those of the nearest lamps.</summary>
     public const int MaxBeams = 6;
 
+    /// <summary>Beams fainter than this at the lamp are not drawn.</summary>
+    public const float FaintestBeam = 0.004f;
+
+    /// <summary>Corners around a pool's rim at the current detail.</summary>
+    public int Rays => Math.Min(Detail.PoolRays, MaxRays);
+
     /// <summary>
     /// Pools of the given lamps (chosen as seen, nearest first, see <see cref="LampSelection"/>) and, at night,
     /// the beams of the first <see cref="MaxBeams"/>; returns how many lamps were drawn.
     /// </summary>
     public int Paint(ReadOnlySpan<int> lamps)
     {
-        float visibility = LightRig.LampVisibility(lights.Night);
-        bool beams = Detail.Beams && lights.Night >= BeamNight;
-        int rays = Math.Min(Detail.PoolRays, MaxRays);
-        int drawn = 0;
-        for (int n = 0; n < lamps.Length; n++)
+        if (chosen.Length < lamps.Length)
+        {
+            chosen = new LampGlow[lamps.Length];
+        }
+
+        int rays = Rays;
+        if (rays < 3)
+        {
+            return 0;
+        }
+
+        int count = Choose(lamps, chosen, out int beams);
+        for (int i = 0; i < count; i++)
+        {
+            LampGlow glow = chosen[i];
+            ref readonly SpotData spot = ref spots[glow.Lamp];
+            Footprint(spot, glow.GroundY, rays, rim, out Vector3 heart);
+            PaintPool(spot, heart, rays, glow.PoolStrength);
+            if (i < beams)
+            {
+                PaintBeam(spot, rays, glow.BeamStrength);
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Of the given lamps, those whose light reaches the ground beneath them, with how strongly their pool and
+    /// beam show this frame: the <paramref name="beams"/> lamps with a beam (among the first
+    /// <see cref="MaxBeams"/>) come first, each part in the lamps' order. Returns how many were written.
+    /// </summary>
+    public int Choose(ReadOnlySpan<int> lamps, Span<LampGlow> into, out int beams)
+    {
+        float poolScale = PoolGain * LightRig.LampVisibility(lights.Night);
+        bool beamsShow = Detail.Beams && lights.Night >= BeamNight;
+        int count = 0;
+        beams = 0;
+        for (int n = 0; n < lamps.Length && count < into.Length; n++)
         {
             ref readonly SpotData spot = ref spots[lamps[n]];
-
             float ground = grounds.TryHeightBelow(spot.Position, out float height) ? height : FallbackGroundHeight;
-            if (Footprint(spot, ground, rays, rim, out Vector3 heart) == 0)
+            if (!ReachesGround(spot, ground))
             {
                 continue;
             }
 
-            PaintPool(spot, heart, rays, visibility);
-            if (beams && n < MaxBeams)
+            float beam = beamsShow && n < MaxBeams ? BeamStrength(spot) : 0f;
+            var glow = new LampGlow(lamps[n], ground, poolScale * spot.Intensity, beam > FaintestBeam ? beam : 0f);
+            if (glow.BeamStrength > 0f)
             {
-                PaintBeam(spot, rays);
+                // After the other beams, before every lamp without one.
+                for (int i = count; i > beams; i--)
+                {
+                    into[i] = into[i - 1];
+                }
+
+                into[beams++] = glow;
+            }
+            else
+            {
+                into[count] = glow;
             }
 
-            drawn++;
+            count++;
         }
 
-        return drawn;
+        return count;
+    }
+
+    /// <summary>Whether the lamp stands above ground it can light, within its range.</summary>
+    public static bool ReachesGround(in SpotData spot, float groundY)
+    {
+        float height = spot.Position.Y - groundY;
+        return height > 0.01f && height < spot.Range;
     }
 
     /// <summary>
@@ -95,8 +157,7 @@ internal sealed class LightPoolPainter
     public static int Footprint(in SpotData spot, float groundY, int rays, Span<Vector3> rimPoints, out Vector3 heart)
     {
         heart = default;
-        float height = spot.Position.Y - groundY;
-        if (height <= 0.01f || rays < 3 || rimPoints.Length < rays + 1 || height >= spot.Range)
+        if (!ReachesGround(spot, groundY) || rays < 3 || rimPoints.Length < rays + 1)
         {
             return 0;
         }
@@ -115,7 +176,7 @@ internal sealed class LightPoolPainter
         }
 
         rimPoints[rays] = rimPoints[0];
-        heart = OnGround(spot.Position, axis, spot.Range * 0.45f, groundY);
+        heart = OnGround(spot.Position, axis, spot.Range * HeartReach, groundY);
         return rays;
     }
 
@@ -127,17 +188,17 @@ internal sealed class LightPoolPainter
         return p;
     }
 
-    private void PaintPool(in SpotData spot, Vector3 heart, int rays, float visibility)
+    private void PaintPool(in SpotData spot, Vector3 heart, int rays, float strength)
     {
         var lift = new Vector3(0f, Lift, 0f);
         for (int k = 0; k <= rays; k++)
         {
             middle[k] = Vector3.Lerp(heart, rim[k], MiddleRing) + lift;
-            middleColors[k] = PoolColor(spot, middle[k], visibility);
-            rimColors[k] = PoolColor(spot, rim[k] + lift, visibility);
+            middleColors[k] = PoolColor(spot, middle[k], strength);
+            rimColors[k] = PoolColor(spot, rim[k] + lift, strength);
         }
 
-        var centre = new ShadedVertex(heart + lift, PoolColor(spot, heart + lift, visibility));
+        var centre = new ShadedVertex(heart + lift, PoolColor(spot, heart + lift, strength));
         sink.Begin(rays * 8);
         for (int k = 0; k < rays; k++)
         {
@@ -148,14 +209,12 @@ internal sealed class LightPoolPainter
         sink.End();
     }
 
-    private void PaintBeam(in SpotData spot, int rays)
-    {
-        float strength = BeamGain * spot.Intensity * lights.Night * (1f - lights.FogAmount(Vector3.Distance(spot.Position, Eye)));
-        if (strength <= 0.004f)
-        {
-            return;
-        }
+    /// <summary>A beam's opacity where it leaves the lamp, less what the fog hides of it.</summary>
+    private float BeamStrength(in SpotData spot) =>
+        BeamGain * spot.Intensity * lights.Night * (1f - lights.FogAmount(Vector3.Distance(spot.Position, Eye)));
 
+    private void PaintBeam(in SpotData spot, int rays, float strength)
+    {
         Color clear = Glow(spot, 0f);
         sink.Begin(rays * 4);
         for (int k = 0; k < rays; k++)
@@ -174,7 +233,8 @@ internal sealed class LightPoolPainter
         sink.End();
     }
 
-    private Color PoolColor(in SpotData spot, Vector3 p, float visibility)
+    /// <param name="strength">The pool's opacity at its brightest (<see cref="LampGlow.PoolStrength"/>).</param>
+    private Color PoolColor(in SpotData spot, Vector3 p, float strength)
     {
         Vector3 v = p - spot.Position;
         float distance = v.Length();
@@ -183,14 +243,13 @@ internal sealed class LightPoolPainter
             return Glow(spot, 0f);
         }
 
-        float strength = PoolGain * spot.Intensity * visibility * spot.Cone(v / distance) * spot.Attenuation(distance) * (1f - lights.FogAmount(Vector3.Distance(p, Eye)));
-        return Glow(spot, strength);
+        return Glow(spot, strength * spot.Cone(v / distance) * spot.Attenuation(distance) * (1f - lights.FogAmount(Vector3.Distance(p, Eye))));
     }
 
     // The lamp's colour at full strength; its opacity carries how much of it is added.
-    private static Color Glow(in SpotData spot, float strength)
-    {
-        Vector3 hue = spot.Intensity > 0f ? spot.Rgb / spot.Intensity : spot.Rgb;
-        return LightRig.ToColor(hue, (byte)Math.Clamp((strength * 255f) + 0.5f, 0f, 255f));
-    }
+    private static Color Glow(in SpotData spot, float strength) =>
+        LightRig.ToColor(Hue(spot), (byte)Math.Clamp((strength * 255f) + 0.5f, 0f, 255f));
+
+    /// <summary>The lamp's colour without its intensity, which the pool's and beam's opacity carry.</summary>
+    public static Vector3 Hue(in SpotData spot) => spot.Intensity > 0f ? spot.Rgb / spot.Intensity : spot.Rgb;
 }

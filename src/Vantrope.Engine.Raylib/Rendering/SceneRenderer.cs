@@ -20,7 +20,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 public sealed class SceneRenderer : IFrameRenderer
 {
     /// <summary>Most lamps whose pools are drawn in a frame: the nearest seen.</summary>
-    private const int MaxPoolLamps = 24;
+    private const int MaxPoolLamps = GpuLightPools.Lamps;
 
     // Added to the draw order key of chunks drawn after all the others.
     private const float LastInOrder = 1e7f;
@@ -47,6 +47,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private float[] visibleChunkOrder = new float[64];
     private RenderDetail? sceneryDetail;
     private readonly LightPoolPainter pools;
+    private readonly GpuLightPools gpuPools;
+    private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
     private readonly List<IOverlay> overlays = [];
     private readonly List<bool> overlayFailing = [];
     private readonly byte[] debugText = new byte[160];
@@ -61,6 +63,7 @@ public sealed class SceneRenderer : IFrameRenderer
         solids = new SolidPainter(lights, spots, grounds, sink);
         pools = new LightPoolPainter(lights, spots, grounds, sink);
         gpu = new GpuSolids(engine.Log);
+        gpuPools = new GpuLightPools(engine.Log);
         Capture = new ScreenCapture(engine.Log);
     }
 
@@ -68,6 +71,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public void ReleaseGpu()
     {
         gpu.Dispose();
+        gpuPools.Dispose();
         tracker.Reset();
         occlusion.Forget();
         sceneryDetail = null;
@@ -97,6 +101,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public int LastTrianglesDrawn { get; private set; }
 
     public int LastLampsDrawn { get; private set; }
+
+    /// <summary>False paints the lamps' pools on the processor even where the GPU could draw them.</summary>
+    internal bool PoolsOnGpu { get; set; } = true;
 
     public IReadOnlyList<IOverlay> Overlays => overlays;
 
@@ -193,7 +200,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
             if (lampCount > 0)
             {
-                DrawLamps(poolLamps.AsSpan(0, lampCount));
+                DrawLamps(poolLamps.AsSpan(0, lampCount), eye);
             }
         }
         finally
@@ -387,15 +394,25 @@ public sealed class SceneRenderer : IFrameRenderer
         sceneryGrounds.Clear();
     }
 
-    private void DrawLamps(ReadOnlySpan<int> lamps)
+    private void DrawLamps(ReadOnlySpan<int> lamps, Vector3 eye)
     {
         // Light adds to what is beneath it; the translucent shapes must not hide each other in the depth buffer.
         RaylibApi.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         try
         {
-            LastLampsDrawn = pools.Paint(lamps);
-            Rlgl.DrawRenderBatchActive();
+            if (PoolsOnGpu && gpu.Available && gpuPools.TryBegin())
+            {
+                // A few numbers per lamp instead of every corner: the driver's queue never fills up with them.
+                int chosen = pools.Choose(lamps, glows, out int beams);
+                gpuPools.Draw(glows.AsSpan(0, chosen), beams, spots, lights, eye, pools.Rays);
+                LastLampsDrawn = pools.Rays < 3 ? 0 : chosen;
+            }
+            else
+            {
+                LastLampsDrawn = pools.Paint(lamps);
+                Rlgl.DrawRenderBatchActive();
+            }
         }
         finally
         {

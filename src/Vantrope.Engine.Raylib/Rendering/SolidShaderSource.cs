@@ -22,7 +22,7 @@ internal static class SolidShaderSource
     /// </param>
     public static string Vertex(bool desktop, bool placed) => GlslDialect.VertexHeader(desktop)
         + (placed ? "#define PLACED 1\n" : "")
-        + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {SpotRig.Gain.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" + VertexBody;
+        + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {GlslDialect.Number(SpotRig.Gain)}\n" + VertexBody;
 
     public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
         + FragmentBody;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.UI;
 
@@ -19,14 +18,12 @@ internal static class ShapeShaderSource
     public const float ShadowKnee = 0.35f;
 
     public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
-        + $"#define EDGE_MARGIN {Number(ShapeQuad.EdgeMargin)}\n#define DROP {Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
+        + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
 
     public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
-        + $"#define DROP {Number(ShapeQuad.ShadowDrop)}\n#define KNEE {Number(ShadowKnee)}\n#define KNEE_ALPHA {Number(ShadowKneeAlpha)}\n"
-        + $"#define SHADOW vec4({Number(UiTheme.Shadow.R / 255f)}, {Number(UiTheme.Shadow.G / 255f)}, {Number(UiTheme.Shadow.B / 255f)}, {Number(UiTheme.Shadow.A / 255f)})\n"
+        + $"#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define KNEE {GlslDialect.Number(ShadowKnee)}\n#define KNEE_ALPHA {GlslDialect.Number(ShadowKneeAlpha)}\n"
+        + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
         + FragmentBody;
-
-    private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);
 
     // The shape's half-size is the corner's distance from the centre less the margin: the same at all four
     // corners, so it reaches every pixel unchanged.

@@ -157,6 +157,31 @@ public sealed class LightPoolPainterTests
         Assert.Equal(LightPoolPainter.MaxBeams * RenderDetail.ForQuality(2).PoolRays, beams);
     }
 
+    [Fact]
+    public void Lamps_with_a_beam_come_first_and_lamps_above_no_ground_are_left_out()
+    {
+        lights.Begin(new RenderSettings { Night = 1f });
+        spots.Add(new Vector3(0f, -1f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f); // under the ground
+        spots.Add(new Vector3(3f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
+        spots.Add(new Vector3(6f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 0.01f); // too faint for a beam
+        for (int i = 3; i < LightPoolPainter.MaxBeams + 2; i++)
+        {
+            spots.Add(new Vector3(i * 3f, 6f, 0f), -Vector3.UnitY, 20f, 60f, Color.White, 1f);
+        }
+
+        int[] nearestFirst = Enumerable.Range(0, spots.Count).ToArray();
+        var chosen = new LampGlow[nearestFirst.Length];
+
+        int count = painter.Choose(nearestFirst, chosen, out int beams);
+
+        // Only the first few lamps get a beam; the rest and the faint one follow them, in order.
+        Assert.Equal(new[] { 1, 3, 4, 5, 2, 6, 7 }, chosen[..count].Select(g => g.Lamp));
+        Assert.Equal(4, beams);
+        Assert.All(chosen[..beams], g => Assert.True(g.BeamStrength > LightPoolPainter.FaintestBeam));
+        Assert.All(chosen[beams..count], g => Assert.Equal(0f, g.BeamStrength));
+        Assert.Equal(100f * chosen[4].PoolStrength, chosen[0].PoolStrength, 3);
+    }
+
     private int Paint()
     {
         Span<int> chosen = stackalloc int[64];

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Vantrope.Engine.Logging;
-using Vantrope.Engine.Platform;
-using Vantrope.Engine.Scenes;
-using Vantrope.Engine.Storage;
 using Vantrope.Engine.UI;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -56,20 +52,9 @@ public sealed class WindowClickTests(TestDisplay display)
 
     private static (int Clicks, int WhileHeld) Run(FakeInput fake, Dictionary<int, string> steps)
     {
-        var log = new EngineLog(null, writeToConsole: false);
         int clicks = 0;
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Log = log,
-            Prefs = new InMemoryPreferenceStore(),
-            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
-            DataPath = Path.GetTempPath(),
-            Scenes = new SceneRegistry().Add("Click", e =>
-                UiBuilder.Button(UiBuilder.Canvas(e, "Canvas"), "Play", "Play", Place.Center(300, 120), () => clicks++)),
-        });
-        EngineComposition.Compose(engine);
-        engine.MakeCurrent();
-        Assert.True(engine.Scenes.LoadScene("Click"));
+        using GameEngine engine = ComposedEngine.Showing("Click", e =>
+            UiBuilder.Button(UiBuilder.Canvas(e, "Canvas"), "Play", "Play", Place.Center(300, 120), () => clicks++));
 
         int frame = 0;
         int whileHeld = 0;

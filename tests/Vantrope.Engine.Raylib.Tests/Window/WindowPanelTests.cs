@@ -1,15 +1,9 @@
 using System.Numerics;
-using Vantrope.Engine.Logging;
-using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.UI;
-using Vantrope.Engine.Scenes;
-using Vantrope.Engine.Storage;
 using Vantrope.Engine.UI;
 using Color = Vantrope.Engine.Rendering.Color;
-using RaylibApi = Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vantrope.Engine.Raylib.Tests.Window;
 
@@ -59,18 +53,7 @@ public sealed class WindowPanelTests(TestDisplay display)
 
     private static Func<int, int, RaylibColor> Draw(bool shapeShader)
     {
-        var log = new EngineLog(null, writeToConsole: false);
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Log = log,
-            Prefs = new InMemoryPreferenceStore(),
-            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
-            DataPath = Path.GetTempPath(),
-            Scenes = new SceneRegistry().Add("Panel", Build),
-        });
-        EngineComposition.Compose(engine);
-        engine.MakeCurrent();
-        Assert.True(engine.Scenes.LoadScene("Panel"));
+        using GameEngine engine = ComposedEngine.Showing("Panel", Build);
 
         var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
         var probe = new ScreenProbe(frame: 3);
@@ -78,7 +61,7 @@ public sealed class WindowPanelTests(TestDisplay display)
         UiRenderer? ui = null;
         host.WindowOpened += () =>
         {
-            fonts = new FontLibrary(log);
+            fonts = new FontLibrary(engine.Log);
             ui = new UiRenderer(engine, fonts, shapeShader);
             host.Renderer.AddOverlay(ui);
             host.Renderer.AddOverlay(probe);
@@ -106,39 +89,5 @@ public sealed class WindowPanelTests(TestDisplay display)
         panel.CornerRadius = 10;
         panel.BorderWidth = 2;
         panel.BorderColor = Border;
-    }
-
-    /// <summary>Reads back what has been drawn of the chosen frame, once everything before it is on screen.</summary>
-    private sealed class ScreenProbe(int frame) : IOverlay
-    {
-        private int drawn;
-
-        public RaylibColor[]? Pixels { get; private set; }
-
-        public void Draw(int screenWidth, int screenHeight)
-        {
-            if (++drawn != frame)
-            {
-                return;
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Image image = RaylibApi.LoadImageFromScreen();
-            try
-            {
-                Pixels = new RaylibColor[image.Width * image.Height];
-                for (int y = 0; y < image.Height; y++)
-                {
-                    for (int x = 0; x < image.Width; x++)
-                    {
-                        Pixels[(y * image.Width) + x] = RaylibApi.GetImageColor(image, x, y);
-                    }
-                }
-            }
-            finally
-            {
-                RaylibApi.UnloadImage(image);
-            }
-        }
     }
 }

@@ -1,6 +1,3 @@
-using Vantrope.Engine.Logging;
-using Vantrope.Engine.Platform;
-using Vantrope.Engine.Storage;
 
 namespace Vantrope.Engine.Raylib.Tests.Window;
 
@@ -23,15 +20,7 @@ public sealed class WindowQualityTests(TestDisplay display)
             return; // No display and no virtual display server on this machine: no window can open.
         }
 
-        var log = new EngineLog(null, writeToConsole: false);
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Log = log,
-            Prefs = new InMemoryPreferenceStore(),
-            Platform = new AppPlatform(log, new ProcessUrlLauncher(log), "English"),
-            DataPath = Path.GetTempPath(),
-        });
-        EngineComposition.Compose(engine);
+        using GameEngine engine = ComposedEngine.Create();
         engine.MakeCurrent();
         if (chosen is { } level)
         {
