@@ -93,8 +93,11 @@ public sealed class MessageInbox : IFrameSystem
 
         if (stamp != folderStamp)
         {
+            // At the first look the stamp is only seen, not seen moving: when it is older than the settling time,
+            // a file added after this read moves it, and the folder need not be read again until it does.
+            bool firstSeenLongSettled = !everRead && engine.WallClock.UtcNow - stamp >= TimeSpan.FromSeconds(SettleSeconds);
             folderStamp = stamp;
-            stampMovedAt = now;
+            stampMovedAt = firstSeenLongSettled ? double.NegativeInfinity : now;
         }
 
         return !everRead || seen.Count > 0 || now - stampMovedAt < SettleSeconds;
@@ -107,9 +110,9 @@ public sealed class MessageInbox : IFrameSystem
         string[] files;
         try
         {
-            Directory.CreateDirectory(Folder);
-            Directory.CreateDirectory(done);
-            Directory.CreateDirectory(bad);
+            CreateIfMissing(Folder);
+            CreateIfMissing(done);
+            CreateIfMissing(bad);
             if (IsLink(Folder) || IsLink(done) || IsLink(bad))
             {
                 disabled = true;
@@ -265,6 +268,15 @@ public sealed class MessageInbox : IFrameSystem
         }
 
         return false;
+    }
+
+    /// <summary>Makes the folder unless it is there; asking first costs nothing, making an existing one allocates.</summary>
+    private static void CreateIfMissing(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
     }
 
     private static bool IsLink(string folder) => new DirectoryInfo(folder).LinkTarget is not null;

@@ -11,7 +11,10 @@ namespace Vantrope.DrivingKit.Hud;
 /// </summary>
 public sealed class PointsDisplay : Component
 {
-    private static readonly Dictionary<int, string> Texts = [];
+    /// <summary>Points below this have their text made up front; larger ones (rare) are made when shown.</summary>
+    public const int PreparedTexts = 10_000;
+
+    private static readonly string[] Texts = MakeTexts();
 
     private float[] ages = [];
     private int next;
@@ -61,28 +64,31 @@ public sealed class PointsDisplay : Component
         Place(slot, 0f);
     }
 
-    /// <summary>"+N", made once per value (the same few values come again and again).</summary>
+    /// <summary>"+N": made once per process for the points that come in a drive, so showing them allocates nothing.</summary>
     public static string TextFor(int points)
-    {
-        lock (Texts)
-        {
-            if (!Texts.TryGetValue(points, out string? text))
-            {
-                text = "+" + points.ToString(CultureInfo.InvariantCulture);
-                if (Texts.Count < 4096)
-                {
-                    Texts[points] = text;
-                }
-            }
-
-            return text;
-        }
-    }
+        => points is >= 0 and < PreparedTexts ? Texts[points] : MakeText(points);
 
     /// <summary>A copy ages its own labels, never the template's.</summary>
     protected override void OnCloned() => ages = [];
 
-    protected override void Awake() => ages = new float[Labels.Length];
+    protected override void Awake()
+    {
+        ages = new float[Labels.Length];
+        _ = Texts.Length; // the texts are made with the display, not at the first points
+    }
+
+    private static string MakeText(int points) => "+" + points.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeTexts()
+    {
+        var texts = new string[PreparedTexts];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = MakeText(i);
+        }
+
+        return texts;
+    }
 
     protected override void Update()
     {

@@ -1,3 +1,4 @@
+using Vantrope.Engine.Routines;
 using Vantrope.Engine.Scenes;
 
 namespace Vantrope.Engine.Core;
@@ -169,6 +170,12 @@ public sealed class GameObject
     /// </summary>
     public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
         => Engine.Messages.Send(this, methodName, argument, options);
+
+    /// <summary>
+    /// Looks up now which of this object's components receive <paramref name="methodName"/>, so that sending it later
+    /// (a run ending in the middle of a drive) finds them without building anything.
+    /// </summary>
+    public void PrepareMessage(string methodName) => MessageDispatcher.Prepare(this, methodName);
 
     public override string ToString() => Name;
 

@@ -35,7 +35,7 @@ internal sealed class MessageDispatcher(GameEngine engine)
                 continue;
             }
 
-            Receiver[] candidates = Receivers.GetOrAdd((c.GetType(), methodName), static key => FindReceivers(key.Item1, key.Item2));
+            Receiver[] candidates = ReceiversOf(c.GetType(), methodName);
             if (candidates.Length == 0)
             {
                 continue;
@@ -66,12 +66,27 @@ internal sealed class MessageDispatcher(GameEngine engine)
         }
     }
 
+    /// <summary>
+    /// Finds the receivers of <paramref name="methodName"/> on the object's components now, so that the first
+    /// <see cref="Send"/> of it (often in the middle of play) builds nothing.
+    /// </summary>
+    public static void Prepare(GameObject target, string methodName)
+    {
+        foreach (Component c in target.Components)
+        {
+            ReceiversOf(c.GetType(), methodName);
+        }
+    }
+
     /// <summary>An open delegate for a parameterless instance method of a component type.</summary>
     internal static Action<Component> MakeOpenCall(MethodInfo method)
     {
         ParameterExpression c = Expression.Parameter(typeof(Component), "c");
         return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, method.DeclaringType!), method), c).Compile();
     }
+
+    private static Receiver[] ReceiversOf(Type type, string methodName)
+        => Receivers.GetOrAdd((type, methodName), static key => FindReceivers(key.Item1, key.Item2));
 
     private static Receiver? Choose(Receiver[] candidates, object? argument)
     {

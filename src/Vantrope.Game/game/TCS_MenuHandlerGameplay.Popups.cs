@@ -1,7 +1,6 @@
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
-using Vantrope.DrivingKit.Sounds;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 
@@ -38,7 +37,7 @@ public sealed partial class TCS_MenuHandlerGameplay
     /// <summary>A crash into traffic counted: the notice shows, with the rescues the highway has left.</summary>
     public void ShowCrash(TCS_PlayerHandler player)
     {
-        AudioSources.PlayOnce(player.GameObject, DrivingKitProperties.Of(Engine).CrashSound, 0.8f);
+        player.PlayCrashSound();
         if (CrashText is null)
         {
             return;
@@ -126,6 +125,15 @@ public sealed partial class TCS_MenuHandlerGameplay
 internal static class EnemyTexts
 {
     private static readonly Dictionary<(int, int), string> Texts = [];
+
+    /// <summary>Makes every text an arena of <paramref name="total"/> enemies can show, before its fight begins.</summary>
+    public static void Prepare(int total)
+    {
+        for (int defeated = 0; defeated <= total; defeated++)
+        {
+            _ = Of(defeated, total);
+        }
+    }
 
     public static string Of(int defeated, int total)
     {

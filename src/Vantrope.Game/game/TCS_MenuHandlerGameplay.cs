@@ -252,6 +252,13 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
         InvokeRepeating(nameof(addQiYou), FuelOfferInterval, FuelOfferInterval);
         arena = Engine.FindObjectOfType<ArenaHandler>();
+
+        // The display's texts are made with the scene, so that a new number in the middle of a drive makes none.
+        NumberTexts.Prepare();
+        if (arena is not null)
+        {
+            EnemyTexts.Prepare(arena.EnemyCount);
+        }
     }
 
     protected override void Update()

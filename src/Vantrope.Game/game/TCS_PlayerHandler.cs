@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
@@ -31,6 +30,11 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     public const float CrashGraceSeconds = 2f;
 
+    /// <summary>Crash sounds that can sound at once; a further crash takes over the oldest.</summary>
+    public const int CrashSoundVoices = 2;
+
+    public const float CrashSoundVolume = 0.8f;
+
     public Rigidbody? rigid;
     public float speed;
     public int totalCoins;
@@ -52,6 +56,8 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private DrivingKitProperties? properties;
     private PointsDisplay? viewport;
     private AudioSource? pickupSounds;
+    private AudioSource[] crashSounds = [];
+    private int nextCrashSound;
     private int trafficLayer = -1;
     private int bankedCoins;
 
@@ -185,7 +191,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         {
             HighWayRescue -= 1;
             Time.TimeScale = 0f;
-            gameplay.ShowHighWayRescueNum(HighWayRescue.ToString(CultureInfo.InvariantCulture));
+            gameplay.ShowHighWayRescueNum(NumberTexts.Of(HighWayRescue));
             gameplay.RescueVideo();
             delayColiison = true;
             Invoke(nameof(delayTimeColison), CrashGraceSeconds);
@@ -225,11 +231,56 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
     }
 
+    /// <summary>The messages a run's end and a rescue send to the vehicle, looked up once when it is placed.</summary>
+    private static readonly string[] RunMessages = ["DisableController", "DisableEngine", "EnableController", "EnableEngine"];
+
+    /// <summary>Plays the crash sound on one of the vehicle's crash sources, made when it was placed.</summary>
+    public void PlayCrashSound()
+    {
+        AudioSource? free = null;
+        foreach (AudioSource source in crashSounds)
+        {
+            if (!source.IsDestroyed && !source.IsPlaying)
+            {
+                free = source;
+                break;
+            }
+        }
+
+        if (free is null)
+        {
+            // Every source is busy (or gone): the one whose sound started longest ago is used again.
+            free = crashSounds[nextCrashSound] is { IsDestroyed: false } oldest ? oldest : crashSounds[nextCrashSound] = NewCrashSource();
+            nextCrashSound = (nextCrashSound + 1) % crashSounds.Length;
+        }
+
+        free.Play();
+    }
+
     protected override void Awake()
     {
         rigid = GetComponent<Rigidbody>();
         properties = DrivingKitProperties.Of(Engine);
         trafficLayer = Engine.Layers.NameToLayer(properties.TrafficCarsLayer);
+        foreach (string message in RunMessages)
+        {
+            GameObject.PrepareMessage(message);
+        }
+
+        // The sound sources are made with the vehicle, so that a pickup or a crash in the middle of a drive makes none.
+        if (pickupSounds is not { IsDestroyed: false })
+        {
+            pickupSounds = NewPickupSource(properties.EarnedCoinSound);
+        }
+
+        if (crashSounds.Length != CrashSoundVoices)
+        {
+            crashSounds = new AudioSource[CrashSoundVoices];
+            for (int i = 0; i < crashSounds.Length; i++)
+            {
+                crashSounds[i] = NewCrashSource();
+            }
+        }
     }
 
     protected override void OnEnable() => CheckGroundGap();
@@ -347,14 +398,23 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
     }
 
-    /// <summary>Plays a pickup's sound through one source kept on the vehicle, so that a pickup makes no objects.</summary>
+    /// <summary>Plays a pickup's sound through one source kept on the vehicle (made when it was placed), so that a pickup makes no objects.</summary>
     private void PlaySound(AudioClip clip, float volume)
     {
         if (pickupSounds is not { IsDestroyed: false })
         {
-            pickupSounds = AudioSources.NewAudioSource(GameObject, "PickupSounds", clip, 1f, loop: false, playNow: false, destroyAfterFinished: false);
+            pickupSounds = NewPickupSource(clip);
         }
 
         pickupSounds.PlayOneShot(clip, volume);
+    }
+
+    private AudioSource NewPickupSource(AudioClip clip)
+        => AudioSources.NewAudioSource(GameObject, "PickupSounds", clip, 1f, loop: false, playNow: false, destroyAfterFinished: false);
+
+    private AudioSource NewCrashSource()
+    {
+        AudioClip clip = Properties.CrashSound;
+        return AudioSources.NewAudioSource(GameObject, clip.Name, clip, CrashSoundVolume, loop: false, playNow: false, destroyAfterFinished: false);
     }
 }
