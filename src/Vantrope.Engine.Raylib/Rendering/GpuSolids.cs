@@ -19,7 +19,6 @@ internal sealed unsafe class GpuSolids : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
     private const int AttribPosition = 0;
-    private const int AttribTexCoord = 1;
     private const int AttribNormal = 2;
     private const int AttribColor = 3;
 
@@ -395,14 +394,12 @@ internal sealed unsafe class GpuSolids : IDisposable
             vbo = Rlgl.LoadVertexBuffer(pv, v.Length * MeshVertex.Stride, false);
         }
 
-        Rlgl.SetVertexAttribute(AttribPosition, 3, GlFloat, false, MeshVertex.Stride, 0);
+        Rlgl.SetVertexAttribute(AttribPosition, 4, GlFloat, false, MeshVertex.Stride, 0);
         Rlgl.EnableVertexAttribute(AttribPosition);
-        Rlgl.SetVertexAttribute(AttribNormal, 3, GlFloat, false, MeshVertex.Stride, MeshVertex.NormalOffset);
+        Rlgl.SetVertexAttribute(AttribNormal, 4, GlFloat, false, MeshVertex.Stride, MeshVertex.NormalOffset);
         Rlgl.EnableVertexAttribute(AttribNormal);
         Rlgl.SetVertexAttribute(AttribColor, 4, GlUnsignedByte, true, MeshVertex.Stride, MeshVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(AttribColor);
-        Rlgl.SetVertexAttribute(AttribTexCoord, 2, GlFloat, false, MeshVertex.Stride, MeshVertex.ExtraOffset);
-        Rlgl.EnableVertexAttribute(AttribTexCoord);
         fixed (ushort* pi = idx)
         {
             ebo = Rlgl.LoadVertexBufferElement(pi, idx.Length * sizeof(ushort), false);

@@ -5,22 +5,22 @@ using Vantrope.Engine.Rendering;
 namespace Vantrope.Engine.Raylib.Rendering;
 
 /// <summary>
-/// One corner of a mesh as the GPU reads it: position and normal, colour as four bytes, the instance slot whose
-/// placement applies to it (0 for meshes already in world space) and whether it glows.
+/// One corner of a mesh as the GPU reads it: position with the instance slot whose placement applies to it (0 for
+/// meshes already in world space), normal with whether it glows, and colour as four bytes. The GPU reads each as
+/// one four-part attribute: a software renderer fetches those faster than three-part ones, and fewer of them.
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 internal struct MeshVertex
 {
     public const int Stride = 36;
-    public const int NormalOffset = 12;
-    public const int ColorOffset = 24;
-    public const int ExtraOffset = 28;
+    public const int NormalOffset = 16;
+    public const int ColorOffset = 32;
 
     public Vector3 Position;
-    public Vector3 Normal;
-    public uint Rgba;
     public float Slot;
+    public Vector3 Normal;
     public float Glow;
+    public uint Rgba;
 
     public MeshVertex(Vector3 position, Vector3 normal, Color color, float slot, bool glows)
     {

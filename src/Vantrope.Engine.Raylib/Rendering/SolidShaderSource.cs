@@ -30,11 +30,11 @@ internal static class SolidShaderSource
     // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
     // pays for every pixel, so the corner hands over its finished colour and where the eye is from it, nothing more.
     // A solid's colour is the same over all its corners, so lighting it per corner or per pixel comes to the same.
+    // The position's fourth part is the corner's instance slot, the normal's whether it glows.
     private const string VertexBody = """
-        IN vec3 vertexPosition;
-        IN vec3 vertexNormal;
+        IN vec4 vertexPosition;
+        IN vec4 vertexNormal;
         IN vec4 vertexColor;
-        IN vec2 vertexTexCoord;
         uniform mat4 mvp;
         #ifdef PLACED
         uniform vec4 instances[INSTANCES * 4];
@@ -56,18 +56,18 @@ internal static class SolidShaderSource
         void main()
         {
         #ifdef PLACED
-            int i = int(vertexTexCoord.x + 0.5) * 4;
+            int i = int(vertexPosition.w + 0.5) * 4;
             vec4 r0 = instances[i];
             vec4 r1 = instances[i + 1];
             vec4 r2 = instances[i + 2];
             vec4 tint = instances[i + 3];
-            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 p = vec4(vertexPosition.xyz, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
-            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal.xyz), dot(r1.xyz, vertexNormal.xyz), dot(r2.xyz, vertexNormal.xyz)));
         #else
             vec4 tint = vec4(1.0);
-            vec3 world = vertexPosition;
-            vec3 n = vertexNormal;
+            vec3 world = vertexPosition.xyz;
+            vec3 n = vertexNormal.xyz;
         #endif
             vec3 light = vec3(ambient * (0.8 + (0.1 * (n.y + 1.0))));
             for (int s = 0; s < SUNS; s++)
@@ -102,7 +102,7 @@ internal static class SolidShaderSource
                 light += fill.rgb * (max(dot(n, toEye / max(distance, 1e-4)), 0.0) * left * left);
             }
 
-            float glow = max(step(1.5, tint.a), step(0.5, vertexTexCoord.y));
+            float glow = max(step(1.5, tint.a), step(0.5, vertexNormal.w));
             vec3 base = vertexColor.rgb * tint.rgb;
             vec3 rgb = base * light;
             rgb = mix(rgb, max(rgb, base), emissiveMix * glow);
