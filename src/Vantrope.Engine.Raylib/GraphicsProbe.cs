@@ -58,25 +58,4 @@ public static class GraphicsProbe
 
         return Math.Max(samples, 0);
     }
-
-    private readonly struct OpenGlLibrary : IDisposable
-    {
-        private readonly IntPtr handle;
-
-        public OpenGlLibrary()
-        {
-            string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            handle = NativeLibrary.TryLoad(library, out IntPtr loaded) ? loaded : IntPtr.Zero;
-        }
-
-        public IntPtr Export(string name) => handle != IntPtr.Zero && NativeLibrary.TryGetExport(handle, name, out IntPtr export) ? export : IntPtr.Zero;
-
-        public void Dispose()
-        {
-            if (handle != IntPtr.Zero)
-            {
-                NativeLibrary.Free(handle);
-            }
-        }
-    }
 }

@@ -130,6 +130,9 @@ public sealed class RaylibHost
     /// <summary>Whether the window's OpenGL renderer draws on the processor.</summary>
     public bool SoftwareRenderer { get; private set; }
 
+    /// <summary>Whether the window's frames went to the raster threads in parts as they were drawn (software renderers).</summary>
+    public bool RasterHandoff { get; private set; }
+
     /// <summary>
     /// Opens the window for the quality level. On a software renderer a level the player has not chosen falls to
     /// the middle one, without multisampling, which would cost more than the whole scene there. The window
@@ -164,6 +167,11 @@ public sealed class RaylibHost
         }
 
         Multisampling = GraphicsProbe.CurrentSamples();
+        RasterHandoff = SoftwareRenderer && Renderer.HandOffToRasterEarly();
+        if (RasterHandoff)
+        {
+            engine.Log.Info("Software renderer: each frame is handed to the raster threads in parts as it is drawn.");
+        }
     }
 
     private void InitWindow(int quality, bool hidden)

@@ -29,6 +29,9 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>Whether the GL driver works on a thread of its own, reported as <c>driverThread</c>; null headless.</summary>
     public bool? DriverThread { get; set; }
 
+    /// <summary>Whether frames go to the raster threads in parts as they are drawn, reported as <c>rasterHandoff</c>; null headless.</summary>
+    public bool? RasterHandoff { get; set; }
+
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
     {
@@ -96,6 +99,11 @@ internal sealed class BenchRecorder(GameEngine engine)
             if (DriverThread is { } driverThread)
             {
                 w.WriteBoolean("driverThread", driverThread);
+            }
+
+            if (RasterHandoff is { } handoff)
+            {
+                w.WriteBoolean("rasterHandoff", handoff);
             }
 
             w.WriteStartObject("allocBytesPerFrame");

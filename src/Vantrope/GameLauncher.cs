@@ -181,6 +181,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         {
             bench.Multisampling = host.Multisampling;
             bench.DriverThread = host.DriverThreadRequested;
+            bench.RasterHandoff = host.RasterHandoff;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

@@ -221,6 +221,9 @@ public sealed class CommandLineTests : IDisposable
         using JsonDocument bench = JsonDocument.Parse(line);
         Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
         Assert.True(bench.RootElement.GetProperty("driverThread").GetBoolean());
+
+        // The virtual display's renderer is a software one.
+        Assert.True(bench.RootElement.GetProperty("rasterHandoff").GetBoolean());
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private float[] visibleChunkOrder = new float[64];
     private RenderDetail? sceneryDetail;
     private readonly LightPoolPainter pools;
+    private readonly RasterHandoff handoff = new();
+    private GlFlush? glFlush;
     private readonly GpuLightPools gpuPools;
     private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
     private readonly List<IOverlay> overlays = [];
@@ -72,6 +74,9 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         gpu.Dispose();
         gpuPools.Dispose();
+        handoff.Disable();
+        glFlush?.Dispose();
+        glFlush = null;
         tracker.Reset();
         occlusion.Forget();
         sceneryDetail = null;
@@ -101,6 +106,27 @@ public sealed class SceneRenderer : IFrameRenderer
     public int LastTrianglesDrawn { get; private set; }
 
     public int LastLampsDrawn { get; private set; }
+
+    /// <summary>Whether frames are handed to the raster threads in parts (see <see cref="HandOffToRasterEarly"/>).</summary>
+    public bool HandsOffEarly => handoff.Enabled;
+
+    internal RasterHandoff Handoff => handoff;
+
+    /// <summary>
+    /// From now on, hands each frame to the renderer's raster threads in parts while it is drawn (see
+    /// <see cref="RasterHandoff"/>): for software renderers. False where the driver's flush cannot be found.
+    /// </summary>
+    public bool HandOffToRasterEarly()
+    {
+        glFlush ??= GlFlush.Find();
+        if (glFlush is null)
+        {
+            return false;
+        }
+
+        handoff.Enable(glFlush.Call);
+        return true;
+    }
 
     /// <summary>False paints the lamps' pools on the processor even where the GPU could draw them.</summary>
     internal bool PoolsOnGpu { get; set; } = true;
@@ -279,6 +305,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         grounds.CopyFrom(sceneryGrounds);
+        handoff.BeginFrame();
         int drawn = 0;
         gpu.Begin(lights, spots, lamps.Length > SolidShaderSource.Lamps ? lamps[..SolidShaderSource.Lamps] : lamps, eye, detail);
         int visible = SortVisibleChunks(chunks, eye, drawDistance);
@@ -295,6 +322,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
             gpu.DrawChunk(chunk, SceneryChunk.BandFor(Vector3.Distance(chunk.Centre, eye) - chunk.Radius));
             drawn += chunk.Members.Count;
+            handoff.AfterDraw(gpu.TrianglesDrawn);
         }
 
         IReadOnlyList<Solid> movers = tracker.Movers;
@@ -323,6 +351,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
 
         gpu.End();
+        handoff.AfterDraw(gpu.TrianglesDrawn);
         LastSolidsDrawn = drawn;
         LastTrianglesDrawn = gpu.TrianglesDrawn;
     }

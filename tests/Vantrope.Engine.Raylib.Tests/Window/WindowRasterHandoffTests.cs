@@ -1,0 +1,101 @@
+using System.Numerics;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Rendering;
+using Vantrope.Engine.Raylib.Rendering;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Vantrope.Engine.Raylib.Tests.Window;
+
+/// <summary>A frame handed to the raster threads in parts looks exactly like one handed over whole at the swap.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowRasterHandoffTests(TestDisplay display)
+{
+    private const int Width = 320;
+    private const int Height = 240;
+
+    // Long enough for the blocks to settle into scenery chunks, drawn one after another, for the last few frames.
+    private const int Frames = SolidTracker.SettleFrames + 6;
+
+    [Fact]
+    public void A_frame_handed_over_after_every_draw_is_the_same_picture_pixel_for_pixel()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        RaylibColor[] whole = Draw(handOffEveryDraw: false, out int wholeHandoffs);
+        RaylibColor[] parts = Draw(handOffEveryDraw: true, out int partHandoffs);
+
+        Assert.Equal(0, wholeHandoffs);
+        Assert.True(partHandoffs >= Frames + (3 * 5), $"{partHandoffs} handoffs in {Frames} frames");
+        Assert.True(whole.Distinct().Count() > 20, "the picture shows too little to compare");
+        Assert.Equal(whole, parts);
+    }
+
+    private static RaylibColor[] Draw(bool handOffEveryDraw, out int handoffs)
+    {
+        int flushes = 0;
+        GlFlush? flush = null;
+        using GameEngine engine = ComposedEngine.Showing("Blocks", Build);
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = Frames, Hidden = true });
+        var probe = new ScreenProbe(frame: Frames - 1);
+        host.WindowOpened += () =>
+        {
+            host.Renderer.AddOverlay(probe);
+            if (handOffEveryDraw)
+            {
+                // Any renderer takes a flush; a software one has it on already, with fewer handoffs.
+                flush = GlFlush.Find();
+                Assert.NotNull(flush);
+                host.Renderer.Handoff.Enable(() =>
+                {
+                    flushes++;
+                    flush.Call();
+                });
+                host.Renderer.Handoff.TrianglesPerHandoff = 1;
+            }
+            else
+            {
+                host.Renderer.Handoff.Disable();
+            }
+        };
+        host.Run();
+        flush?.Dispose();
+
+        handoffs = flushes;
+        Assert.NotNull(probe.Pixels);
+        return probe.Pixels;
+    }
+
+    private static void Build(GameEngine engine)
+    {
+        engine.RenderSettings.Fog = true;
+        engine.RenderSettings.FogStart = 20f;
+        engine.RenderSettings.FogEnd = 120f;
+        GameObject sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
+        sun.AddComponent<DirectionalLight>();
+
+        // Overlapping blocks in several scenery cells, drawn nearest first, so later parts cover earlier ones.
+        Block(engine, new Vector3(0f, 0f, 0f), new Vector3(300f, 0.2f, 300f), new Color(70, 90, 70));
+        for (int i = 0; i < 12; i++)
+        {
+            Block(engine, new Vector3((i % 4 * 26f) - 39f, 4f + (i % 3), -(i / 4 * 26f) - 10f), new Vector3(14f, 8f + (2 * (i % 3)), 14f), new Color((byte)(90 + (i * 12)), 80, (byte)(200 - (i * 10))));
+        }
+
+        GameObject eye = engine.CreateObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 18f, 30f);
+        eye.Transform.LookAt(new Vector3(0f, 0f, -30f));
+        eye.AddComponent<Camera>().FarClip = 400f;
+    }
+
+    private static void Block(GameEngine engine, Vector3 at, Vector3 size, Color color)
+    {
+        GameObject block = engine.CreateObject("Block");
+        block.Transform.Position = at;
+        Solid solid = block.AddComponent<Solid>();
+        solid.Size = size;
+        solid.Color = color;
+    }
+}
