@@ -347,6 +347,7 @@ public sealed class SceneRenderer : IFrameRenderer
             }
 
             gpu.DrawMover(solid, GpuSolids.ObjectMatrix(position, rotation, scale), radius < distance * SolidPainter.FarDetailRatio);
+            handoff.AfterDraw(gpu.TrianglesDrawn);
             drawn++;
         }
 
