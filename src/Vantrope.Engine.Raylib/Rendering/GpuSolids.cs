@@ -33,6 +33,7 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampColors = new float[SolidShaderSource.Lamps * 4];
+    private readonly SpotData[] frameLamps = new SpotData[SolidShaderSource.Lamps];
     private readonly float[] chunkLampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] chunkLampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] chunkLampColors = new float[SolidShaderSource.Lamps * 4];
@@ -154,6 +155,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         for (int k = 0; k < lampCount; k++)
         {
             ref readonly SpotData s = ref spots[lamps[k]];
+            frameLamps[k] = s;
             Put4(lampPositions, k, s.Position, s.Range);
             Put4(lampDirections, k, s.Direction, s.CosOuter);
             Put4(lampColors, k, s.Rgb, s.CosInner);
@@ -172,9 +174,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     }
 
     /// <summary>
-    /// Draws a scenery chunk's meshes of a distance band, lit only by the frame's lamps
-    /// whose reach touches the chunk: the others would add nothing to its corners, and a software renderer pays
-    /// for each lamp at every corner.
+    /// Draws a scenery chunk's meshes of a distance band, lit only by the frame's lamps whose light can fall inside
+    /// the chunk (within their range and cone): the others would add nothing to its corners, and a software renderer
+    /// pays for each lamp at every corner.
     /// </summary>
     public void DrawChunk(SceneryChunk chunk, int band)
     {
@@ -188,9 +190,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         int touching = 0;
         for (int k = 0; k < frameLampCount; k++)
         {
-            var lamp = new Vector3(lampPositions[k * 4], lampPositions[(k * 4) + 1], lampPositions[(k * 4) + 2]);
-            float reach = lampPositions[(k * 4) + 3] + chunk.Radius;
-            if (Vector3.DistanceSquared(lamp, chunk.Centre) < reach * reach)
+            if (frameLamps[k].Reaches(chunk.Centre, chunk.Radius))
             {
                 Array.Copy(lampPositions, k * 4, chunkLampPositions, touching * 4, 4);
                 Array.Copy(lampDirections, k * 4, chunkLampDirections, touching * 4, 4);

@@ -37,4 +37,33 @@ internal readonly record struct SpotData(
         float left = 1f - (distance / Range);
         return left <= 0f ? 0f : left * left;
     }
+
+    /// <summary>
+    /// Whether any of the light can fall inside a sphere: false only when the sphere lies wholly beyond the lamp's
+    /// range or wholly outside its cone, where <see cref="Cone"/> or <see cref="Attenuation"/> is 0 at every point.
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        Vector3 v = centre - Position;
+        float d2 = v.LengthSquared();
+        float reach = Range + radius;
+        if (d2 >= reach * reach)
+        {
+            return false;
+        }
+
+        float d = MathF.Sqrt(d2);
+        if (d <= radius)
+        {
+            return true;
+        }
+
+        // The sphere, seen from the lamp, spans an angle of asin(radius / d) around its centre; it touches the cone
+        // when its centre lies within the cone's half angle plus that.
+        float sinSpan = radius / d;
+        float cosSpan = MathF.Sqrt(1f - (sinSpan * sinSpan));
+        float sinHalf = MathF.Sqrt(Math.Max(1f - (CosOuter * CosOuter), 0f));
+        float cosWidened = (CosOuter * cosSpan) - (sinHalf * sinSpan);
+        return Vector3.Dot(v, Direction) >= cosWidened * d;
+    }
 }

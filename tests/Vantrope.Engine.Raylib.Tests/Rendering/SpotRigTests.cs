@@ -69,4 +69,56 @@ public sealed class SpotRigTests
         Assert.Equal(1f, spot.Attenuation(0f));
         Assert.Equal(0f, spot.Attenuation(spot.Range));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, true)] // right under the lamp
+    [InlineData(3.5f, 0f, 0f, 1f, true)] // outside the cone by its centre, inside by its edge
+    [InlineData(8f, 0f, 0f, 1f, false)] // beside the cone
+    [InlineData(0f, 9f, 0f, 2f, false)] // above the lamp, within its range
+    [InlineData(0f, -7f, 0f, 2f, false)] // under the lamp, past its range
+    [InlineData(0.5f, 6f, 0f, 1f, true)] // around the lamp itself
+    public void A_sphere_is_reached_only_where_the_cone_and_range_overlap_it(float x, float y, float z, float radius, bool reached)
+    {
+        SpotData spot = DownwardLamp()[0];
+
+        Assert.Equal(reached, spot.Reaches(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void No_point_of_a_sphere_said_to_be_out_of_reach_gets_any_light()
+    {
+        var random = new Random(7);
+        int outOfReach = 0;
+        for (int trial = 0; trial < 400; trial++)
+        {
+            var rig = new SpotRig();
+            Vector3 aim = Vector3.Normalize(new Vector3(Next(random, 1f), Next(random, 1f), Next(random, 1f)));
+            rig.Add(Vector3.Zero, aim, range: 5f + (10f * random.NextSingle()), angleDegrees: 10f + (150f * random.NextSingle()), Color.White, 1f);
+            SpotData spot = rig[0];
+            var centre = new Vector3(Next(random, 20f), Next(random, 20f), Next(random, 20f));
+            float radius = 0.5f + (6f * random.NextSingle());
+            if (spot.Reaches(centre, radius))
+            {
+                continue;
+            }
+
+            outOfReach++;
+            for (int sample = 0; sample < 200; sample++)
+            {
+                Vector3 offset = new(Next(random, 1f), Next(random, 1f), Next(random, 1f));
+                if (offset.LengthSquared() > 1f)
+                {
+                    continue;
+                }
+
+                Vector3 p = centre + (offset * radius);
+                float d = p.Length();
+                Assert.Equal(0f, spot.Cone(p / d) * spot.Attenuation(d));
+            }
+        }
+
+        Assert.True(outOfReach > 100, $"only {outOfReach} spheres out of reach");
+    }
+
+    private static float Next(Random random, float half) => ((random.NextSingle() * 2f) - 1f) * half;
 }
