@@ -30,6 +30,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = new(256);
     private readonly Stack<int> freeMeshes = new(256);
     private readonly Bin[] bins = new Bin[6];
+
+    // The same shapes for movers some of the frame's lamps reach, each draw lit only by the lamps reaching its copies.
+    private readonly Bin[] litBins = new Bin[6];
     private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampColors = new float[SolidShaderSource.Lamps * 4];
@@ -40,6 +43,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly float[] towardSun = new float[SolidShaderSource.Suns * 3];
     private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
     private int frameLampCount;
+
+    // Which of the frame's lamps the moving solids' variant holds now, one bit each.
+    private uint placedLampMask;
 
     // How many lamps the scenery variant holds now; -1 before the frame's first chunk.
     private int sceneryLampCount = -1;
@@ -56,6 +62,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     }
 
     public bool Available { get; private set; }
+
+    /// <summary>False lights every batch of moving solids with all the frame's lamps, as one frame-wide set.</summary>
+    internal bool LightMoversByReach { get; set; } = true;
 
     /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those turned away included).</summary>
     public int TrianglesDrawn { get; private set; }
@@ -167,6 +176,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Use(placed!);
         placed!.SetFrame(frame);
         placed.SetLamps(lampPositions, lampDirections, lampColors, lampCount);
+        placedLampMask = (1u << lampCount) - 1;
         Use(scenery!);
         scenery!.SetFrame(frame);
         sceneryLampCount = -1;
@@ -220,12 +230,21 @@ internal sealed unsafe class GpuSolids : IDisposable
     }
 
     /// <summary>
-    /// Queues a moving solid placed by its object's matrix (<see cref="ObjectMatrix(Solid)"/>); full batches are
-    /// drawn at once, the rest by <see cref="End"/>.
+    /// Queues a moving solid placed by its object's matrix (<see cref="ObjectMatrix(Solid)"/>) and bounded by the
+    /// sphere at <paramref name="centre"/>; full batches are drawn at once, the rest by <see cref="End"/>. A batch is
+    /// lit only by the frame's lamps that reach one of its solids: the others would add nothing to its corners.
     /// </summary>
-    public void DrawMover(Solid solid, in Matrix4x4 objectMatrix, bool far)
+    public void DrawMover(Solid solid, in Matrix4x4 objectMatrix, bool far, Vector3 centre, float radius)
     {
         ArgumentNullException.ThrowIfNull(solid);
+        uint lampMask = 0;
+        for (int k = 0; k < frameLampCount; k++)
+        {
+            if (!LightMoversByReach || frameLamps[k].Reaches(centre, radius))
+            {
+                lampMask |= 1u << k;
+            }
+        }
 
         int bin = solid.Shape switch
         {
@@ -234,7 +253,8 @@ internal sealed unsafe class GpuSolids : IDisposable
             SolidShape.Sphere => far ? 5 : 4,
             _ => 0,
         };
-        Bin b = bins[bin];
+        Bin b = lampMask == 0 ? bins[bin] : litBins[bin];
+        b.LampMask |= lampMask;
         Vector3 size = solid.Shape switch
         {
             SolidShape.Cylinder => new Vector3(solid.Size.X, solid.Size.Y, solid.Size.X),
@@ -261,6 +281,11 @@ internal sealed unsafe class GpuSolids : IDisposable
     public void End()
     {
         foreach (Bin b in bins)
+        {
+            DrawBin(b);
+        }
+
+        foreach (Bin b in litBins)
         {
             DrawBin(b);
         }
@@ -307,6 +332,11 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         Use(placed!);
+        if (b.LampMask != placedLampMask)
+        {
+            SetPlacedLamps(b.LampMask);
+        }
+
         placed!.SetInstances(b.Data, b.Count * 4);
         if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
         {
@@ -316,6 +346,26 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         Rlgl.DisableVertexArray();
         b.Count = 0;
+        b.LampMask = 0;
+    }
+
+    /// <summary>Gives the moving solids' variant the frame's lamps named by <paramref name="mask"/>, in the frame's order.</summary>
+    private void SetPlacedLamps(uint mask)
+    {
+        int count = 0;
+        for (int k = 0; k < frameLampCount; k++)
+        {
+            if ((mask & (1u << k)) != 0)
+            {
+                Array.Copy(lampPositions, k * 4, chunkLampPositions, count * 4, 4);
+                Array.Copy(lampDirections, k * 4, chunkLampDirections, count * 4, 4);
+                Array.Copy(lampColors, k * 4, chunkLampColors, count * 4, 4);
+                count++;
+            }
+        }
+
+        placed!.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, count);
+        placedLampMask = mask;
     }
 
     /// <summary>One unit mesh per shape, copied once per instance slot, so a draw places a whole batch.</summary>
@@ -338,6 +388,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
             int indicesPerInstance = builder.IndexCount / instancesPerDraw;
             bins[i] = new Bin(Upload(), indicesPerInstance, new float[instancesPerDraw * 16]);
+            litBins[i] = new Bin(bins[i].Mesh, indicesPerInstance, new float[instancesPerDraw * 16]);
         }
 
         binDetail = detail;
@@ -471,5 +522,8 @@ internal sealed unsafe class GpuSolids : IDisposable
         public float[] Data { get; } = data;
 
         public int Count { get; set; }
+
+        /// <summary>The frame's lamps that reach one of the queued copies, one bit each.</summary>
+        public uint LampMask { get; set; }
     }
 }

@@ -112,6 +112,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
     internal RasterHandoff Handoff => handoff;
 
+    internal GpuSolids Gpu => gpu;
+
     /// <summary>
     /// From now on, hands each frame to the renderer's raster threads in parts while it is drawn (see
     /// <see cref="RasterHandoff"/>): for software renderers. False where the driver's flush cannot be found.
@@ -346,7 +348,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 continue;
             }
 
-            gpu.DrawMover(solid, GpuSolids.ObjectMatrix(position, rotation, scale), radius < distance * SolidPainter.FarDetailRatio);
+            gpu.DrawMover(solid, GpuSolids.ObjectMatrix(position, rotation, scale), radius < distance * SolidPainter.FarDetailRatio, centre, radius);
             handoff.AfterDraw(gpu.TrianglesDrawn);
             drawn++;
         }

@@ -11,6 +11,22 @@ internal sealed class ScreenProbe(int frame) : IOverlay
 
     public RaylibColor[]? Pixels { get; private set; }
 
+    /// <summary>Runs a hidden window of the engine's scene for <paramref name="frames"/> frames and reads back the last but one.</summary>
+    public static RaylibColor[] Take(GameEngine engine, int width, int height, int frames = 4, Action<RaylibHost>? opened = null)
+    {
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = width, Height = height, MaxFrames = frames, Hidden = true });
+        var probe = new ScreenProbe(frames - 1);
+        host.WindowOpened += () =>
+        {
+            host.Renderer.AddOverlay(probe);
+            opened?.Invoke(host);
+        };
+        host.Run();
+
+        Assert.NotNull(probe.Pixels);
+        return probe.Pixels;
+    }
+
     public void Draw(int screenWidth, int screenHeight)
     {
         if (++drawn != frame)

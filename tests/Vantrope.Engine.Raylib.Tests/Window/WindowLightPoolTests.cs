@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantrope.Engine.Core;
+using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
@@ -52,16 +52,14 @@ public sealed class WindowLightPoolTests(TestDisplay display)
     private static RaylibColor[] Draw(bool poolsOnGpu, out int lamps)
     {
         using GameEngine engine = ComposedEngine.Showing("Street", Build);
-
-        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
-        host.Renderer.PoolsOnGpu = poolsOnGpu;
-        var probe = new ScreenProbe(frame: 3);
-        host.WindowOpened += () => host.Renderer.AddOverlay(probe);
-        host.Run();
-
-        lamps = host.Renderer.LastLampsDrawn;
-        Assert.NotNull(probe.Pixels);
-        return probe.Pixels;
+        SceneRenderer? renderer = null;
+        RaylibColor[] pixels = ScreenProbe.Take(engine, Width, Height, opened: host =>
+        {
+            renderer = host.Renderer;
+            renderer.PoolsOnGpu = poolsOnGpu;
+        });
+        lamps = renderer!.LastLampsDrawn;
+        return pixels;
     }
 
     private static void Build(GameEngine engine)
@@ -73,32 +71,14 @@ public sealed class WindowLightPoolTests(TestDisplay display)
         render.FogEnd = 60f;
         render.FogColor = new Color(20, 24, 34);
 
-        GameObject ground = engine.CreateObject("Ground");
-        Solid floor = ground.AddComponent<Solid>();
-        floor.Size = new Vector3(200f, 0.2f, 200f);
-        floor.Offset = new Vector3(0f, -0.1f, 0f);
-        floor.Color = Ground;
+        SceneParts.Box(engine, new Vector3(0f, -0.1f, 0f), new Vector3(200f, 0.2f, 200f), Ground);
 
         // A street lamp (all but straight down, where looking at has no up), one tilted, and a low headlight
         // reaching ahead along the ground.
-        Lamp(engine, new Vector3(-4f, 6f, -6f), new Vector3(-4f, 0f, -5.9f), angle: 60f);
-        Lamp(engine, new Vector3(5f, 5f, -10f), new Vector3(3f, 0f, -12f), angle: 50f);
-        Lamp(engine, new Vector3(0f, 0.7f, 2f), new Vector3(0f, 0f, -14f), angle: 40f);
+        SceneParts.Lamp(engine, new Vector3(-4f, 6f, -6f), new Vector3(-4f, 0f, -5.9f), range: 25f, angle: 60f, intensity: 1.2f);
+        SceneParts.Lamp(engine, new Vector3(5f, 5f, -10f), new Vector3(3f, 0f, -12f), range: 25f, angle: 50f, intensity: 1.2f);
+        SceneParts.Lamp(engine, new Vector3(0f, 0.7f, 2f), new Vector3(0f, 0f, -14f), range: 25f, angle: 40f, intensity: 1.2f);
 
-        GameObject eye = engine.CreateObject("Camera");
-        eye.Transform.Position = new Vector3(0f, 4f, 9f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, -8f));
-        eye.AddComponent<Camera>().FarClip = 300f;
-    }
-
-    private static void Lamp(GameEngine engine, Vector3 at, Vector3 toward, float angle)
-    {
-        GameObject lamp = engine.CreateObject("Lamp");
-        lamp.Transform.Position = at;
-        lamp.Transform.LookAt(toward);
-        SpotLight light = lamp.AddComponent<SpotLight>();
-        light.Range = 25f;
-        light.Angle = angle;
-        light.Intensity = 1.2f;
+        SceneParts.Camera(engine, new Vector3(0f, 4f, 9f), new Vector3(0f, 0f, -8f), farClip: 300f);
     }
 }

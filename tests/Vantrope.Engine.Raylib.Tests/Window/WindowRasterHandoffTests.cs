@@ -38,11 +38,8 @@ public sealed class WindowRasterHandoffTests(TestDisplay display)
         int flushes = 0;
         GlFlush? flush = null;
         using GameEngine engine = ComposedEngine.Showing("Blocks", Build);
-        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = Frames, Hidden = true });
-        var probe = new ScreenProbe(frame: Frames - 1);
-        host.WindowOpened += () =>
+        RaylibColor[] pixels = ScreenProbe.Take(engine, Width, Height, Frames, host =>
         {
-            host.Renderer.AddOverlay(probe);
             if (handOffEveryDraw)
             {
                 // Any renderer takes a flush; a software one has it on already, with fewer handoffs.
@@ -59,13 +56,11 @@ public sealed class WindowRasterHandoffTests(TestDisplay display)
             {
                 host.Renderer.Handoff.Disable();
             }
-        };
-        host.Run();
+        });
         flush?.Dispose();
 
         handoffs = flushes;
-        Assert.NotNull(probe.Pixels);
-        return probe.Pixels;
+        return pixels;
     }
 
     private static void Build(GameEngine engine)
@@ -78,24 +73,12 @@ public sealed class WindowRasterHandoffTests(TestDisplay display)
         sun.AddComponent<DirectionalLight>();
 
         // Overlapping blocks in several scenery cells, drawn nearest first, so later parts cover earlier ones.
-        Block(engine, new Vector3(0f, 0f, 0f), new Vector3(300f, 0.2f, 300f), new Color(70, 90, 70));
+        SceneParts.Box(engine, new Vector3(0f, 0f, 0f), new Vector3(300f, 0.2f, 300f), new Color(70, 90, 70));
         for (int i = 0; i < 12; i++)
         {
-            Block(engine, new Vector3((i % 4 * 26f) - 39f, 4f + (i % 3), -(i / 4 * 26f) - 10f), new Vector3(14f, 8f + (2 * (i % 3)), 14f), new Color((byte)(90 + (i * 12)), 80, (byte)(200 - (i * 10))));
+            SceneParts.Box(engine, new Vector3((i % 4 * 26f) - 39f, 4f + (i % 3), -(i / 4 * 26f) - 10f), new Vector3(14f, 8f + (2 * (i % 3)), 14f), new Color((byte)(90 + (i * 12)), 80, (byte)(200 - (i * 10))));
         }
 
-        GameObject eye = engine.CreateObject("Camera");
-        eye.Transform.Position = new Vector3(0f, 18f, 30f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, -30f));
-        eye.AddComponent<Camera>().FarClip = 400f;
-    }
-
-    private static void Block(GameEngine engine, Vector3 at, Vector3 size, Color color)
-    {
-        GameObject block = engine.CreateObject("Block");
-        block.Transform.Position = at;
-        Solid solid = block.AddComponent<Solid>();
-        solid.Size = size;
-        solid.Color = color;
+        SceneParts.Camera(engine, new Vector3(0f, 18f, 30f), new Vector3(0f, 0f, -30f), farClip: 400f);
     }
 }
