@@ -51,7 +51,7 @@ public sealed class FontLibrary : IDisposable
     internal FontFace Get(int pixelSize, bool bold = false)
     {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
-        int key = (size * 2) + (bold ? 1 : 0);
+        int key = Key(size, bold);
         lastUsed[key] = frame;
         if (loaded.TryGetValue(key, out FontFace? face))
         {
@@ -62,6 +62,9 @@ public sealed class FontLibrary : IDisposable
         loaded[key] = face;
         return face;
     }
+
+    /// <summary>Whether the font at that pixel size is loaded now.</summary>
+    internal bool IsLoaded(int pixelSize, bool bold = false) => loaded.ContainsKey(Key(Math.Clamp(pixelSize, MinimumSize, MaximumSize), bold));
 
     /// <summary>Ends a drawn frame (call once a frame, after drawing); now and then unloads sizes no longer drawn.</summary>
     public void EndFrame()
@@ -110,6 +113,8 @@ public sealed class FontLibrary : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    private static int Key(int size, bool bold) => (size * 2) + (bold ? 1 : 0);
 
     private FontFace Load(string? path, int size)
     {

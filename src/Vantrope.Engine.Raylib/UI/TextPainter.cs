@@ -16,6 +16,9 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private readonly TextLayout layout = new();
 
+    /// <summary>The pixel size a text's font is loaded at: its size once any animation of its scale has settled.</summary>
+    public static int LoadedSize(Text text, in UiNode node) => (int)MathF.Round(text.FontSize * node.SettledScale);
+
     public void Draw(Text text, in UiNode node, RaylibColor color)
     {
         string content = text.text;
@@ -26,8 +29,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         }
 
         float size = text.FontSize * node.Scale;
-        int loadedSize = (int)MathF.Round(text.FontSize * node.SettledScale);
-        FontFace face = fonts.Get(loadedSize, text.Bold);
+        FontFace face = fonts.Get(LoadedSize(text, node), text.Bold);
 
         // At the loaded size glyphs land on whole pixels; while an animation scales the text, they glide.
         bool settled = MathF.Abs(size - face.PixelSize) < 0.01f;

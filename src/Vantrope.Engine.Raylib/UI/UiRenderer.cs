@@ -25,6 +25,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private readonly TextureCache textures = new(new RaylibTextureUploader());
     private readonly ShapeShader shapes;
     private readonly Painter painter;
+    private readonly FontWarmSchedule warmSchedule = new();
 
     public UiRenderer(GameEngine engine, FontLibrary fonts)
         : this(engine, fonts, shapeShader: true)
@@ -66,6 +67,15 @@ public sealed class UiRenderer : IOverlay, IDisposable
         finally
         {
             shapes.End();
+        }
+
+        if (warmSchedule.IsDue(screenWidth, screenHeight, canvases.Count, canvases.Count > 0 ? canvases[0] : null))
+        {
+            var warmer = new FontSizeWarmer(fonts);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                UiTree.WalkIncludingInactive(canvases[i], screenWidth, screenHeight, ref warmer);
+            }
         }
 
         textures.EndFrame();

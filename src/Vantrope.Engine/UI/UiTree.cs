@@ -15,7 +15,18 @@ public static class UiTree
         where TVisitor : IUiVisitor
     {
         UiNode root = Root(canvas, screenWidth, screenHeight);
-        Visit(in root, ref visitor);
+        Visit(in root, ref visitor, includeInactive: false);
+    }
+
+    /// <summary>
+    /// Like <see cref="Walk"/>, but into inactive elements too, laid out where they would show: for preparing
+    /// what an element will need before it first appears.
+    /// </summary>
+    public static void WalkIncludingInactive<TVisitor>(Canvas canvas, int screenWidth, int screenHeight, ref TVisitor visitor)
+        where TVisitor : IUiVisitor
+    {
+        UiNode root = Root(canvas, screenWidth, screenHeight);
+        Visit(in root, ref visitor, includeInactive: true);
     }
 
     /// <summary>The element as laid out on the current screen.</summary>
@@ -91,7 +102,7 @@ public static class UiTree
             parent.DisablesChildren);
     }
 
-    private static void Visit<TVisitor>(in UiNode node, ref TVisitor visitor)
+    private static void Visit<TVisitor>(in UiNode node, ref TVisitor visitor, bool includeInactive)
         where TVisitor : IUiVisitor
     {
         if (!visitor.Enter(in node))
@@ -103,10 +114,10 @@ public static class UiTree
         for (int i = 0; i < transform.ChildCount; i++)
         {
             GameObject child = transform.GetChild(i).GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed)
+            if ((includeInactive || child.ActiveSelf) && !child.IsDestroyed)
             {
                 UiNode childNode = Child(in node, child);
-                Visit(in childNode, ref visitor);
+                Visit(in childNode, ref visitor, includeInactive);
             }
         }
 

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Vantrope.Engine.Raylib.Fonts;
+using Vantrope.Engine.Raylib.UI;
+using Vantrope.Engine.UI;
+
+namespace Vantrope.Engine.Raylib.Tests.Window;
+
+/// <summary>A label that has never been shown finds its font loaded when it first appears.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowFontWarmTests(TestDisplay display)
+{
+    private const int Width = 320;
+    private const int Height = 240;
+    private const int HiddenSize = 37;
+
+    [Fact]
+    public void The_font_of_a_hidden_label_is_loaded_with_the_scenes_first_frame()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        using GameEngine engine = ComposedEngine.Showing("Hud", Build);
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 6, Hidden = true });
+        FontLibrary? fonts = null;
+        UiRenderer? ui = null;
+        bool loadedEarly = true;
+        var loadedAt = new List<bool>();
+        host.WindowOpened += () =>
+        {
+            fonts = new FontLibrary(engine.Log);
+            ui = new UiRenderer(engine, fonts);
+            host.Renderer.AddOverlay(ui);
+            loadedEarly = fonts.IsLoaded(HiddenSize, bold: true);
+        };
+        host.Renderer.AddOverlay(new AfterFrame(() => loadedAt.Add(fonts!.IsLoaded(HiddenSize, bold: true))));
+        host.WindowClosing += () =>
+        {
+            ui?.Dispose();
+            fonts?.Unload();
+        };
+        host.Run();
+
+        Assert.False(loadedEarly);
+        Assert.True(loadedAt[1], "the hidden label's size was not loaded with the scene's first frame");
+        Assert.True(loadedAt[^1], "the hidden label's size was unloaded again");
+    }
+
+    private static void Build(GameEngine engine)
+    {
+        Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
+        canvas.ReferenceResolution = new Vector2(Width, Height);
+        UiBuilder.Text(canvas, "Shown", "Shown", Place.Center(200, 40), size: 20f);
+        Text points = UiBuilder.Text(canvas, "Points", "+10", Place.Center(200, 60), size: HiddenSize, bold: true);
+        points.GameObject.SetActive(false);
+    }
+
+    /// <summary>Looks at the fonts each frame before the UI draws (it is added before the UI, which is added once the window opens).</summary>
+    private sealed class AfterFrame(Action run) : IOverlay
+    {
+        public void Draw(int screenWidth, int screenHeight) => run();
+    }
+}
