@@ -1,3 +1,4 @@
+using Vantrope.Clients.Ads;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
@@ -27,6 +28,7 @@ public sealed class RunEventAllocationTests
     public void Rare_drive_events_allocate_nothing_once_the_drive_is_placed(string scene)
     {
         using var game = StartDrive(scene, out TCS_GameplayHandler _, out TCS_PlayerHandler player);
+        using SimulatedAdNetwork ads = game.Engine.Services.Get<SimulatedAdNetwork>();
         PointsDisplay points = game.Engine.FindObjectOfType<PointsDisplay>()!;
         points.ShowPoints(1); // every label has shown once
         points.ShowPoints(2);
@@ -56,6 +58,7 @@ public sealed class RunEventAllocationTests
     public void The_rescue_offer_appearing_allocates_only_its_event_and_count_down(string scene)
     {
         using var game = StartDrive(scene, out TCS_GameplayHandler gameplay, out TCS_PlayerHandler player);
+        using SimulatedAdNetwork ads = game.Engine.Services.Get<SimulatedAdNetwork>();
         int offers = gameplay.RescueOffers;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -76,6 +79,13 @@ public sealed class RunEventAllocationTests
             Compose = static e =>
             {
                 GameComposition.Compose(e);
+
+                // The ad network draws its fills and delays from a fixed seed, so every run meets the same ads in the
+                // same frames; left to its own, an ad answering in the measured frame would be counted too.
+                var network = new SimulatedAdNetwork(e.WallClock, seed: 3);
+                network.AttachTo(e);
+                e.Services.Register(new AdNetworkClient(e, network));
+                e.Services.Register(network);
                 GameComposition.StartUp(e);
             },
         });
