@@ -9,8 +9,10 @@ namespace Vantrope.Benchmarks;
 /// The bare comparison: a minimal program that draws N lit cubes with raylib's own calls and nothing else, at a
 /// chosen multisampling, in the same window size as the game. The cubes are lit the way raylib's basic lighting
 /// shader lights a model (ambient light plus diffuse and specular from a light array, per pixel), drawn with
-/// raylib's instanced mesh drawing, in four colours; a plain plane lies beneath them. With the driver thread on,
-/// the GL driver works on a thread of its own, as the game asks for. Prints the median frame time as JSON.
+/// raylib's instanced mesh drawing, in four colours; a plain plane lies beneath them. Per frame, the cubes are
+/// instead drawn with raylib's <c>DrawCube</c>, built again every frame in its immediate-mode batch, under the same
+/// light. With the driver thread on, the GL driver works on a thread of its own, as the game asks for. Prints the
+/// median frame time as JSON.
 /// </summary>
 internal static class BareCubes
 {
@@ -33,8 +35,26 @@ internal static class BareCubes
         }
         """;
 
-    private const string FragmentShader = """
+    // For cubes built every frame: their corners are already in the world, and each carries its colour.
+    private const string PerFrameVertexShader = """
         #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
         #define LIGHTS 4
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -60,11 +80,11 @@ internal static class BareCubes
                 if (facing > 0.0) { specular += lightColor[i] * pow(max(dot(toEye, reflect(-toLight, n)), 0.0), 16.0); }
             }
 
-            finalColor = vec4((colDiffuse.rgb * (ambient + diffuse)) + (specular * 0.2), colDiffuse.a);
+            finalColor = vec4((BASE.rgb * (ambient + diffuse)) + (specular * 0.2), BASE.a);
         }
         """;
 
-    public static unsafe int Run(int cubes, bool multisample, int frames, bool driverThread)
+    public static unsafe int Run(int cubes, bool multisample, int frames, bool driverThread, bool perFrame = false)
     {
         if (driverThread)
         {
@@ -80,7 +100,9 @@ internal static class BareCubes
         var camera = new Camera3D(eye, new Vector3(0f, 0f, -40f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
 
-        Shader shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        Shader shader = perFrame
+            ? Raylib.LoadShaderFromMemory(PerFrameVertexShader, "#version 330\nin vec4 fragColor;\n#define BASE fragColor\n" + FragmentShader)
+            : Raylib.LoadShaderFromMemory(VertexShader, "#version 330\n#define BASE colDiffuse\n" + FragmentShader);
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
         shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -118,11 +140,29 @@ internal static class BareCubes
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(130, 180, 230, 255));
             Raylib.BeginMode3D(camera);
-            for (int c = 0; c < Colours; c++)
+            if (perFrame)
             {
-                if (counts[c] > 0)
+                Raylib.BeginShaderMode(shader);
+                for (int c = 0; c < Colours; c++)
                 {
-                    Raylib.DrawMeshInstanced(cube, materials[c], placements[c], counts[c]);
+                    Color colour = materials[c].Maps[(int)MaterialMapIndex.Albedo].Color;
+                    for (int i = 0; i < counts[c]; i++)
+                    {
+                        Matrix4x4 at = placements[c][i];
+                        Raylib.DrawCube(new Vector3(at.M14, at.M24, at.M34), 2f, 2f, 2f, colour);
+                    }
+                }
+
+                Raylib.EndShaderMode();
+            }
+            else
+            {
+                for (int c = 0; c < Colours; c++)
+                {
+                    if (counts[c] > 0)
+                    {
+                        Raylib.DrawMeshInstanced(cube, materials[c], placements[c], counts[c]);
+                    }
                 }
             }
 
@@ -140,7 +180,7 @@ internal static class BareCubes
         Raylib.CloseWindow();
         times.Sort();
         double median = times.Count == 0 ? 0 : times[times.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bare\":true,\"cubes\":{cubes},\"msaa\":{(multisample ? 4 : 0)},\"driverThread\":{(Vantrope.Engine.Raylib.DriverThread.Requested ? "true" : "false")},\"frameMs\":{{\"median\":{median:0.####}}}}}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bare\":true,\"perFrame\":{(perFrame ? "true" : "false")},\"cubes\":{cubes},\"msaa\":{(multisample ? 4 : 0)},\"driverThread\":{(Vantrope.Engine.Raylib.DriverThread.Requested ? "true" : "false")},\"frameMs\":{{\"median\":{median:0.####}}}}}"));
         return 0;
     }
 }

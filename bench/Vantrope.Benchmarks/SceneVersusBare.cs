@@ -11,7 +11,8 @@ namespace Vantrope.Benchmarks;
 /// </summary>
 internal static class SceneVersusBare
 {
-    public static int Run(string game, string scene, int quality, int frames, int rounds)
+    /// <param name="perFrame">The bare program builds its cubes every frame (raylib's DrawCube) instead of drawing one instanced mesh.</param>
+    public static int Run(string game, string scene, int quality, int frames, int rounds, bool perFrame = false)
     {
         var sceneTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -29,14 +30,14 @@ internal static class SceneVersusBare
             prepare = r.GetProperty("prepareMs").GetDouble();
             driverThread = r.TryGetProperty("driverThread", out JsonElement threaded) && threaded.GetBoolean();
             string self = Environment.ProcessPath!;
-            using JsonDocument bareRun = JsonDocument.Parse(RunLast(self, $"--bare {solids} --msaa {msaa} --frames {frames} --driver-thread {(driverThread ? 1 : 0)}"));
+            using JsonDocument bareRun = JsonDocument.Parse(RunLast(self, $"--bare {solids} --msaa {msaa} --frames {frames} --driver-thread {(driverThread ? 1 : 0)} --per-frame {(perFrame ? 1 : 0)}"));
             bareTimes.Add(bareRun.RootElement.GetProperty("frameMs").GetProperty("median").GetDouble());
         }
 
         double sceneMs = Median(sceneTimes);
         double bareMs = Median(bareTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"scene\":\"{scene}\",\"msaa\":{msaa},\"driverThread\":{(driverThread ? "true" : "false")},\"solidsDrawn\":{solids},\"sceneFrameMs\":{sceneMs:0.###},\"bareFrameMs\":{bareMs:0.###},\"ratio\":{(bareMs > 0 ? sceneMs / bareMs : 0):0.###},\"prepareMs\":{prepare:0.###}}}"));
+            $"{{\"scene\":\"{scene}\",\"msaa\":{msaa},\"driverThread\":{(driverThread ? "true" : "false")},\"bareCubes\":\"{(perFrame ? "per-frame" : "instanced")}\",\"solidsDrawn\":{solids},\"sceneFrameMs\":{sceneMs:0.###},\"bareFrameMs\":{bareMs:0.###},\"ratio\":{(bareMs > 0 ? sceneMs / bareMs : 0):0.###},\"prepareMs\":{prepare:0.###}}}"));
         return 0;
     }
 
