@@ -82,24 +82,23 @@ internal sealed unsafe class GpuLightPools(EngineLog log) : IDisposable
         {
             LampGlow g = glows[i];
             ref readonly SpotData s = ref spots[g.Lamp];
-            Put(place, i, s.Position, s.Range);
-            Put(aim, i, s.Direction, g.GroundY);
-            Put(cone, i, new Vector3(s.CosOuter, s.CosInner, s.HalfAngle), g.PoolStrength);
+            ShaderUniforms.PutRow(place, i, s.Position, s.Range);
+            ShaderUniforms.PutRow(aim, i, s.Direction, g.GroundY);
+            ShaderUniforms.PutRow(cone, i, new Vector3(s.CosOuter, s.CosInner, s.HalfAngle), g.PoolStrength);
             Vector3 hue = Vector3.Clamp(LightPoolPainter.Hue(s), Vector3.Zero, Vector3.One);
-            Put(glow, i, hue, g.BeamStrength);
+            ShaderUniforms.PutRow(glow, i, hue, g.BeamStrength);
         }
 
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(locMvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var fog = new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f);
-        float rayCount = rays;
-        Rlgl.SetUniform(locEye, &eye, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locFog, &fog, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locRays, &rayCount, (int)ShaderUniformDataType.Float, 1);
-        SetRows(locPlace, place, count);
-        SetRows(locAim, aim, count);
-        SetRows(locCone, cone, count);
-        SetRows(locGlow, glow, count);
+        ShaderUniforms.Vec3(locEye, eye);
+        ShaderUniforms.Vec3(locFog, fog);
+        ShaderUniforms.Float(locRays, rays);
+        ShaderUniforms.Vec4Rows(locPlace, place, count);
+        ShaderUniforms.Vec4Rows(locAim, aim, count);
+        ShaderUniforms.Vec4Rows(locCone, cone, count);
+        ShaderUniforms.Vec4Rows(locGlow, glow, count);
         if (Rlgl.EnableVertexArray(vao))
         {
             Rlgl.DrawVertexArrayElements(0, count * PoolIndices(rays), null);
@@ -227,21 +226,5 @@ internal sealed unsafe class GpuLightPools(EngineLog log) : IDisposable
         Rlgl.UnloadVertexBuffer(ebo);
         vao = vbo = ebo = 0;
         meshRays = 0;
-    }
-
-    private static void Put(float[] into, int row, Vector3 v, float w)
-    {
-        into[row * 4] = v.X;
-        into[(row * 4) + 1] = v.Y;
-        into[(row * 4) + 2] = v.Z;
-        into[(row * 4) + 3] = w;
-    }
-
-    private static void SetRows(int location, float[] rows, int count)
-    {
-        fixed (float* p = rows)
-        {
-            Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, count);
-        }
     }
 }

@@ -165,9 +165,9 @@ internal sealed unsafe class GpuSolids : IDisposable
         {
             ref readonly SpotData s = ref spots[lamps[k]];
             frameLamps[k] = s;
-            Put4(lampPositions, k, s.Position, s.Range);
-            Put4(lampDirections, k, s.Direction, s.CosOuter);
-            Put4(lampColors, k, s.Rgb, s.CosInner);
+            ShaderUniforms.PutRow(lampPositions, k, s.Position, s.Range);
+            ShaderUniforms.PutRow(lampDirections, k, s.Direction, s.CosOuter);
+            ShaderUniforms.PutRow(lampColors, k, s.Rgb, s.CosInner);
         }
 
         frameLampCount = lampCount;
@@ -202,10 +202,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         {
             if (frameLamps[k].Reaches(chunk.Centre, chunk.Radius))
             {
-                Array.Copy(lampPositions, k * 4, chunkLampPositions, touching * 4, 4);
-                Array.Copy(lampDirections, k * 4, chunkLampDirections, touching * 4, 4);
-                Array.Copy(lampColors, k * 4, chunkLampColors, touching * 4, 4);
-                touching++;
+                CopyLamp(k, touching++);
             }
         }
 
@@ -357,10 +354,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         {
             if ((mask & (1u << k)) != 0)
             {
-                Array.Copy(lampPositions, k * 4, chunkLampPositions, count * 4, 4);
-                Array.Copy(lampDirections, k * 4, chunkLampDirections, count * 4, 4);
-                Array.Copy(lampColors, k * 4, chunkLampColors, count * 4, 4);
-                count++;
+                CopyLamp(k, count++);
             }
         }
 
@@ -489,12 +483,12 @@ internal sealed unsafe class GpuSolids : IDisposable
         into[(index * 3) + 2] = v.Z;
     }
 
-    private static void Put4(float[] into, int index, Vector3 v, float w)
+    /// <summary>Copies frame lamp <paramref name="k"/> to row <paramref name="row"/> of the tables a single draw is lit by.</summary>
+    private void CopyLamp(int k, int row)
     {
-        into[(index * 4) + 0] = v.X;
-        into[(index * 4) + 1] = v.Y;
-        into[(index * 4) + 2] = v.Z;
-        into[(index * 4) + 3] = w;
+        ShaderUniforms.CopyRow(lampPositions, k, chunkLampPositions, row);
+        ShaderUniforms.CopyRow(lampDirections, k, chunkLampDirections, row);
+        ShaderUniforms.CopyRow(lampColors, k, chunkLampColors, row);
     }
 
     private void Use(SolidProgram program)

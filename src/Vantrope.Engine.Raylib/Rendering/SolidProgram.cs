@@ -60,9 +60,9 @@ internal sealed unsafe class SolidProgram : IDisposable
     public void SetFrame(in SolidFrame frame)
     {
         Rlgl.SetUniformMatrix(locMvp, frame.ViewProjection);
-        SetVec3(locEye, frame.Eye);
-        SetFloat(locAmbient, frame.Ambient);
-        SetInt(locSunCount, frame.SunCount);
+        ShaderUniforms.Vec3(locEye, frame.Eye);
+        ShaderUniforms.Float(locAmbient, frame.Ambient);
+        ShaderUniforms.Int(locSunCount, frame.SunCount);
         fixed (float* p = frame.TowardSun)
         {
             Rlgl.SetUniform(locTowardSun, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
@@ -73,10 +73,10 @@ internal sealed unsafe class SolidProgram : IDisposable
             Rlgl.SetUniform(locSunLight, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
         }
 
-        SetFloat(locLampStrength, frame.LampStrength);
-        SetFloat(locEmissiveMix, frame.EmissiveMix);
-        SetVec3(locFog, frame.Fog);
-        SetVec3(locFogColor, frame.FogColor);
+        ShaderUniforms.Float(locLampStrength, frame.LampStrength);
+        ShaderUniforms.Float(locEmissiveMix, frame.EmissiveMix);
+        ShaderUniforms.Vec3(locFog, frame.Fog);
+        ShaderUniforms.Vec3(locFogColor, frame.FogColor);
         Vector4 fill = frame.Fill;
         Rlgl.SetUniform(locFill, &fill, (int)ShaderUniformDataType.Vec4, 1);
     }
@@ -84,17 +84,17 @@ internal sealed unsafe class SolidProgram : IDisposable
     /// <summary>Gives the variant in use the lamps that light what it draws next (xyz and one more value each).</summary>
     public void SetLamps(float[] positions, float[] directions, float[] colors, int count)
     {
-        SetInt(locLampCount, count);
+        ShaderUniforms.Int(locLampCount, count);
         if (count > 0)
         {
-            SetVec4Array(locLampPosition, positions, count);
-            SetVec4Array(locLampDirection, directions, count);
-            SetVec4Array(locLampColor, colors, count);
+            ShaderUniforms.Vec4Rows(locLampPosition, positions, count);
+            ShaderUniforms.Vec4Rows(locLampDirection, directions, count);
+            ShaderUniforms.Vec4Rows(locLampColor, colors, count);
         }
     }
 
     /// <summary>Fills the first <paramref name="count"/> rows of the instance table of the variant in use.</summary>
-    public void SetInstances(float[] rows, int count) => SetVec4Array(Instances, rows, count);
+    public void SetInstances(float[] rows, int count) => ShaderUniforms.Vec4Rows(Instances, rows, count);
 
     public void Dispose() => RaylibApi.UnloadShader(shader);
 
@@ -108,20 +108,6 @@ internal sealed unsafe class SolidProgram : IDisposable
 
         return location;
     }
-
-    private static void SetVec4Array(int location, float[] values, int count)
-    {
-        fixed (float* p = values)
-        {
-            Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, count);
-        }
-    }
-
-    private static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
-
-    private static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
 }
 
 /// <summary>What every variant of the solid shader is given when a frame begins.</summary>

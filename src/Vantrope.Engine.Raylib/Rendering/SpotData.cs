@@ -9,6 +9,7 @@ internal readonly record struct SpotData(
     float Range,
     float HalfAngle,
     float CosOuter,
+    float SinOuter,
     float CosInner,
     Vector3 Rgb,
     float Intensity)
@@ -62,8 +63,7 @@ internal readonly record struct SpotData(
         // when its centre lies within the cone's half angle plus that.
         float sinSpan = radius / d;
         float cosSpan = MathF.Sqrt(1f - (sinSpan * sinSpan));
-        float sinHalf = MathF.Sqrt(Math.Max(1f - (CosOuter * CosOuter), 0f));
-        float cosWidened = (CosOuter * cosSpan) - (sinHalf * sinSpan);
+        float cosWidened = (CosOuter * cosSpan) - (SinOuter * sinSpan);
         return Vector3.Dot(v, Direction) >= cosWidened * d;
     }
 }

@@ -47,6 +47,7 @@ internal sealed class SpotRig
             range,
             half,
             MathF.Cos(half),
+            MathF.Sin(half),
             MathF.Cos(half * InnerFraction),
             LightRig.Rgb(color) * intensity,
             intensity);

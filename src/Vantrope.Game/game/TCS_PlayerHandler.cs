@@ -35,6 +35,9 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     public const float CrashSoundVolume = 0.8f;
 
+    /// <summary>The messages a run's end and a rescue send to the vehicle, looked up once when it is placed.</summary>
+    private static readonly string[] RunMessages = ["DisableController", "DisableEngine", "EnableController", "EnableEngine"];
+
     public Rigidbody? rigid;
     public float speed;
     public int totalCoins;
@@ -230,9 +233,6 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
             Log.Error("Saving the run's coins failed; they are kept until the next save", e);
         }
     }
-
-    /// <summary>The messages a run's end and a rescue send to the vehicle, looked up once when it is placed.</summary>
-    private static readonly string[] RunMessages = ["DisableController", "DisableEngine", "EnableController", "EnableEngine"];
 
     /// <summary>Plays the crash sound on one of the vehicle's crash sources, made when it was placed.</summary>
     public void PlayCrashSound()
