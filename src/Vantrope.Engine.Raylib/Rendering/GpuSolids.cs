@@ -27,7 +27,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     private readonly EngineLog log;
     private readonly MeshBuilder builder = new();
-    private readonly List<(uint Vao, uint Vbo, uint Ebo)> meshes = new(256);
+    private readonly List<(uint Vao, uint Vbo, uint Ebo, bool SeeThrough)> meshes = new(256);
     private readonly Stack<int> freeMeshes = new(256);
     private readonly Bin[] bins = new Bin[6];
 
@@ -55,6 +55,10 @@ internal sealed unsafe class GpuSolids : IDisposable
     private bool tried;
     private int instancesPerDraw;
     private RenderDetail? binDetail;
+
+    // Whether colour blending is on. Opaque solids are drawn with it off: a software renderer then skips reading
+    // back and mixing every pixel, and an opaque pixel comes out the same either way.
+    private bool blending = true;
 
     public GpuSolids(EngineLog log)
     {
@@ -155,7 +159,7 @@ internal sealed unsafe class GpuSolids : IDisposable
             SunLight = sunLight,
             LampStrength = lights.LampStrength,
             EmissiveMix = lights.EmissiveMix,
-            Fog = new Vector3(lights.FogStart, lights.FogRange, lights.FogOn ? 1f : 0f),
+            FogRamp = lights.FogRamp(),
             FogColor = lights.FogRgb,
             Fill = new Vector4(fill, lights.Night > 0f ? LightRig.FillRange : 0f),
         };
@@ -181,6 +185,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         scenery!.SetFrame(frame);
         sceneryLampCount = -1;
         Rlgl.EnableBackfaceCulling();
+        blending = true;
     }
 
     /// <summary>
@@ -216,6 +221,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         foreach ((int mesh, int indices) in chunkMeshes)
         {
+            Blend(meshes[mesh].SeeThrough);
             if (Rlgl.EnableVertexArray(meshes[mesh].Vao))
             {
                 Rlgl.DrawVertexArrayElements(0, indices, null);
@@ -267,6 +273,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Color c = solid.Color;
         d[12] = c.R / 255f; d[13] = c.G / 255f; d[14] = c.B / 255f;
         d[15] = (c.A / 255f) + (solid.Emissive ? 2f : 0f);
+        b.SeeThrough |= c.A < 255;
         b.Count++;
         if (b.Count == instancesPerDraw)
         {
@@ -288,6 +295,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         Rlgl.DisableShader();
+        Blend(true);
         inUse = null;
     }
 
@@ -335,6 +343,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         placed!.SetInstances(b.Data, b.Count * 4);
+        Blend(b.SeeThrough);
         if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
         {
             Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
@@ -344,6 +353,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.DisableVertexArray();
         b.Count = 0;
         b.LampMask = 0;
+        b.SeeThrough = false;
     }
 
     /// <summary>Gives the moving solids' variant the frame's lamps named by <paramref name="mask"/>, in the frame's order.</summary>
@@ -453,17 +463,17 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.DisableVertexArray();
         if (freeMeshes.TryPop(out int handle))
         {
-            meshes[handle] = (vao, vbo, ebo);
+            meshes[handle] = (vao, vbo, ebo, builder.SeeThrough);
             return handle;
         }
 
-        meshes.Add((vao, vbo, ebo));
+        meshes.Add((vao, vbo, ebo, builder.SeeThrough));
         return meshes.Count - 1;
     }
 
     private void Release(int handle)
     {
-        (uint vao, uint vbo, uint ebo) = meshes[handle];
+        (uint vao, uint vbo, uint ebo, _) = meshes[handle];
         if (vao == 0)
         {
             return;
@@ -472,7 +482,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
-        meshes[handle] = (0, 0, 0);
+        meshes[handle] = (0, 0, 0, false);
         freeMeshes.Push(handle);
     }
 
@@ -489,6 +499,25 @@ internal sealed unsafe class GpuSolids : IDisposable
         ShaderUniforms.CopyRow(lampPositions, k, chunkLampPositions, row);
         ShaderUniforms.CopyRow(lampDirections, k, chunkLampDirections, row);
         ShaderUniforms.CopyRow(lampColors, k, chunkLampColors, row);
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        blending = on;
     }
 
     private void Use(SolidProgram program)
@@ -519,5 +548,8 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         /// <summary>The frame's lamps that reach one of the queued copies, one bit each.</summary>
         public uint LampMask { get; set; }
+
+        /// <summary>Whether one of the queued copies lets what is behind it show.</summary>
+        public bool SeeThrough { get; set; }
     }
 }

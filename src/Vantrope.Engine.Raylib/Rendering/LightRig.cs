@@ -42,6 +42,9 @@ internal sealed class LightRig
     /// <summary>Ambient brightness after the night's dimming, 0..1.</summary>
     public float Ambient { get; private set; }
 
+    // Steep enough that fog past its start by a millionth of a metre at the farthest draw distances is full.
+    private const float SuddenFogScale = 1e20f;
+
     public bool FogOn { get; private set; }
 
     public float FogStart => fogStart;
@@ -186,6 +189,22 @@ internal sealed class LightRig
         }
 
         return fogRange <= 0f ? 1f : Math.Min((distance - fogStart) / fogRange, 1f);
+    }
+
+    /// <summary>
+    /// <see cref="FogAmount"/> as a straight line clamped to 0..1: the fog over a point <c>d</c> from the eye is
+    /// <c>clamp(d * X + Y, 0, 1)</c>. A shader then pays one multiply-add per pixel instead of a division and two
+    /// tests. Fog that starts all at once rises so steeply that it is full a hair past its start; no fog is 0 everywhere.
+    /// </summary>
+    public Vector2 FogRamp()
+    {
+        if (!FogOn)
+        {
+            return Vector2.Zero;
+        }
+
+        float scale = fogRange <= 0f ? SuddenFogScale : 1f / fogRange;
+        return new Vector2(scale, -fogStart * scale);
     }
 
     /// <summary>The colour the screen is cleared with for a camera's background.</summary>

@@ -23,10 +23,14 @@ internal sealed class MeshBuilder
 
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, IndexCount);
 
+    /// <summary>Whether a solid added since <see cref="Clear"/> lets what is behind it show.</summary>
+    public bool SeeThrough { get; private set; }
+
     public void Clear()
     {
         VertexCount = 0;
         IndexCount = 0;
+        SeeThrough = false;
     }
 
     /// <summary>Corners a shape takes at a detail level.</summary>
@@ -49,6 +53,7 @@ internal sealed class MeshBuilder
     {
         ArgumentNullException.ThrowIfNull(detail);
         Reserve(VerticesFor(shape, detail), IndicesFor(shape, detail));
+        SeeThrough |= color.A < 255;
         switch (shape)
         {
             case SolidShape.Cylinder:

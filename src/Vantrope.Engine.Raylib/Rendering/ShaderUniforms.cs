@@ -6,6 +6,8 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// <summary>Hands values to the uniforms of the shader in use, and fills the tables of four-part rows they take.</summary>
 internal static unsafe class ShaderUniforms
 {
+    public static void Vec2(int location, Vector2 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
+
     public static void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public static void Float(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);

@@ -33,7 +33,7 @@ internal sealed unsafe class SolidProgram : IDisposable
         locLampColor = Location("lampColor");
         locLampStrength = Location("lampStrength");
         locEmissiveMix = Location("emissiveMix");
-        locFog = Location("fog");
+        locFog = Location("fogRamp");
         locFogColor = Location("fogColor");
         locFill = Location("fill");
     }
@@ -75,7 +75,7 @@ internal sealed unsafe class SolidProgram : IDisposable
 
         ShaderUniforms.Float(locLampStrength, frame.LampStrength);
         ShaderUniforms.Float(locEmissiveMix, frame.EmissiveMix);
-        ShaderUniforms.Vec3(locFog, frame.Fog);
+        ShaderUniforms.Vec2(locFog, frame.FogRamp);
         ShaderUniforms.Vec3(locFogColor, frame.FogColor);
         Vector4 fill = frame.Fill;
         Rlgl.SetUniform(locFill, &fill, (int)ShaderUniformDataType.Vec4, 1);
@@ -129,8 +129,8 @@ internal readonly struct SolidFrame
 
     public required float EmissiveMix { get; init; }
 
-    /// <summary>Fog start, range, and 1 when fog is on.</summary>
-    public required Vector3 Fog { get; init; }
+    /// <summary>The fog over a point is its distance from the eye times X plus Y, clamped (<see cref="LightRig.FogRamp"/>).</summary>
+    public required Vector2 FogRamp { get; init; }
 
     public required Vector3 FogColor { get; init; }
 

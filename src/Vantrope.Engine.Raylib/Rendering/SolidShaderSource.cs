@@ -112,22 +112,17 @@ internal static class SolidShaderSource
         }
         """;
 
+    // The fog is a clamped straight line of the distance, and the colour is clamped by the store into the colour
+    // buffer: every operation per pixel counts on a software renderer.
     private const string FragmentBody = """
         IN vec4 fragColor;
         IN vec3 fragToEye;
-        uniform vec3 fog;
+        uniform vec2 fogRamp;
         uniform vec3 fogColor;
         void main()
         {
-            vec3 rgb = fragColor.rgb;
-            if (fog.z > 0.5)
-            {
-                float distance = length(fragToEye);
-                float f = fog.y <= 0.0 ? step(fog.x, distance) : clamp((distance - fog.x) / fog.y, 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-
-            finalColor = vec4(clamp(rgb, 0.0, 1.0), fragColor.a);
+            float f = clamp((length(fragToEye) * fogRamp.x) + fogRamp.y, 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
         }
         """;
 }

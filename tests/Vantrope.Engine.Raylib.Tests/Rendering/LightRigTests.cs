@@ -81,6 +81,27 @@ public sealed class LightRigTests
         Assert.Equal(0f, Day(fog: false).FogAmount(distance));
     }
 
+    [Theory]
+    [InlineData(100f, 300f, 2f)]
+    [InlineData(100f, 300f, 99.9f)]
+    [InlineData(100f, 300f, 180f)]
+    [InlineData(100f, 300f, 299f)]
+    [InlineData(100f, 300f, 5000f)]
+    [InlineData(150f, 150f, 149.9f)] // Fog that starts all at once.
+    [InlineData(150f, 150f, 150.01f)]
+    [InlineData(150f, 150f, 3000f)]
+    public void The_fog_ramp_a_shader_takes_gives_the_same_fog_as_the_processor(float start, float end, float distance)
+    {
+        foreach (bool fog in new[] { true, false })
+        {
+            var rig = new LightRig();
+            rig.Begin(new RenderSettings { Fog = fog, FogStart = start, FogEnd = end });
+            Vector2 ramp = rig.FogRamp();
+
+            Assert.Equal(rig.FogAmount(distance), Math.Clamp((distance * ramp.X) + ramp.Y, 0f, 1f), 4);
+        }
+    }
+
     [Fact]
     public void Fog_can_be_refused_for_low_quality()
     {
