@@ -13,9 +13,10 @@ namespace Vantrope.Clients.Messaging;
 /// "inbox/bad" with one log line. Only files directly inside the inbox are looked at, and only their own names are
 /// used below "done" and "bad", so nothing a file is called or holds leads outside the inbox. Messages from the
 /// inbox arrive as received while the app runs; their "opened" flag is taken as the file gives it.
-/// A look reads the whole folder only when it may hold news: its time stamp moved since the last full read (or
-/// within <see cref="SettleSeconds"/> of that, for file systems with coarse time stamps), or a file is still waiting
-/// to settle. Otherwise a look costs one time-stamp read and allocates nothing, so an idle inbox costs a frame nothing.
+/// A look reads the whole folder only when it may hold news: its time stamp moved since the last full read, that read
+/// came so soon after the stamp that a file added just after it may have left the stamp where it was (within
+/// <see cref="SettleSeconds"/> on file systems with coarse time stamps, <see cref="FineStampSettleSeconds"/> on
+/// others), or a file is still waiting to settle. Otherwise a look costs one time-stamp read and allocates nothing, so an idle inbox costs a frame nothing.
 /// </summary>
 public sealed class MessageInbox : IFrameSystem
 {
@@ -27,10 +28,13 @@ public sealed class MessageInbox : IFrameSystem
     public const double ScanIntervalSeconds = 0.25;
 
     /// <summary>
-    /// Unscaled seconds after the folder's time stamp last moved during which every look still reads the whole folder:
-    /// a file system that keeps coarse time stamps (whole seconds, or two) may not move it for a file added meanwhile.
+    /// How long after its time stamp a folder may still take a file without the stamp moving, on a file system that
+    /// keeps coarse stamps (whole seconds, or two): one whose stamps have no part of a second.
     /// </summary>
     public const double SettleSeconds = 3;
+
+    /// <summary>The same on a file system whose stamps have parts of a second: they move at least every few milliseconds.</summary>
+    public const double FineStampSettleSeconds = 0.1;
 
     private readonly GameEngine engine;
     private readonly MessagingService service;
@@ -38,8 +42,11 @@ public sealed class MessageInbox : IFrameSystem
     private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
     private readonly string doneFolder;
     private readonly string badFolder;
-    private DateTime folderStamp;
-    private double stampMovedAt = double.NegativeInfinity;
+    // The folder's stamp just before the last read, and whether a file added right after that read could have left
+    // the stamp where it was.
+    private DateTime readStamp;
+    private double stampSeenAt;
+    private bool readMayHaveRaced;
     private bool everRead;
     private double nextScan;
     private bool disabled;
@@ -57,6 +64,9 @@ public sealed class MessageInbox : IFrameSystem
 
     public string Folder { get; }
 
+    /// <summary>How many times the folder's files have been listed.</summary>
+    internal int Listings { get; private set; }
+
     public void PreUpdate()
     {
         service.Pump();
@@ -65,9 +75,8 @@ public sealed class MessageInbox : IFrameSystem
             return;
         }
 
-        double now = engine.Time.UnscaledTime;
-        nextScan = now + ScanIntervalSeconds;
-        if (!MayHoldNews(now))
+        nextScan = engine.Time.UnscaledTime + ScanIntervalSeconds;
+        if (!MayHoldNews())
         {
             return;
         }
@@ -77,30 +86,45 @@ public sealed class MessageInbox : IFrameSystem
         service.Pump();
     }
 
-    /// <summary>Whether the folder must be read: never read yet, its time stamp moved lately, or a file is still settling.</summary>
-    private bool MayHoldNews(double now)
+    /// <summary>
+    /// Whether the folder must be read: never read yet, its time stamp moved since the last read, a file is still
+    /// settling, or the last read came so soon after the stamp that a file added just after it may not have moved it.
+    /// </summary>
+    private bool MayHoldNews()
     {
-        // A missing folder reads as a fixed early date, so creating or replacing it moves the stamp as well.
-        DateTime stamp;
+        if (!everRead || readMayHaveRaced || seen.Count > 0)
+        {
+            return true;
+        }
+
         try
         {
-            stamp = Directory.GetLastWriteTimeUtc(Folder);
+            return Stamp() != readStamp;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return true; // the full read tells what is wrong
         }
+    }
 
-        if (stamp != folderStamp)
+    // A missing folder reads as a fixed early date, so creating or replacing it moves the stamp as well.
+    private DateTime Stamp() => Directory.GetLastWriteTimeUtc(Folder);
+
+    /// <summary>Notes the folder's stamp just before its files are listed, and whether a later file could share it.</summary>
+    private void NoteStampBeforeListing()
+    {
+        DateTime stamp = Stamp();
+        double now = engine.Time.UnscaledTime;
+        if (stamp != readStamp || !everRead)
         {
-            // At the first look the stamp is only seen, not seen moving: when it is older than the settling time,
-            // a file added after this read moves it, and the folder need not be read again until it does.
-            bool firstSeenLongSettled = !everRead && engine.WallClock.UtcNow - stamp >= TimeSpan.FromSeconds(SettleSeconds);
-            folderStamp = stamp;
-            stampMovedAt = firstSeenLongSettled ? double.NegativeInfinity : now;
+            readStamp = stamp;
+            stampSeenAt = now;
         }
 
-        return !everRead || seen.Count > 0 || now - stampMovedAt < SettleSeconds;
+        // Judged by the wall clock against the stamp itself, and in any case for no longer than the settling time
+        // after the stamp was first seen: a clock set apart from the file system's cannot keep the folder being read.
+        double settle = stamp.Ticks % TimeSpan.TicksPerSecond == 0 ? SettleSeconds : FineStampSettleSeconds;
+        readMayHaveRaced = engine.WallClock.UtcNow - stamp < TimeSpan.FromSeconds(settle) && now - stampSeenAt < SettleSeconds;
     }
 
     private void Scan()
@@ -120,7 +144,9 @@ public sealed class MessageInbox : IFrameSystem
                 return;
             }
 
+            NoteStampBeforeListing();
             files = Directory.GetFiles(Folder, "*.json", SearchOption.TopDirectoryOnly);
+            Listings++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

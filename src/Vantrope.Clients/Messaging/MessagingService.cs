@@ -93,6 +93,9 @@ public sealed class MessagingService
         return engine.Services.Get<MessagingService>();
     }
 
+    /// <summary>The folder of push message files this service reads, once registered.</summary>
+    internal MessageInbox? Inbox { get; private set; }
+
     /// <summary>
     /// Makes and registers the engine's messaging service with its inbox, and hands it the command line's push
     /// message; called once, by the composition.
@@ -108,6 +111,7 @@ public sealed class MessagingService
         }
 
         var inbox = new MessageInbox(engine, service);
+        service.Inbox = inbox;
         if (engine.InFrame)
         {
             // Frame systems may be running now: join them from the start of the next frame.

@@ -22,6 +22,19 @@ public sealed class MessageInboxTests : IDisposable
 
     private string Inbox => Path.Combine(game.DataDir, MessageInbox.FolderName);
 
+
+    private static DateTime WholeSecond(DateTime t) => new(t.Ticks - (t.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Utc);
+
+    /// <summary>Lets the inbox look <paramref name="count"/> times, the wall clock moving with the game.</summary>
+    private void Looks(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            game.Clock.Advance(TimeSpan.FromSeconds(MessageInbox.ScanIntervalSeconds));
+            game.StepSeconds((float)MessageInbox.ScanIntervalSeconds);
+        }
+    }
+
     public void Dispose() => game.Dispose();
 
     [Fact]
@@ -54,6 +67,52 @@ public sealed class MessageInboxTests : IDisposable
 
         Assert.Single(received);
         Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.DoneFolderName, "late.json")));
+    }
+
+    [Fact]
+    public void A_file_that_leaves_a_coarse_folder_stamp_where_it_was_is_still_received()
+    {
+        // A stamp of whole seconds, a second old: a file system that may not move it for a file added now.
+        DateTime stamp = WholeSecond(game.Clock.UtcNow) - TimeSpan.FromSeconds(1);
+        Directory.SetLastWriteTimeUtc(Inbox, stamp);
+        game.StepSeconds(0.3f);
+        int listings = service.Inbox!.Listings;
+
+        File.WriteAllText(Path.Combine(Inbox, "same-tick.json"), Gift);
+        Directory.SetLastWriteTimeUtc(Inbox, stamp);
+        game.StepSeconds(2);
+
+        Assert.Single(received);
+        Assert.True(service.Inbox!.Listings > listings);
+    }
+
+    [Theory]
+    [InlineData("fine", 0)] // Parts of a second in the stamp: settled once it is 0.1 s old.
+    [InlineData("coarse", 4)] // Whole seconds: a quiet folder is listed again until its stamp is 3 s old.
+    [InlineData("clock behind", 4)] // A wall clock behind the file system's: listed again for 3 s, then no more.
+    public void A_quiet_folder_is_listed_again_only_while_a_new_file_could_share_its_stamp(string stamps, int relistedWhileYoung)
+    {
+        DateTime now = game.Clock.UtcNow;
+        DateTime stamp = stamps switch
+        {
+            "fine" => now - TimeSpan.FromSeconds(0.5) + TimeSpan.FromTicks(1234567),
+            "coarse" => WholeSecond(now) - TimeSpan.FromSeconds(1),
+            _ => now + TimeSpan.FromDays(1) + TimeSpan.FromTicks(1234567),
+        };
+        Directory.SetLastWriteTimeUtc(Inbox, stamp);
+        game.StepSeconds(0.3f);
+        int afterMove = service.Inbox!.Listings;
+        Looks(4);
+        int whileYoung = service.Inbox!.Listings - afterMove;
+
+        game.Clock.Advance(TimeSpan.FromSeconds(4));
+        Looks(12);
+        int settled = service.Inbox!.Listings;
+        Looks(20);
+
+        Assert.Empty(received);
+        Assert.Equal(relistedWhileYoung, whileYoung);
+        Assert.Equal(settled, service.Inbox!.Listings);
     }
 
     [Fact]
