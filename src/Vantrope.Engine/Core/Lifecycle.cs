@@ -33,6 +33,9 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void OnComponentAdded(Component c)
     {
+        // Looked up by reflection once per type: done when the component is made (a scene being built) rather than
+        // when it first comes alive, which may be in the middle of a drive.
+        _ = CallbackOverrides.Of(c.GetType());
         if (WakeSuspended == 0 && c.GameObject.IsLive)
         {
             Wake(c);

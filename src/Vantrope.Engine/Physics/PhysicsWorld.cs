@@ -21,7 +21,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private float gravity = 9.81f;
     private float groundStepHeight = 0.3f;
 
-    internal PhysicsWorld(GameEngine engine) => contacts = new ContactEvents(world, engine.Log);
+    internal PhysicsWorld(GameEngine engine)
+    {
+        // Before the contact handlers join: the warming pile is nobody's business.
+        ContactPoolWarmer.Warm(world);
+        contacts = new ContactEvents(world, engine.Log);
+    }
 
     /// <summary>Downward acceleration of falling bodies, m/s².</summary>
     public float Gravity

@@ -34,6 +34,43 @@ public sealed class FrameAllocationTests
         Assert.True(game.Engine.FindObjectOfType<Busy>()!.Frames > 100);
     }
 
+    [Fact]
+    public void An_object_coming_alive_for_the_first_time_finds_its_callbacks_already_looked_up()
+    {
+        using var game = new TestGame(Scenes.Empty("Main")).LoadScene("Main");
+
+        // A scene's worth of objects started first, one of them hidden and shown again, as in a game, so the
+        // engine's own lists have grown already.
+        for (int i = 0; i < 100; i++)
+        {
+            game.Engine.CreateObject("Other" + i).AddComponent<Busy>();
+        }
+
+        GameObject panel = game.Engine.CreateObject("Panel");
+        panel.AddComponent<Busy>();
+        panel.SetActive(false);
+        panel.SetActive(true);
+        GameObject label = game.Engine.CreateObject("FirstShownLate");
+        label.SetActive(false);
+        label.AddComponent<ShownLate>(); // a type that has never been alive before in this process
+        game.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        game.Step();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, label.GetComponent<ShownLate>()!.Frames);
+    }
+
+    private sealed class ShownLate : Component
+    {
+        public int Frames { get; private set; }
+
+        protected override void Update() => Frames++;
+    }
+
     private sealed class Busy : Component
     {
         private static readonly WaitForSeconds Pause = new(0.05f);
