@@ -26,6 +26,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         // Before the contact handlers join: the warming pile is nobody's business.
         ContactPoolWarmer.Warm(world);
         contacts = new ContactEvents(world, engine.Log);
+
+        // Taking a collider off its body removes it from two lists, which make their element type's comparer the
+        // first time: made here, with the world, rather than at the drive's first pickup.
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<Fixture>.Default;
     }
 
     /// <summary>Downward acceleration of falling bodies, m/s².</summary>

@@ -10,12 +10,15 @@ namespace Vantrope.Engine.UI;
 /// </summary>
 internal sealed class UiScan : IUiVisitor
 {
-    private readonly List<ControlSlot> enclosing = [];
+    /// <summary>Room for a busy screen's controls from the start, so that a control shown mid-drive grows nothing.</summary>
+    private const int ExpectedControls = 64;
+
+    private readonly List<ControlSlot> enclosing = new(ExpectedControls);
     private bool collect;
     private bool testPoint;
     private Vector2 point;
 
-    public List<ControlSlot> Controls { get; } = [];
+    public List<ControlSlot> Controls { get; } = new(ExpectedControls);
 
     /// <summary>Some graphic lies under the point.</summary>
     public bool HitAny { get; private set; }

@@ -130,4 +130,34 @@ public sealed class UiControlTests
         Assert.Equal(expected, ring.FillAmount);
         Assert.Equal(expected, bar.FillAmount);
     }
+
+    [Fact]
+    public void Buttons_shown_for_the_first_time_on_a_busy_screen_allocate_nothing()
+    {
+        using var ui = new UiFixture();
+        for (int i = 0; i < 6; i++)
+        {
+            UiBuilder.Button(ui.Canvas, "Shown" + i, "Shown", Place.TopLeft(10, 10 + (i * 70), 200, 60), () => { });
+        }
+
+        var later = new Button[3];
+        for (int i = 0; i < later.Length; i++)
+        {
+            later[i] = UiBuilder.Button(ui.Canvas, "Later" + i, "Later", Place.TopRight(-10, 10 + (i * 70), 200, 60), () => { });
+            later[i].GameObject.SetActive(false);
+        }
+
+        ui.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Button button in later)
+        {
+            button.GameObject.SetActive(true);
+        }
+
+        ui.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ui.Ui.Click("Later2"));
+    }
 }
