@@ -19,13 +19,15 @@ internal sealed class SolidTracker
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 24f;
 
+    // Room for the records set aside from the start, so that the first pickup or car leaving grows nothing mid-drive.
+    private const int SetAsideRoom = 64;
 
     private readonly Dictionary<Solid, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
     private readonly List<SceneryChunk> chunks = [];
     private readonly List<Solid> movers = [];
-    private readonly Stack<Entry> freeEntries = new();
-    private readonly Stack<SceneryChunk> freeChunks = new();
+    private readonly Stack<Entry> freeEntries = new(SetAsideRoom);
+    private readonly Stack<SceneryChunk> freeChunks = new(SetAsideRoom);
     private int frame;
 
     public IReadOnlyList<SceneryChunk> Chunks => chunks;

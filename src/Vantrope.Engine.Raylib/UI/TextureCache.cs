@@ -21,6 +21,9 @@ internal sealed class TextureCache(ITextureUploader uploader) : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Whether the picture is uploaded now.</summary>
+    public bool Holds(EngineTexture picture) => entries.ContainsKey(picture);
+
     /// <summary>The uploaded texture for the picture, uploading it if it is new or changed.</summary>
     public RaylibTexture Get(EngineTexture picture)
     {

@@ -25,7 +25,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private readonly TextureCache textures = new(new RaylibTextureUploader());
     private readonly ShapeShader shapes;
     private readonly Painter painter;
-    private readonly FontWarmSchedule warmSchedule = new();
+    private readonly UiWarmSchedule warmSchedule = new();
 
     public UiRenderer(GameEngine engine, FontLibrary fonts)
         : this(engine, fonts, shapeShader: true)
@@ -45,6 +45,9 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
     /// <summary>Pictures currently held on the graphics card.</summary>
     public int UploadedTextureCount => textures.Count;
+
+    /// <summary>Whether the picture's texture is uploaded now.</summary>
+    internal bool HasUploaded(Vantrope.Engine.Rendering.Texture2D picture) => textures.Holds(picture);
 
     public void Draw(int screenWidth, int screenHeight)
     {
@@ -71,7 +74,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
         if (warmSchedule.IsDue(screenWidth, screenHeight, canvases.Count, canvases.Count > 0 ? canvases[0] : null))
         {
-            var warmer = new FontSizeWarmer(fonts);
+            var warmer = new UiAssetWarmer(fonts, textures);
             for (int i = 0; i < canvases.Count; i++)
             {
                 UiTree.WalkIncludingInactive(canvases[i], screenWidth, screenHeight, ref warmer);

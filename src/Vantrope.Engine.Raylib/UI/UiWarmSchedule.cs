@@ -1,17 +1,17 @@
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
-/// When the UI's font sizes are loaded ahead: at once when the canvases change (a new scene, whose first frame is
-/// long anyway); when the window size changes, once it has held for <see cref="SteadyFrames"/> frames (a window
-/// being resized passes through many sizes); and again every <see cref="RefreshFrames"/> frames, so sizes not
-/// shown yet are not unloaded as unused.
+/// When the UI's font sizes and pictures are loaded ahead (<see cref="UiAssetWarmer"/>): at once when the canvases
+/// change (a new scene, whose first frame is long anyway); when the window size changes, once it has held for
+/// <see cref="SteadyFrames"/> frames (a window being resized passes through many sizes); and again every
+/// <see cref="RefreshFrames"/> frames, so what is not shown yet is not unloaded as unused.
 /// </summary>
-internal sealed class FontWarmSchedule
+internal sealed class UiWarmSchedule
 {
     public const int SteadyFrames = 20;
 
-    /// <summary>Well within the frames a font size may go unused before it is unloaded.</summary>
-    public const int RefreshFrames = Fonts.FontLibrary.UnusedFrames / 2;
+    /// <summary>Well within the frames a font size or a picture may go unused before it is unloaded.</summary>
+    public const int RefreshFrames = (Fonts.FontLibrary.UnusedFrames < TextureCache.UnusedFrames ? Fonts.FontLibrary.UnusedFrames : TextureCache.UnusedFrames) / 2;
 
     private int width = -1;
     private int height = -1;
@@ -21,7 +21,7 @@ internal sealed class FontWarmSchedule
     private int sinceWarmed;
     private bool pending = true;
 
-    /// <summary>Called once a drawn frame; true when the sizes should be loaded this frame.</summary>
+    /// <summary>Called once a drawn frame; true when the assets should be loaded this frame.</summary>
     public bool IsDue(int screenWidth, int screenHeight, int canvases, object? first)
     {
         sinceWarmed++;
@@ -43,7 +43,8 @@ internal sealed class FontWarmSchedule
             steadyFor = SteadyFrames;
         }
 
-        if ((pending && steadyFor >= SteadyFrames) || sinceWarmed >= RefreshFrames)
+        // While the window is being resized the refresh waits too: the sizes it would load are passing ones.
+        if (pending ? steadyFor >= SteadyFrames : sinceWarmed >= RefreshFrames)
         {
             pending = false;
             sinceWarmed = 0;

@@ -1,20 +1,26 @@
 using System.Numerics;
 using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.UI;
+using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 
 namespace Vantrope.Engine.Raylib.Tests.Window;
 
-/// <summary>A label that has never been shown finds its font loaded when it first appears.</summary>
+/// <summary>A label or an icon that has never been shown finds its font or its texture loaded when it first appears.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowFontWarmTests(TestDisplay display)
+public sealed class WindowUiWarmTests(TestDisplay display)
 {
     private const int Width = 320;
     private const int Height = 240;
     private const int HiddenSize = 37;
 
+    // Longer than a picture may go undrawn before its texture is unloaded.
+    private const int Frames = TextureCache.UnusedFrames + 60;
+
+    private static readonly Texture2D Icon = new(8, 8, "icon");
+
     [Fact]
-    public void The_font_of_a_hidden_label_is_loaded_with_the_scenes_first_frame()
+    public void The_font_of_a_hidden_label_and_the_texture_of_a_hidden_icon_are_loaded_with_the_scenes_first_frame()
     {
         if (!display.Available)
         {
@@ -22,11 +28,12 @@ public sealed class WindowFontWarmTests(TestDisplay display)
         }
 
         using GameEngine engine = ComposedEngine.Showing("Hud", Build);
-        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 6, Hidden = true });
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = Frames, Hidden = true });
         FontLibrary? fonts = null;
         UiRenderer? ui = null;
         bool loadedEarly = true;
         var loadedAt = new List<bool>();
+        var uploadedAt = new List<bool>();
         host.WindowOpened += () =>
         {
             fonts = new FontLibrary(engine.Log);
@@ -34,7 +41,11 @@ public sealed class WindowFontWarmTests(TestDisplay display)
             host.Renderer.AddOverlay(ui);
             loadedEarly = fonts.IsLoaded(HiddenSize, bold: true);
         };
-        host.Renderer.AddOverlay(new AfterFrame(() => loadedAt.Add(fonts!.IsLoaded(HiddenSize, bold: true))));
+        host.Renderer.AddOverlay(new AfterFrame(() =>
+        {
+            loadedAt.Add(fonts!.IsLoaded(HiddenSize, bold: true));
+            uploadedAt.Add(ui!.HasUploaded(Icon));
+        }));
         host.WindowClosing += () =>
         {
             ui?.Dispose();
@@ -45,6 +56,9 @@ public sealed class WindowFontWarmTests(TestDisplay display)
         Assert.False(loadedEarly);
         Assert.True(loadedAt[1], "the hidden label's size was not loaded with the scene's first frame");
         Assert.True(loadedAt[^1], "the hidden label's size was unloaded again");
+        Assert.False(uploadedAt[0]);
+        Assert.True(uploadedAt[1], "the hidden icon was not uploaded with the scene's first frame");
+        Assert.True(uploadedAt.Skip(1).All(u => u), "the hidden icon's texture was unloaded again");
     }
 
     private static void Build(GameEngine engine)
@@ -54,6 +68,8 @@ public sealed class WindowFontWarmTests(TestDisplay display)
         UiBuilder.Text(canvas, "Shown", "Shown", Place.Center(200, 40), size: 20f);
         Text points = UiBuilder.Text(canvas, "Points", "+10", Place.Center(200, 60), size: HiddenSize, bold: true);
         points.GameObject.SetActive(false);
+        Image icon = UiBuilder.Image(canvas, "Icon", Icon, Place.Center(40, 40));
+        icon.GameObject.SetActive(false);
     }
 
     /// <summary>Looks at the fonts each frame before the UI draws (it is added before the UI, which is added once the window opens).</summary>

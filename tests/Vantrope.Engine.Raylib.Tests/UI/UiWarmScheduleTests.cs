@@ -2,16 +2,16 @@ using Vantrope.Engine.Raylib.UI;
 
 namespace Vantrope.Engine.Raylib.Tests.UI;
 
-public sealed class FontWarmScheduleTests
+public sealed class UiWarmScheduleTests
 {
     private static readonly object Hud = new();
 
     [Fact]
     public void A_new_scene_has_its_sizes_loaded_at_once_and_then_now_and_then()
     {
-        var schedule = new FontWarmSchedule();
+        var schedule = new UiWarmSchedule();
         var due = new List<int>();
-        for (int frame = 1; frame <= 1 + (2 * FontWarmSchedule.RefreshFrames); frame++)
+        for (int frame = 1; frame <= 1 + (2 * UiWarmSchedule.RefreshFrames); frame++)
         {
             if (schedule.IsDue(1280, 720, 1, Hud))
             {
@@ -19,7 +19,7 @@ public sealed class FontWarmScheduleTests
             }
         }
 
-        Assert.Equal([1, 1 + FontWarmSchedule.RefreshFrames, 1 + (2 * FontWarmSchedule.RefreshFrames)], due);
+        Assert.Equal([1, 1 + UiWarmSchedule.RefreshFrames, 1 + (2 * UiWarmSchedule.RefreshFrames)], due);
         Assert.True(schedule.IsDue(1280, 720, 2, Hud), "another canvas came up");
         Assert.True(schedule.IsDue(1280, 720, 2, new object()), "another scene came up");
     }
@@ -27,11 +27,11 @@ public sealed class FontWarmScheduleTests
     [Fact]
     public void A_window_being_resized_waits_until_its_size_holds()
     {
-        var schedule = new FontWarmSchedule();
+        var schedule = new UiWarmSchedule();
         Assert.True(schedule.IsDue(1280, 720, 1, Hud));
 
         // A drag through many sizes loads nothing until the last size has held.
-        for (int frame = 0; frame < 3 * FontWarmSchedule.SteadyFrames; frame++)
+        for (int frame = 0; frame < 3 * UiWarmSchedule.SteadyFrames; frame++)
         {
             Assert.False(schedule.IsDue(800 + frame, 600, 1, Hud));
         }
@@ -42,6 +42,6 @@ public sealed class FontWarmScheduleTests
             waited++;
         }
 
-        Assert.Equal(FontWarmSchedule.SteadyFrames - 1, waited);
+        Assert.Equal(UiWarmSchedule.SteadyFrames - 1, waited);
     }
 }
