@@ -27,7 +27,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     private readonly EngineLog log;
     private readonly MeshBuilder builder = new();
-    private readonly List<(uint Vao, uint Vbo, uint Ebo, bool SeeThrough)> meshes = new(256);
+    private readonly List<(uint Vao, uint Vbo, uint Ebo, bool SeeThrough, FaceGroups Faces)> meshes = new(256);
     private readonly Stack<int> freeMeshes = new(256);
     private readonly Bin[] bins = new Bin[6];
 
@@ -59,6 +59,7 @@ internal sealed unsafe class GpuSolids : IDisposable
     // Whether colour blending is on. Opaque solids are drawn with it off: a software renderer then skips reading
     // back and mixing every pixel, and an opaque pixel comes out the same either way.
     private bool blending = true;
+    private Vector3 frameEye;
 
     public GpuSolids(EngineLog log)
     {
@@ -70,7 +71,10 @@ internal sealed unsafe class GpuSolids : IDisposable
     /// <summary>False lights every batch of moving solids with all the frame's lamps, as one frame-wide set.</summary>
     internal bool LightMoversByReach { get; set; } = true;
 
-    /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those turned away included).</summary>
+    /// <summary>False draws every triangle of a scenery mesh, also when a whole run of them faces away from the eye.</summary>
+    internal bool SkipRunsFacingAway { get; set; } = true;
+
+    /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those the GPU turns away included).</summary>
     public int TrianglesDrawn { get; private set; }
 
     /// <summary>Loads the shader once; false when the GPU path cannot be used.</summary>
@@ -142,6 +146,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         TrianglesDrawn = 0;
+        frameEye = eye;
         for (int i = 0; i < lights.SunCount; i++)
         {
             Put3(towardSun, i, lights.TowardSun(i));
@@ -219,13 +224,27 @@ internal sealed unsafe class GpuSolids : IDisposable
             sceneryLampCount = touching;
         }
 
+        Span<(int Start, int Count)> ranges = stackalloc (int, int)[FaceGroups.Groups];
         foreach ((int mesh, int indices) in chunkMeshes)
         {
-            Blend(meshes[mesh].SeeThrough);
-            if (Rlgl.EnableVertexArray(meshes[mesh].Vao))
+            (uint vao, _, _, bool seeThrough, FaceGroups faces) = meshes[mesh];
+            Blend(seeThrough);
+            if (!Rlgl.EnableVertexArray(vao))
             {
-                Rlgl.DrawVertexArrayElements(0, indices, null);
-                TrianglesDrawn += indices / 3;
+                continue;
+            }
+
+            int drawn = 1;
+            ranges[0] = (0, indices);
+            if (SkipRunsFacingAway && faces.Sorted)
+            {
+                drawn = faces.Facing(frameEye, ranges);
+            }
+
+            for (int r = 0; r < drawn; r++)
+            {
+                Rlgl.DrawVertexArrayElements(ranges[r].Start, ranges[r].Count, null);
+                TrianglesDrawn += ranges[r].Count / 3;
             }
         }
 
@@ -430,13 +449,14 @@ internal sealed unsafe class GpuSolids : IDisposable
     {
         if (builder.IndexCount > 0)
         {
-            into.Add((Upload(), builder.IndexCount));
+            FaceGroups faces = builder.SortFaces();
+            into.Add((Upload(faces), builder.IndexCount));
         }
 
         builder.Clear();
     }
 
-    private int Upload()
+    private int Upload(FaceGroups faces = default)
     {
         ReadOnlySpan<MeshVertex> v = builder.Vertices;
         ReadOnlySpan<ushort> idx = builder.Indices;
@@ -463,17 +483,17 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.DisableVertexArray();
         if (freeMeshes.TryPop(out int handle))
         {
-            meshes[handle] = (vao, vbo, ebo, builder.SeeThrough);
+            meshes[handle] = (vao, vbo, ebo, builder.SeeThrough, faces);
             return handle;
         }
 
-        meshes.Add((vao, vbo, ebo, builder.SeeThrough));
+        meshes.Add((vao, vbo, ebo, builder.SeeThrough, faces));
         return meshes.Count - 1;
     }
 
     private void Release(int handle)
     {
-        (uint vao, uint vbo, uint ebo, _) = meshes[handle];
+        (uint vao, uint vbo, uint ebo, _, _) = meshes[handle];
         if (vao == 0)
         {
             return;
@@ -482,7 +502,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
-        meshes[handle] = (0, 0, 0, false);
+        meshes[handle] = (0, 0, 0, false, default);
         freeMeshes.Push(handle);
     }
 

@@ -14,6 +14,9 @@ internal sealed class MeshBuilder
 
     private MeshVertex[] vertices = new MeshVertex[1024];
     private ushort[] indices = new ushort[2048];
+    private ushort[] scratch = [];
+    private MeshVertex[] vertexScratch = [];
+    private int[] newIndexOf = [];
 
     public int VertexCount { get; private set; }
 
@@ -31,6 +34,44 @@ internal sealed class MeshBuilder
         VertexCount = 0;
         IndexCount = 0;
         SeeThrough = false;
+    }
+
+    /// <summary>
+    /// Sorts the triangles added since <see cref="Clear"/> by the way they face (<see cref="FaceGroups"/>), and
+    /// their corners in the order the sorted triangles first use them, so that each run's corners lie together.
+    /// </summary>
+    public FaceGroups SortFaces()
+    {
+        if (scratch.Length < IndexCount)
+        {
+            scratch = new ushort[indices.Length];
+        }
+
+        FaceGroups groups = FaceGroups.Sort(indices.AsSpan(0, IndexCount), Vertices, scratch);
+        if (vertexScratch.Length < VertexCount)
+        {
+            vertexScratch = new MeshVertex[vertices.Length];
+            newIndexOf = new int[vertices.Length];
+        }
+
+        Array.Fill(newIndexOf, -1, 0, VertexCount);
+        int placed = 0;
+        for (int i = 0; i < IndexCount; i++)
+        {
+            int old = indices[i];
+            if (newIndexOf[old] < 0)
+            {
+                newIndexOf[old] = placed;
+                vertexScratch[placed++] = vertices[old];
+            }
+
+            indices[i] = (ushort)newIndexOf[old];
+        }
+
+        // Corners no triangle uses (a shape's flat pole) are dropped.
+        Array.Copy(vertexScratch, vertices, placed);
+        VertexCount = placed;
+        return groups;
     }
 
     /// <summary>Corners a shape takes at a detail level.</summary>

@@ -7,6 +7,17 @@ namespace Vantrope.Engine.Raylib.Tests.Window;
 /// <summary>Boxes and lamps for the scenes window tests draw.</summary>
 internal static class SceneParts
 {
+    /// <summary>Fog from <paramref name="start"/> to <paramref name="end"/> metres and a sun from high in front, as the driving scenes have.</summary>
+    public static void FogAndSun(GameEngine engine, float start, float end)
+    {
+        engine.RenderSettings.Fog = true;
+        engine.RenderSettings.FogStart = start;
+        engine.RenderSettings.FogEnd = end;
+        GameObject sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
+        sun.AddComponent<DirectionalLight>();
+    }
+
     public static void Box(GameEngine engine, Vector3 at, Vector3 size, Color color)
     {
         GameObject box = engine.CreateObject("Box");

@@ -65,12 +65,7 @@ public sealed class WindowRasterHandoffTests(TestDisplay display)
 
     private static void Build(GameEngine engine)
     {
-        engine.RenderSettings.Fog = true;
-        engine.RenderSettings.FogStart = 20f;
-        engine.RenderSettings.FogEnd = 120f;
-        GameObject sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
-        sun.AddComponent<DirectionalLight>();
+        SceneParts.FogAndSun(engine, 20f, 120f);
 
         // Overlapping blocks in several scenery cells, drawn nearest first, so later parts cover earlier ones.
         SceneParts.Box(engine, new Vector3(0f, 0f, 0f), new Vector3(300f, 0.2f, 300f), new Color(70, 90, 70));
