@@ -79,6 +79,8 @@ public sealed class RaylibHost
             OpenWindow();
         }
 
+        NativeCallBinder.BindOnce(engine.Log);
+
         RaylibAudioOutput? audio = null;
         IAudioOutput previousAudio = engine.Audio;
         IFrameRenderer? previousRenderer = engine.Renderer;

@@ -22,11 +22,14 @@ public sealed class FontLibrary : IDisposable
 
     private const int SweepInterval = 60;
 
+    // Sizes one sweep can unload without its list growing; a resize drag may leave more, which grows it once.
+    private const int SweepRoom = 16;
+
     private static readonly int[] Codepoints = [.. UiGlyphs.Codepoints];
 
     private readonly Dictionary<int, FontFace> loaded = [];
     private readonly Dictionary<int, int> lastUsed = [];
-    private readonly List<int> unused = [];
+    private readonly List<int> unused = new(SweepRoom);
     private readonly EngineLog? log;
     private int frame;
     private FontFace? fallback;

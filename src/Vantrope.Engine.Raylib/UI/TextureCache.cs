@@ -15,8 +15,11 @@ internal sealed class TextureCache(ITextureUploader uploader) : IDisposable
     // How often, in frames, the cache looks for textures to unload.
     private const int SweepInterval = 30;
 
+    // Pictures a sweep may find unused at once without the list growing: the first unload mid-drive makes nothing.
+    private const int SweepRoom = 16;
+
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> unused = [];
+    private readonly List<EngineTexture> unused = new(SweepRoom);
     private int frame;
 
     public int Count => entries.Count;

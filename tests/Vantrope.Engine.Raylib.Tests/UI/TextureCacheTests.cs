@@ -48,6 +48,29 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
+    public void The_first_unload_of_a_picture_no_longer_drawn_allocates_nothing()
+    {
+        var counting = new CountingUploader();
+        using var cache = new TextureCache(counting);
+        var kept = new EngineTexture(2, 2);
+        var dropped = new EngineTexture(2, 2);
+        cache.Get(kept);
+        cache.Get(dropped);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < TextureCache.UnusedFrames + 60; frame++)
+        {
+            cache.Get(kept);
+            cache.EndFrame();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, counting.Unloads);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Disposing_unloads_everything()
     {
         var cache = new TextureCache(uploader);
@@ -58,6 +81,22 @@ public sealed class TextureCacheTests
 
         Assert.Equal(0, cache.Count);
         Assert.Equal(2, uploader.Calls.Count(c => c.StartsWith("unload", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Counts unloads without keeping a record that would itself allocate.</summary>
+    private sealed class CountingUploader : ITextureUploader
+    {
+        private uint nextId = 1;
+
+        public int Unloads { get; private set; }
+
+        public RaylibTexture Upload(EngineTexture picture) => new() { Id = nextId++, Width = picture.Width, Height = picture.Height };
+
+        public void Update(RaylibTexture texture, EngineTexture picture)
+        {
+        }
+
+        public void Unload(RaylibTexture texture) => Unloads++;
     }
 
     private sealed class RecordingUploader : ITextureUploader

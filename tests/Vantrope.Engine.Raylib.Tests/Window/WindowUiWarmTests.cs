@@ -61,6 +61,38 @@ public sealed class WindowUiWarmTests(TestDisplay display)
         Assert.True(uploadedAt.Skip(1).All(u => u), "the hidden icon's texture was unloaded again");
     }
 
+    [Fact]
+    public void Unloading_a_font_size_no_longer_drawn_allocates_nothing()
+    {
+        if (!display.Available)
+        {
+            return;
+        }
+
+        using GameEngine engine = ComposedEngine.Showing("Hud", Build);
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 1, Hidden = true });
+        long allocated = -1;
+        bool unloaded = false;
+        host.WindowOpened += () =>
+        {
+            using var fonts = new FontLibrary(engine.Log);
+            fonts.Get(HiddenSize);
+            fonts.EndFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < FontLibrary.UnusedFrames + 120; frame++)
+            {
+                fonts.EndFrame();
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            unloaded = !fonts.IsLoaded(HiddenSize);
+        };
+        host.Run();
+
+        Assert.True(unloaded, "the size went undrawn but stayed loaded");
+        Assert.Equal(0, allocated);
+    }
+
     private static void Build(GameEngine engine)
     {
         Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
