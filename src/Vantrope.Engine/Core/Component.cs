@@ -91,6 +91,13 @@ public abstract class Component
     /// <summary>Starts the routine returned by the one-argument method of that name; it can be stopped by name.</summary>
     public Routine StartRoutine(string methodName, object? argument) => Engine.Routines.StartByName(this, methodName, argument, true);
 
+    /// <summary>
+    /// Looks up now the routine method that <see cref="StartRoutine(string, object?)"/> (with an argument) or
+    /// <see cref="StartRoutine(string)"/> will start by that name, so that starting it later (a run ending in the
+    /// middle of a drive) finds it without reflection.
+    /// </summary>
+    public void PrepareRoutine(string methodName, bool withArgument) => _ = RoutineRunner.RoutineMethod(GetType(), methodName, withArgument);
+
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(this, routine);
 
     /// <summary>Stops this component's routines started by that method name, and no others.</summary>

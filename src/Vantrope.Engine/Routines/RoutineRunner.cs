@@ -35,9 +35,13 @@ internal sealed class RoutineRunner(GameEngine engine)
         return routine;
     }
 
+    /// <summary>The routine method of that name (null if there is none), found by reflection once per type and name.</summary>
+    public static MethodInfo? RoutineMethod(Type type, string methodName, bool withArgument) =>
+        MethodCache.GetOrAdd((type, methodName, withArgument), static key => FindRoutineMethod(key.Item1, key.Item2, key.Item3));
+
     public Routine StartByName(Component owner, string methodName, object? argument, bool withArgument)
     {
-        MethodInfo? method = MethodCache.GetOrAdd((owner.GetType(), methodName, withArgument), static key => FindRoutineMethod(key.Item1, key.Item2, key.Item3));
+        MethodInfo? method = RoutineMethod(owner.GetType(), methodName, withArgument);
         if (method is null)
         {
             engine.Log.Error($"Routine '{methodName}' couldn't be started: {owner.GetType().Name} has no such routine method");

@@ -337,6 +337,9 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
 
     protected override void Awake()
     {
+        // A run's end starts these by name in the middle of a drive: looked up now, that start needs no reflection.
+        PrepareRoutine(DelayedGameOverRoutine, withArgument: true);
+        PrepareRoutine(DelayedGameOversRoutine, withArgument: true);
         Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
         map = DrivingMap.Find(Engine);
         vehicleCamera ??= map?.Camera ?? Engine.FindObjectOfType<VehicleCamera>();
