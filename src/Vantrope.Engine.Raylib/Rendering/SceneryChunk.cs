@@ -25,6 +25,9 @@ internal sealed class SceneryChunk
 
     private const int MemberRoom = 32;
 
+    // Meshes a band holds before its list grows: one, unless the members pass a mesh's size.
+    private const int MeshRoom = 2;
+
     internal SceneryChunk(int cellX, int cellZ)
     {
         CellX = cellX;
@@ -45,7 +48,7 @@ internal sealed class SceneryChunk
     /// Per distance band, the GPU meshes holding the members (more than one when they pass a mesh's size) and their
     /// index counts.
     /// </summary>
-    public List<(int Mesh, int Indices)>[] Meshes { get; } = [[], [], []];
+    public List<(int Mesh, int Indices)>[] Meshes { get; } = [new(MeshRoom), new(MeshRoom), new(MeshRoom)];
 
     /// <summary>Whether the chunk still holds meshes in any band.</summary>
     public bool HasMeshes => Meshes[0].Count > 0 || Meshes[1].Count > 0 || Meshes[2].Count > 0;

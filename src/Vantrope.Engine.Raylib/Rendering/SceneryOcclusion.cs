@@ -24,11 +24,18 @@ internal sealed class SceneryOcclusion
     /// <summary>Farthest an occluder's nearest point may be from the eye: beyond, one covers a few pixels.</summary>
     public const float Range = 160f;
 
+    // Occluders a chunk's record holds before its list grows.
+    private const int OccluderRoom = 4;
+
+    // Chunk records are made this many at a time, the rest kept for chunks first built in the middle of a drive.
+    private const int SpareRecords = 32;
+
     private readonly OcclusionBuffer buffer;
     private readonly int maxOccluders;
     private readonly ViewFrustum frustum = new();
     private readonly Dictionary<SceneryChunk, ChunkBounds> boundsByChunk = new(ReferenceEqualityComparer.Instance);
     private readonly List<ChunkBounds> slots = [];
+    private readonly Stack<ChunkBounds> spareRecords = new(SpareRecords);
     private int[] candidates = new int[256];
     private float[] candidateOrder = new float[256];
 
@@ -47,7 +54,13 @@ internal sealed class SceneryOcclusion
         ArgumentNullException.ThrowIfNull(chunk);
         if (!boundsByChunk.TryGetValue(chunk, out ChunkBounds? bounds))
         {
-            bounds = new ChunkBounds(slots.Count);
+            if (spareRecords.Count == 0)
+            {
+                AddSpareRecords();
+            }
+
+            bounds = spareRecords.Pop();
+            bounds.Slot = slots.Count;
             slots.Add(bounds);
             boundsByChunk.Add(chunk, bounds);
         }
@@ -88,6 +101,13 @@ internal sealed class SceneryOcclusion
     /// <summary>Forgets every chunk, as when the chunks are all let go and built anew.</summary>
     public void Forget()
     {
+        foreach (ChunkBounds bounds in slots)
+        {
+            bounds.Occluders.Clear();
+            bounds.Empty = true;
+            spareRecords.Push(bounds);
+        }
+
         boundsByChunk.Clear();
         slots.Clear();
         OccludersDrawn = 0;
@@ -162,6 +182,18 @@ internal sealed class SceneryOcclusion
     /// <summary>Whether a sphere (a moving solid's bounds) lies wholly behind this frame's occluders.</summary>
     public bool IsHidden(Vector3 centre, float radius) => OccludersDrawn > 0 && buffer.IsHidden(centre, radius);
 
+    /// <summary>Makes a batch of records for chunks not built yet, and room for them where they will be kept.</summary>
+    private void AddSpareRecords()
+    {
+        for (int i = 0; i < SpareRecords; i++)
+        {
+            spareRecords.Push(new ChunkBounds());
+        }
+
+        slots.EnsureCapacity(slots.Count + spareRecords.Count);
+        boundsByChunk.EnsureCapacity(slots.Count + spareRecords.Count);
+    }
+
     private static bool IsOccluder(Solid solid)
     {
         // See-through solids let what is behind them show.
@@ -182,11 +214,14 @@ internal sealed class SceneryOcclusion
 
     private readonly record struct Occluder(Matrix4x4 World, Vector3 Size, Vector3 Offset, Vector3 Centre, float Radius);
 
-    private sealed class ChunkBounds(int slot)
+    private sealed class ChunkBounds
     {
-        public int Slot { get; } = slot;
+        /// <summary>The record's place in the list of records, by which this frame's occluders name it.</summary>
+        public int Slot { get; set; }
 
-        public List<Occluder> Occluders { get; } = [];
+        // A chunk seldom holds more than one or two buildings big enough: with room for them from the start, a chunk
+        // rebuilt in the middle of a drive with its first one (a road segment moved on) grows nothing.
+        public List<Occluder> Occluders { get; } = new(OccluderRoom);
 
         public Vector3 Min { get; set; }
 

@@ -19,15 +19,21 @@ internal sealed class SolidTracker
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 24f;
 
-    // Room for the records set aside from the start, so that the first pickup or car leaving grows nothing mid-drive.
+    // Room for the records set aside from the start, so that the first pickup or car leaving grows nothing mid-drive;
+    // records for new solids are made this many at a time, so that one appearing mid-drive (a car let out of its
+    // pool for the first time) mostly finds one ready.
     private const int SetAsideRoom = 64;
+
+    // Chunks are made this many at a time, the rest set aside: scenery spreading onto new ground in the middle of a
+    // drive (an endless road, a car come to rest somewhere new) takes one of those rather than making one.
+    private const int SpareChunks = 32;
 
     private readonly Dictionary<Solid, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
     private readonly List<SceneryChunk> chunks = [];
     private readonly List<Solid> movers = [];
-    private readonly Stack<Entry> freeEntries = new(SetAsideRoom);
-    private readonly Stack<SceneryChunk> freeChunks = new(SetAsideRoom);
+    private readonly Stack<Entry> freeEntries = new(SetAsideRoom * 2);
+    private readonly Stack<SceneryChunk> freeChunks = new(SetAsideRoom + SpareChunks);
     private int frame;
 
     public IReadOnlyList<SceneryChunk> Chunks => chunks;
@@ -81,7 +87,12 @@ internal sealed class SolidTracker
             int stamp = solid.Version + solid.Transform.WorldVersion;
             if (!entries.TryGetValue(solid, out Entry? entry))
             {
-                entry = freeEntries.TryPop(out Entry? reused) ? reused : new Entry();
+                if (freeEntries.Count == 0)
+                {
+                    AddSpareEntries();
+                }
+
+                entry = freeEntries.Pop();
                 entry.Stamp = stamp;
                 entry.Since = frame;
                 entry.Chunk = null;
@@ -121,6 +132,29 @@ internal sealed class SolidTracker
         }
     }
 
+    /// <summary>Makes a batch of records for solids seen later, and room for them in the table that will hold them.</summary>
+    private void AddSpareEntries()
+    {
+        for (int i = 0; i < SetAsideRoom; i++)
+        {
+            freeEntries.Push(new Entry());
+        }
+
+        entries.EnsureCapacity(entries.Count + freeEntries.Count);
+    }
+
+    /// <summary>Makes a batch of chunks for later cells, and room for them in the lists that will hold them.</summary>
+    private void AddSpareChunks()
+    {
+        for (int i = 0; i < SpareChunks; i++)
+        {
+            freeChunks.Push(new SceneryChunk(0, 0));
+        }
+
+        chunks.EnsureCapacity(chunks.Count + freeChunks.Count);
+        chunkByCell.EnsureCapacity(chunks.Count + freeChunks.Count);
+    }
+
     /// <summary>The centre of a solid's shape in the world and the radius of a sphere around it.</summary>
     public static (Vector3 Centre, float Radius) Bounds(Solid solid)
     {
@@ -137,14 +171,13 @@ internal sealed class SolidTracker
         var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         if (!chunkByCell.TryGetValue(cell, out SceneryChunk? chunk))
         {
-            if (freeChunks.TryPop(out chunk))
+            if (freeChunks.Count == 0)
             {
-                chunk.MoveTo(cell.Item1, cell.Item2);
+                AddSpareChunks();
             }
-            else
-            {
-                chunk = new SceneryChunk(cell.Item1, cell.Item2);
-            }
+
+            chunk = freeChunks.Pop();
+            chunk.MoveTo(cell.Item1, cell.Item2);
 
             chunkByCell.Add(cell, chunk);
             chunks.Add(chunk);

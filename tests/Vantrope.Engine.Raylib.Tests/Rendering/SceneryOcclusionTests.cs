@@ -97,6 +97,25 @@ public sealed class SceneryOcclusionTests
     }
 
     [Fact]
+    public void A_chunk_built_for_the_first_time_or_rebuilt_with_its_first_building_in_a_drive_allocates_nothing()
+    {
+        using TestGame game = Game();
+        SceneryChunk road = Chunk(0, Box(game, new Vector3(0f, 1f, -20f), new Vector3(10f, 1f, 10f)));
+        SceneryOcclusion occlusion = Built(road);
+        road.Members.Add(Box(game, new Vector3(0f, 15f, -20f), new Vector3(30f, 30f, 10f)));
+        SceneryChunk newGround = Chunk(1, Box(game, new Vector3(40f, 15f, -60f), new Vector3(30f, 30f, 10f)));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        occlusion.OnChunkBuilt(road);
+        occlusion.OnChunkBuilt(newGround);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Look(occlusion, road, newGround);
+        Assert.Equal(2, occlusion.OccludersDrawn);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Of_many_buildings_the_ones_covering_most_of_the_view_are_drawn()
     {
         using TestGame game = Game();

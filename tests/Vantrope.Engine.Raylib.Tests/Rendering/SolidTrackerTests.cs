@@ -120,6 +120,24 @@ public sealed class SolidTrackerTests
         Assert.All(pieces, p => Assert.True(tracker.IsScenery(p)));
     }
 
+    [Fact]
+    public void A_solid_first_seen_mid_drive_settling_on_new_ground_allocates_nothing()
+    {
+        using TestGame game = Game();
+        Add(game, Vector3.Zero);
+        var tracker = new SolidTracker();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Solid newcomer = Add(game, new Vector3(5f * SolidTracker.CellSize, 0f, 0f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(tracker.IsScenery(newcomer));
+        Assert.Equal(2, tracker.Chunks.Count);
+        Assert.Equal(0, allocated);
+    }
+
     private static TestGame Game() => new TestGame(new SceneRegistry().Add("Empty", _ => { })).LoadScene("Empty");
 
     private static Solid Add(TestGame game, Vector3 position)
