@@ -7,7 +7,7 @@ namespace Vantrope.Engine.Raylib;
 /// <summary>
 /// Binds every native call of the window library up front. The runtime binds a native call the first time it is
 /// made, and allocates a little for it, so a call first made mid-drive (unloading a font size or a picture no
-/// longer drawn) would allocate in that frame. Binding them all takes a few milliseconds, once a process.
+/// longer drawn) would allocate in that frame. Binding them all takes about twenty milliseconds, once a process.
 /// </summary>
 internal static class NativeCallBinder
 {
