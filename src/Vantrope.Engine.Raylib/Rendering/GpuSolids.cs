@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Rendering;
@@ -27,7 +28,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     private readonly EngineLog log;
     private readonly MeshBuilder builder = new();
-    private readonly List<(uint Vao, uint Vbo, uint Ebo, bool SeeThrough, FaceGroups Faces)> meshes = new(256);
+    private readonly List<GpuMesh> meshes = new(256);
     private readonly Stack<int> freeMeshes = new(256);
     private readonly Bin[] bins = new Bin[6];
 
@@ -227,18 +228,19 @@ internal sealed unsafe class GpuSolids : IDisposable
         Span<(int Start, int Count)> ranges = stackalloc (int, int)[FaceGroups.Groups];
         foreach ((int mesh, int indices) in chunkMeshes)
         {
-            (uint vao, _, _, bool seeThrough, FaceGroups faces) = meshes[mesh];
-            Blend(seeThrough);
-            if (!Rlgl.EnableVertexArray(vao))
+            // By reference: the entry carries the mesh's face runs, too big to copy for every mesh of every frame.
+            ref readonly GpuMesh entry = ref CollectionsMarshal.AsSpan(meshes)[mesh];
+            Blend(entry.SeeThrough);
+            if (!Rlgl.EnableVertexArray(entry.Vao))
             {
                 continue;
             }
 
             int drawn = 1;
             ranges[0] = (0, indices);
-            if (SkipRunsFacingAway && faces.Sorted)
+            if (SkipRunsFacingAway && entry.Faces.Sorted)
             {
-                drawn = faces.Facing(frameEye, ranges);
+                drawn = entry.Faces.Facing(frameEye, ranges);
             }
 
             for (int r = 0; r < drawn; r++)
@@ -363,7 +365,7 @@ internal sealed unsafe class GpuSolids : IDisposable
 
         placed!.SetInstances(b.Data, b.Count * 4);
         Blend(b.SeeThrough);
-        if (Rlgl.EnableVertexArray(meshes[b.Mesh].Vao))
+        if (Rlgl.EnableVertexArray(CollectionsMarshal.AsSpan(meshes)[b.Mesh].Vao))
         {
             Rlgl.DrawVertexArrayElements(0, b.IndicesPerInstance * b.Count, null);
             TrianglesDrawn += b.IndicesPerInstance * b.Count / 3;
@@ -483,11 +485,11 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.DisableVertexArray();
         if (freeMeshes.TryPop(out int handle))
         {
-            meshes[handle] = (vao, vbo, ebo, builder.SeeThrough, faces);
+            meshes[handle] = new GpuMesh(vao, vbo, ebo, builder.SeeThrough, faces);
             return handle;
         }
 
-        meshes.Add((vao, vbo, ebo, builder.SeeThrough, faces));
+        meshes.Add(new GpuMesh(vao, vbo, ebo, builder.SeeThrough, faces));
         return meshes.Count - 1;
     }
 
@@ -502,7 +504,7 @@ internal sealed unsafe class GpuSolids : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
-        meshes[handle] = (0, 0, 0, false, default);
+        meshes[handle] = default;
         freeMeshes.Push(handle);
     }
 
@@ -555,6 +557,9 @@ internal sealed unsafe class GpuSolids : IDisposable
         placed?.Dispose();
         scenery = placed = inUse = null;
     }
+
+    /// <summary>A mesh on the GPU: its vertex array and buffers, whether it holds see-through solids, and its face runs.</summary>
+    private readonly record struct GpuMesh(uint Vao, uint Vbo, uint Ebo, bool SeeThrough, FaceGroups Faces);
 
     private sealed class Bin(int mesh, int indicesPerInstance, float[] data)
     {

@@ -9,7 +9,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// One compiled variant of the solid shader (scenery or moving solids) and where its uniforms are. Uniforms belong
 /// to a program, so each variant is given the frame's camera, light and fog when the frame begins.
 /// </summary>
-internal sealed unsafe class SolidProgram : IDisposable
+internal sealed class SolidProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly EngineLog log;
@@ -63,22 +63,14 @@ internal sealed unsafe class SolidProgram : IDisposable
         ShaderUniforms.Vec3(locEye, frame.Eye);
         ShaderUniforms.Float(locAmbient, frame.Ambient);
         ShaderUniforms.Int(locSunCount, frame.SunCount);
-        fixed (float* p = frame.TowardSun)
-        {
-            Rlgl.SetUniform(locTowardSun, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
-        }
-
-        fixed (float* p = frame.SunLight)
-        {
-            Rlgl.SetUniform(locSunLight, p, (int)ShaderUniformDataType.Vec3, SolidShaderSource.Suns);
-        }
+        ShaderUniforms.Vec3Rows(locTowardSun, frame.TowardSun, SolidShaderSource.Suns);
+        ShaderUniforms.Vec3Rows(locSunLight, frame.SunLight, SolidShaderSource.Suns);
 
         ShaderUniforms.Float(locLampStrength, frame.LampStrength);
         ShaderUniforms.Float(locEmissiveMix, frame.EmissiveMix);
         ShaderUniforms.Vec2(locFog, frame.FogRamp);
         ShaderUniforms.Vec3(locFogColor, frame.FogColor);
-        Vector4 fill = frame.Fill;
-        Rlgl.SetUniform(locFill, &fill, (int)ShaderUniformDataType.Vec4, 1);
+        ShaderUniforms.Vec4(locFill, frame.Fill);
     }
 
     /// <summary>Gives the variant in use the lamps that light what it draws next (xyz and one more value each).</summary>

@@ -19,10 +19,12 @@ internal sealed class SolidTracker
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 24f;
 
-    // Room for the records set aside from the start, so that the first pickup or car leaving grows nothing mid-drive;
-    // records for new solids are made this many at a time, so that one appearing mid-drive (a car let out of its
-    // pool for the first time) mostly finds one ready.
+    // Room for the records set aside from the start, so that the first pickup or car leaving grows nothing mid-drive.
     private const int SetAsideRoom = 64;
+
+    // Records for solids are made this many at a time, the rest set aside: a solid appearing mid-drive (a car let out
+    // of its pool for the first time) mostly finds one ready.
+    private const int SpareEntries = 64;
 
     // Chunks are made this many at a time, the rest set aside: scenery spreading onto new ground in the middle of a
     // drive (an endless road, a car come to rest somewhere new) takes one of those rather than making one.
@@ -32,7 +34,7 @@ internal sealed class SolidTracker
     private readonly Dictionary<(int X, int Z), SceneryChunk> chunkByCell = [];
     private readonly List<SceneryChunk> chunks = [];
     private readonly List<Solid> movers = [];
-    private readonly Stack<Entry> freeEntries = new(SetAsideRoom * 2);
+    private readonly Stack<Entry> freeEntries = new(SetAsideRoom + SpareEntries);
     private readonly Stack<SceneryChunk> freeChunks = new(SetAsideRoom + SpareChunks);
     private int frame;
 
@@ -135,7 +137,7 @@ internal sealed class SolidTracker
     /// <summary>Makes a batch of records for solids seen later, and room for them in the table that will hold them.</summary>
     private void AddSpareEntries()
     {
-        for (int i = 0; i < SetAsideRoom; i++)
+        for (int i = 0; i < SpareEntries; i++)
         {
             freeEntries.Push(new Entry());
         }
