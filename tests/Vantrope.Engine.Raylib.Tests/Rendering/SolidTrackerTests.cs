@@ -127,14 +127,19 @@ public sealed class SolidTrackerTests
         Add(game, Vector3.Zero);
         var tracker = new SolidTracker();
         Settle(tracker, game, SolidTracker.SettleFrames);
-        Solid newcomer = Add(game, new Vector3(5f * SolidTracker.CellSize, 0f, 0f));
+
+        // One solid has settled on new ground before, as in any drive: what the runtime sets up the first time a
+        // piece of code runs is not counted.
+        Add(game, new Vector3(5f * SolidTracker.CellSize, 0f, 0f));
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Solid newcomer = Add(game, new Vector3(9f * SolidTracker.CellSize, 0f, 0f));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Settle(tracker, game, SolidTracker.SettleFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(tracker.IsScenery(newcomer));
-        Assert.Equal(2, tracker.Chunks.Count);
+        Assert.Equal(3, tracker.Chunks.Count);
         Assert.Equal(0, allocated);
     }
 
