@@ -8,8 +8,9 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// and facing its positive side, any other way, or facing an axis's negative side, in the order +X, +Y, +Z, other,
 /// -Z, -Y, -X. Each axis run keeps the plane of its face nearest the eye's side; when the eye is behind even that
 /// one, the whole run faces away and is left out of the draw, so a software renderer does not work out its corners
-/// only to drop every triangle. What is left is drawn in as few index ranges as the order allows: an eye beyond a
-/// chunk's positive X and Z sides, above its tops, needs one.
+/// only to drop every triangle. Within an axis run, the planes nearest the eye's side come first. What is left is
+/// drawn in as few index ranges as the order allows: an eye beyond a chunk's positive X and Z sides, above its tops,
+/// needs one.
 /// </summary>
 internal struct FaceGroups
 {
@@ -45,10 +46,14 @@ internal struct FaceGroups
     }
 
     /// <summary>
-    /// Sorts the triangles of <paramref name="indices"/> into the runs, in place, through
-    /// <paramref name="scratch"/> (at least as long), and returns the runs.
+    /// Sorts the triangles of <paramref name="indices"/> into the runs, in place, through <paramref name="scratch"/>
+    /// (at least as long) and <paramref name="keys"/> (room for every triangle), and returns the runs. Within an axis
+    /// run the triangles go nearest plane to the eye's side first (the order among those of one plane kept): a face
+    /// such a run shows lies between the eye and any face of the run behind it, so a software renderer finds the
+    /// pixels it hides already covered and skips shading them. False for <paramref name="nearestPlaneFirst"/> keeps
+    /// each run in the order the triangles were added.
     /// </summary>
-    public static FaceGroups Sort(Span<ushort> indices, ReadOnlySpan<MeshVertex> vertices, Span<ushort> scratch)
+    public static FaceGroups Sort(Span<ushort> indices, ReadOnlySpan<MeshVertex> vertices, Span<ushort> scratch, Span<long> keys, bool nearestPlaneFirst = true)
     {
         var groups = new FaceGroups { Sorted = true };
         Span<int> counts = stackalloc int[Groups];
@@ -57,10 +62,11 @@ internal struct FaceGroups
             groups.planes[g] = g < Other ? float.PositiveInfinity : float.NegativeInfinity;
         }
 
-        for (int t = 0; t + 2 < indices.Length; t += 3)
+        int triangles = indices.Length / 3;
+        for (int t = 0; t < triangles; t++)
         {
-            int g = GroupOf(vertices[indices[t]].Position, vertices[indices[t + 1]].Position, vertices[indices[t + 2]].Position, out float plane);
-            counts[g] += 3;
+            int g = GroupOf(indices, vertices, t, out float plane);
+            counts[g]++;
             if (g < Other)
             {
                 groups.planes[g] = MathF.Min(groups.planes[g], plane);
@@ -75,21 +81,52 @@ internal struct FaceGroups
         int start = 0;
         for (int g = 0; g < Groups; g++)
         {
-            groups.starts[g] = start;
+            groups.starts[g] = start * 3;
             next[g] = start;
             start += counts[g];
         }
 
-        groups.starts[Groups] = start;
-        for (int t = 0; t + 2 < indices.Length; t += 3)
+        groups.starts[Groups] = start * 3;
+        for (int t = 0; t < triangles; t++)
         {
-            int g = GroupOf(vertices[indices[t]].Position, vertices[indices[t + 1]].Position, vertices[indices[t + 2]].Position, out _);
-            indices.Slice(t, 3).CopyTo(scratch[next[g]..]);
-            next[g] += 3;
+            int g = GroupOf(indices, vertices, t, out float plane);
+            bool byPlane = nearestPlaneFirst && g != Other;
+
+            // Runs facing an axis's positive side see their highest plane first, the others their lowest.
+            keys[next[g]++] = Key(byPlane ? (g < Other ? -plane : plane) : 0f, t);
         }
 
-        scratch[..start].CopyTo(indices);
+        for (int g = 0; g < Groups; g++)
+        {
+            if (nearestPlaneFirst && g != Other)
+            {
+                keys[(groups.starts[g] / 3)..(groups.starts[g + 1] / 3)].Sort();
+            }
+        }
+
+        indices[..(start * 3)].CopyTo(scratch);
+        for (int i = 0; i < start; i++)
+        {
+            int from = (int)(uint)keys[i] * 3;
+            scratch.Slice(from, 3).CopyTo(indices[(i * 3)..]);
+        }
+
         return groups;
+    }
+
+    private static int GroupOf(ReadOnlySpan<ushort> indices, ReadOnlySpan<MeshVertex> vertices, int triangle, out float plane) =>
+        GroupOf(vertices[indices[triangle * 3]].Position, vertices[indices[(triangle * 3) + 1]].Position, vertices[indices[(triangle * 3) + 2]].Position, out plane);
+
+    /// <summary>
+    /// A key that orders by <paramref name="plane"/> and then by <paramref name="triangle"/>, which it also keeps in
+    /// its low half: the float's bits turned so that they order as signed integers do.
+    /// </summary>
+    private static long Key(float plane, int triangle)
+    {
+        // Adding zero makes a negative zero positive: one plane, one key.
+        int bits = BitConverter.SingleToInt32Bits(plane + 0f);
+        bits ^= (bits >> 31) & int.MaxValue;
+        return ((long)bits << 32) | (uint)triangle;
     }
 
     /// <summary>Whether some triangle of run <paramref name="group"/> faces an eye at <paramref name="eye"/>.</summary>

@@ -75,6 +75,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     /// <summary>False draws every triangle of a scenery mesh, also when a whole run of them faces away from the eye.</summary>
     internal bool SkipRunsFacingAway { get; set; } = true;
 
+    /// <summary>False keeps the triangles of a scenery mesh's runs in the order added, not nearest plane first.</summary>
+    internal bool NearestPlaneFirst { get; set; } = true;
+
     /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those the GPU turns away included).</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -451,7 +454,7 @@ internal sealed unsafe class GpuSolids : IDisposable
     {
         if (builder.IndexCount > 0)
         {
-            FaceGroups faces = builder.SortFaces();
+            FaceGroups faces = builder.SortFaces(NearestPlaneFirst);
             into.Add((Upload(faces), builder.IndexCount));
         }
 

@@ -15,6 +15,7 @@ internal sealed class MeshBuilder
     private MeshVertex[] vertices = new MeshVertex[1024];
     private ushort[] indices = new ushort[2048];
     private ushort[] scratch = [];
+    private long[] sortKeys = [];
     private MeshVertex[] vertexScratch = [];
     private int[] newIndexOf = [];
 
@@ -40,14 +41,16 @@ internal sealed class MeshBuilder
     /// Sorts the triangles added since <see cref="Clear"/> by the way they face (<see cref="FaceGroups"/>), and
     /// their corners in the order the sorted triangles first use them, so that each run's corners lie together.
     /// </summary>
-    public FaceGroups SortFaces()
+    /// <param name="nearestPlaneFirst">False keeps each run's triangles in the order they were added.</param>
+    public FaceGroups SortFaces(bool nearestPlaneFirst = true)
     {
         if (scratch.Length < IndexCount)
         {
             scratch = new ushort[indices.Length];
+            sortKeys = new long[(indices.Length / 3) + 1];
         }
 
-        FaceGroups groups = FaceGroups.Sort(indices.AsSpan(0, IndexCount), Vertices, scratch);
+        FaceGroups groups = FaceGroups.Sort(indices.AsSpan(0, IndexCount), Vertices, scratch, sortKeys, nearestPlaneFirst);
         if (vertexScratch.Length < VertexCount)
         {
             vertexScratch = new MeshVertex[vertices.Length];

@@ -52,6 +52,43 @@ public sealed class FaceGroupsTests
         Assert.True(builder.Indices.ToArray().Max() < builder.VertexCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_axis_run_goes_from_the_plane_nearest_its_eye_inward_keeping_the_order_within_a_plane(bool nearestPlaneFirst)
+    {
+        MeshBuilder builder = Chunk();
+        var added = Triangles(builder).Select(t => (t.A.Position, t.B.Position, t.C.Position)).ToList();
+
+        FaceGroups groups = builder.SortFaces(nearestPlaneFirst);
+        var sorted = Triangles(builder).Select(t => (t.A.Position, t.B.Position, t.C.Position)).ToList();
+
+        bool inward = true;
+        for (int g = 0; g < FaceGroups.Groups; g++)
+        {
+            if (g == 3)
+            {
+                continue;
+            }
+
+            for (int t = (groups.Start(g) / 3) + 1; t < groups.Start(g + 1) / 3; t++)
+            {
+                int previousGroup = FaceGroups.GroupOf(sorted[t - 1].Item1, sorted[t - 1].Item2, sorted[t - 1].Item3, out float previous);
+                FaceGroups.GroupOf(sorted[t].Item1, sorted[t].Item2, sorted[t].Item3, out float plane);
+                Assert.Equal(g, previousGroup);
+
+                // The eye of a run facing an axis's positive side is beyond its highest plane.
+                inward &= g < 3 ? plane <= previous : plane >= previous;
+                if (plane == previous)
+                {
+                    Assert.True(added.IndexOf(sorted[t]) > added.IndexOf(sorted[t - 1]), $"run {g}: two triangles of the plane {plane} swapped");
+                }
+            }
+        }
+
+        Assert.Equal(nearestPlaneFirst, inward);
+    }
+
     [Fact]
     public void Runs_left_out_for_an_eye_hold_only_triangles_facing_away_from_it()
     {
