@@ -118,8 +118,9 @@ internal struct FaceGroups
         GroupOf(vertices[indices[triangle * 3]].Position, vertices[indices[(triangle * 3) + 1]].Position, vertices[indices[(triangle * 3) + 2]].Position, out plane);
 
     /// <summary>
-    /// A key that orders by <paramref name="plane"/> and then by <paramref name="triangle"/>, which it also keeps in
-    /// its low half: the float's bits turned so that they order as signed integers do.
+    /// A key that orders by <paramref name="plane"/> and then by <paramref name="triangle"/>. Its high half is the
+    /// plane's bits, turned so that they order as signed integers do; its low half is the triangle's number, which
+    /// breaks ties and tells where the triangle was before the sort.
     /// </summary>
     private static long Key(float plane, int triangle)
     {
