@@ -1,4 +1,5 @@
 using Vantrope.Engine.Diagnostics;
+using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Engine.Raylib;
@@ -29,6 +30,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>Show the debug line (frame rate, solids, lamps); F3 toggles it while running.</summary>
     public bool ShowDebugLine { get; init; }
+
+    /// <summary>What each frame draws; everything unless a measurement leaves a layer out.</summary>
+    public DrawnLayers Layers { get; init; } = DrawnLayers.All;
 
     /// <summary>Called after every frame with what it cost, physics as the engine measured it (for --bench).</summary>
     public Action<FrameSample>? FrameMeasured { get; init; }

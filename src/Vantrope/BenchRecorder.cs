@@ -32,6 +32,9 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>Whether frames go to the raster threads in parts as they are drawn, reported as <c>rasterHandoff</c>; null headless.</summary>
     public bool? RasterHandoff { get; set; }
 
+    /// <summary>What each window frame drew (a <c>--layers</c> name), reported as <c>layers</c>; null headless.</summary>
+    public string? Layers { get; set; }
+
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
     {
@@ -104,6 +107,11 @@ internal sealed class BenchRecorder(GameEngine engine)
             if (RasterHandoff is { } handoff)
             {
                 w.WriteBoolean("rasterHandoff", handoff);
+            }
+
+            if (Layers is { } layers)
+            {
+                w.WriteString("layers", layers);
             }
 
             w.WriteStartObject("allocBytesPerFrame");

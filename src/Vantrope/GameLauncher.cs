@@ -147,6 +147,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             ScreenshotFrame = settings.ScreenshotFrame,
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
+            Layers = settings.Layers,
             FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn, window.Renderer.LastTrianglesDrawn),
         });
         window = host;
@@ -182,6 +183,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             bench.Multisampling = host.Multisampling;
             bench.DriverThread = host.DriverThreadRequested;
             bench.RasterHandoff = host.RasterHandoff;
+            bench.Layers = OptionRules.LayerNames.First(n => n.Layers == settings.Layers).Name;
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

@@ -1,3 +1,5 @@
+using Vantrope.Engine.Raylib.Rendering;
+
 namespace Vantrope;
 
 /// <summary>What the command line asked for.</summary>
@@ -39,6 +41,9 @@ internal sealed record LaunchSettings
 
     /// <summary>The window's size on opening, when the command line gives one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>What each window frame draws (for measuring what the world or the HUD costs alone).</summary>
+    public DrawnLayers Layers { get; init; } = DrawnLayers.All;
 
     public const int SmallestWindowSide = 240;
 

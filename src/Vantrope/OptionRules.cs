@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Vantrope.Engine.Platform;
+using Vantrope.Engine.Raylib.Rendering;
 
 namespace Vantrope;
 
@@ -82,6 +83,35 @@ internal static class OptionRules
         };
         return option;
     }
+
+    /// <summary>The layers a frame draws, by the names <see cref="LayerNames"/> gives them.</summary>
+    public static Option<DrawnLayers?> Layers(Option<DrawnLayers?> option)
+    {
+        option.CustomParser = result =>
+        {
+            string token = Single(result);
+            foreach ((string name, DrawnLayers layers) in LayerNames)
+            {
+                if (string.Equals(token, name, StringComparison.OrdinalIgnoreCase))
+                {
+                    return layers;
+                }
+            }
+
+            result.AddError($"{option.Name} takes one of {string.Join(", ", LayerNames.Select(n => n.Name))}; not '{token}'.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>What each value of <c>--layers</c> draws: the HUD is the overlay layer.</summary>
+    public static readonly (string Name, DrawnLayers Layers)[] LayerNames =
+    [
+        ("all", DrawnLayers.All),
+        ("world", DrawnLayers.World),
+        ("hud", DrawnLayers.Overlays),
+        ("none", DrawnLayers.None),
+    ];
 
     /// <summary>KEY=VALUE pairs with a key; the flag may be repeated.</summary>
     public static Option<KeyValuePair<string, string>[]> Pairs(Option<KeyValuePair<string, string>[]> option)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vantrope.Engine.Raylib.Rendering;
 
 namespace Vantrope;
 
@@ -20,6 +21,7 @@ internal static class Program
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = OptionRules.Count(new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." }, 0, "a vehicle number");
         var traffic = OptionRules.Count(new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." }, 0, "a number of cars");
+        var layers = OptionRules.Layers(new Option<DrawnLayers?>("--layers") { Description = "Draw only these layers of each frame (for benchmarks): all, world (no HUD), hud (no world) or none." });
         var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
         quality.Validators.Add(r =>
         {
@@ -34,7 +36,7 @@ internal static class Program
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize,
+            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize, layers,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -53,6 +55,7 @@ internal static class Program
             Push = result.GetValue(push) ?? [],
             ScriptPath = result.GetValue(script),
             WindowSize = result.GetValue(windowSize),
+            Layers = result.GetValue(layers) ?? DrawnLayers.All,
         }).Run());
 
         // Usage errors are one line on standard error and status 2; standard output stays for the game's own output.

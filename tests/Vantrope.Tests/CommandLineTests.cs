@@ -83,6 +83,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window-size 1920x", "--window-size", "WIDTHxHEIGHT")]
     [InlineData("--window-size 100x100", "--window-size", "240 to 7680")]
     [InlineData("--window-size -1920x1080", "--window-size", "WIDTHxHEIGHT")]
+    [InlineData("--layers sky", "--layers", "all, world, hud, none")]
     public void A_bad_flag_is_one_line_on_standard_error_and_status_2(string arguments, string flag, string accepted)
     {
         string[] args = ["--headless", .. arguments.Split(' ').Select(a => a == "<empty>" ? "" : a)];
@@ -221,6 +222,7 @@ public sealed class CommandLineTests : IDisposable
         using JsonDocument bench = JsonDocument.Parse(line);
         Assert.Equal(10, bench.RootElement.GetProperty("frames").GetInt32());
         Assert.True(bench.RootElement.GetProperty("driverThread").GetBoolean());
+        Assert.Equal("all", bench.RootElement.GetProperty("layers").GetString());
 
         // The virtual display's renderer is a software one.
         Assert.True(bench.RootElement.GetProperty("rasterHandoff").GetBoolean());

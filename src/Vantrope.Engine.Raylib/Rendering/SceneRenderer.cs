@@ -87,6 +87,8 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Shows frame rate, solids drawn and lamps in a line at the bottom left.</summary>
     public bool ShowDebugLine { get; set; }
 
+    public DrawnLayers Layers { get; set; } = DrawnLayers.All;
+
     /// <summary>Ground height for lamps' pools where no flat ground solid lies beneath the lamp.</summary>
     public float FallbackGroundHeight
     {
@@ -170,12 +172,16 @@ public sealed class SceneRenderer : IFrameRenderer
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
-            if (camera is not null)
+            if (camera is not null && Layers.HasFlag(DrawnLayers.World))
             {
                 DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
             }
 
-            DrawOverlays(width, height);
+            if (Layers.HasFlag(DrawnLayers.Overlays))
+            {
+                DrawOverlays(width, height);
+            }
+
             if (ShowDebugLine)
             {
                 DrawDebugLine(height, quality);
