@@ -100,7 +100,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         }
 
         ScriptPlayer? player = script is null ? null : new ScriptPlayer(engine, script, Console.Out);
-        var host = new HeadlessHost(engine) { BeforeFrame = player is null ? null : player.BeforeFrame };
+        var host = new HeadlessHost(engine) { BeforeFrame = player is null ? null : player.BeforeFrame, RealTime = settings.RealTime };
         int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
         if (settings.Bench)
         {

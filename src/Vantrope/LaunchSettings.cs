@@ -7,6 +7,9 @@ internal sealed record LaunchSettings
 {
     public bool Headless { get; init; }
 
+    /// <summary>A headless run's frames keep to the clock instead of running as fast as they can.</summary>
+    public bool RealTime { get; init; }
+
     public int? Frames { get; init; }
 
     public string? Scene { get; init; }

@@ -11,6 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time." };
+        var realTime = new Option<bool>("--real-time") { Description = "Pace a headless run's frames to the clock (one frame time each), so network replies arrive as in play." };
         var frames = OptionRules.Count(new Option<int?>("--frames") { Description = "Stop after N frames." }, 1, "a number of frames");
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name." };
         var dataDir = OptionRules.NotEmpty(new Option<string?>("--data-dir") { Description = "Keep preferences, logs and files in this folder." }, "a folder");
@@ -36,11 +37,12 @@ internal static class Program
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize, layers,
+            headless, realTime, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize, layers,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
             Headless = result.GetValue(headless),
+            RealTime = result.GetValue(realTime),
             Frames = result.GetValue(frames),
             Scene = result.GetValue(scene),
             DataDir = result.GetValue(dataDir),

@@ -30,7 +30,8 @@ public sealed class AdConfigFetchTests : IDisposable
             Path.Combine(data, "ad-settings.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["configServerHost"] = server.Host, ["scheme"] = "http", ["countryByIpHost"] = server.Host }));
 
-        (int code, string output, _) = GameProcess.Run(null, "--headless", "--frames", "600", "--language", "German", "--data-dir", data);
+        // Frames on the clock: run as fast as they go, the game could end before the replies arrive.
+        (int code, string output, _) = GameProcess.Run(null, "--headless", "--real-time", "--frames", "180", "--language", "German", "--data-dir", data);
 
         Assert.True(code == 0, output);
         Assert.Equal(2, server.Requests.Count);
