@@ -106,8 +106,10 @@ internal sealed class GameLauncher(LaunchSettings settings)
         {
             var bench = new BenchRecorder(engine);
             host.Run(LaunchSettings.BenchWarmupFrames);
+            Action<int> endFrame = _ => bench.EndFrame();
+            // The recorder's own callback is made before the count starts, so the first frame is not charged for it.
             bench.Begin();
-            host.AfterFrame = _ => bench.EndFrame();
+            host.AfterFrame = endFrame;
             int measured = host.Run(frames);
             player?.RunEnded();
             engine.Shutdown();

@@ -295,4 +295,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
         Assert.True(root.GetProperty("allocBytesPerFrame").TryGetProperty("max", out _));
     }
+
+    [Fact]
+    public void A_headless_drive_benchmark_with_many_cars_counts_no_allocation_in_any_frame()
+    {
+        // An inbox already there and long settled, as after a first run: a new one is read a few times while it settles.
+        string data = TempFolder();
+        string inbox = Path.Combine(data, "inbox");
+        Directory.CreateDirectory(Path.Combine(inbox, "done"));
+        Directory.CreateDirectory(Path.Combine(inbox, "bad"));
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (string folder in new[] { Path.Combine(inbox, "done"), Path.Combine(inbox, "bad"), inbox })
+        {
+            Directory.SetLastWriteTimeUtc(folder, longAgo);
+        }
+
+        (int code, string output, _) = GameProcess.Run(null, "--headless", "--bench", "--scene", "Town_Highway", "--autopilot", "--traffic", "640", "--frames", "300", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        using JsonDocument bench = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.Equal(0, bench.RootElement.GetProperty("allocBytesPerFrame").GetProperty("max").GetDouble());
+    }
 }
