@@ -185,7 +185,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             bench.Multisampling = host.Multisampling;
             bench.DriverThread = host.DriverThreadRequested;
             bench.RasterHandoff = host.RasterHandoff;
-            bench.Layers = OptionRules.LayerNames.First(n => n.Layers == settings.Layers).Name;
+            bench.Layers = OptionRules.LayerName(settings.Layers);
             Console.WriteLine(bench.ToJson(bench.MeasuredFrames));
         }
 

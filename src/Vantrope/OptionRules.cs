@@ -104,6 +104,9 @@ internal static class OptionRules
         return option;
     }
 
+    /// <summary>The <c>--layers</c> name of <paramref name="layers"/>, as a benchmark reports it.</summary>
+    public static string LayerName(DrawnLayers layers) => Array.Find(LayerNames, n => n.Layers == layers).Name;
+
     /// <summary>What each value of <c>--layers</c> draws: the HUD is the overlay layer.</summary>
     public static readonly (string Name, DrawnLayers Layers)[] LayerNames =
     [
