@@ -72,5 +72,5 @@ public class AdConfigBenchmarks
     public void WriteStoredFile() => AdConfigFile.Write(path, config);
 
     [Benchmark]
-    public AdConfig? ReadStoredFile() => AdConfigFile.Read(path);
+    public AdConfig? ReadStoredFile() => AdConfigFile.ReadFrom(folder);
 }

@@ -1,12 +1,14 @@
 using System.Text.Json;
 
+using Vantrope.Engine.Platform;
+
 namespace Vantrope.Clients.RemoteConfig;
 
 /// <summary>
 /// Fetched values read from a JSON file: one object whose members are the keys. A text member is taken as it
 /// stands, a number or true / false as its JSON text, an object or array as its JSON text; null members are
-/// left out. No file means the remote side holds no values. A file larger than <see cref="MaxBytes"/> or not
-/// such an object fails the fetch.
+/// left out. No file means the remote side holds no values. A file larger than <see cref="MaxBytes"/>, not such an
+/// object, or not a regular file of its own (a link, a pipe or device: see <see cref="DataFile"/>) fails the fetch.
 /// </summary>
 public sealed class RemoteConfigFile(string path) : IRemoteValueSource
 {
@@ -17,25 +19,24 @@ public sealed class RemoteConfigFile(string path) : IRemoteValueSource
     public string Path { get; } = path ?? throw new ArgumentNullException(nameof(path));
 
     /// <summary>Reads the file on a worker thread.</summary>
-    public Task<IReadOnlyDictionary<string, string>> FetchAsync(CancellationToken cancellationToken) => Task.Run(() => ReadAsync(cancellationToken), cancellationToken);
+    public Task<IReadOnlyDictionary<string, string>> FetchAsync(CancellationToken cancellationToken) => Task.Run(() => Read(cancellationToken), cancellationToken);
 
-    private async Task<IReadOnlyDictionary<string, string>> ReadAsync(CancellationToken cancellationToken)
+    private IReadOnlyDictionary<string, string> Read(CancellationToken cancellationToken)
     {
-        if (!File.Exists(Path))
+        cancellationToken.ThrowIfCancellationRequested();
+        string full = System.IO.Path.GetFullPath(Path);
+        byte[] bytes;
+        try
+        {
+            bytes = DataFile.ReadAllBytes(System.IO.Path.GetDirectoryName(full)!, full, MaxBytes);
+        }
+        catch (FileNotFoundException)
         {
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
-
-        byte[] bytes;
-        await using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true))
+        catch (DataFileRefusedException e)
         {
-            if (file.Length > MaxBytes)
-            {
-                throw new InvalidDataException($"{System.IO.Path.GetFileName(Path)} is larger than {MaxBytes} bytes.");
-            }
-
-            bytes = new byte[file.Length];
-            await file.ReadExactlyAsync(bytes, cancellationToken).ConfigureAwait(false);
+            throw new InvalidDataException($"{System.IO.Path.GetFileName(Path)} is not read: {e.Message}.", e);
         }
 
         return Parse(bytes);

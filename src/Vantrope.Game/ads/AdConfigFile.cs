@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
+using Vantrope.Engine.Platform;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Ads;
@@ -12,6 +13,9 @@ namespace Vantrope.Game.Ads;
 /// </summary>
 public static class AdConfigFile
 {
+    /// <summary>The largest stored configuration read, the same limit as a configuration server's reply.</summary>
+    public const int MaxBytes = 1 << 20;
+
     /// <summary>The file's path below <paramref name="dataPath"/>.</summary>
     public static string PathIn(string dataPath)
     {
@@ -46,7 +50,11 @@ public static class AdConfigFile
     /// </summary>
     public static void Write(string path, AdConfig config) => FileUtility.SaveFile(path, ToJson(config));
 
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <summary>
+    /// The configuration stored below <paramref name="dataPath"/>, opened as every data file is (<see cref="DataFile"/>):
+    /// no link on the way is followed, and a pipe, a device or a file over <see cref="MaxBytes"/> is refused.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read or is refused.</exception>
     /// <exception cref="JsonException">The file is not a stored configuration.</exception>
-    public static AdConfig? Read(string path) => FromJson(File.ReadAllBytes(path));
+    public static AdConfig? ReadFrom(string dataPath) => FromJson(DataFile.ReadAllBytes(dataPath, PathIn(dataPath), MaxBytes));
 }

@@ -2,6 +2,8 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+using Vantrope.Engine.Platform;
+
 namespace Vantrope.Game.Ads;
 
 /// <summary>
@@ -51,10 +53,19 @@ public sealed record AdSdkSettings
     /// <summary>The settings packaged with the game.</summary>
     public static AdSdkSettings Packaged { get; } = LoadPackaged();
 
-    /// <summary>The packaged settings overridden by the settings file at <paramref name="path"/>.</summary>
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <summary>
+    /// The packaged settings overridden by the settings file at <paramref name="path"/>, opened as every data file is
+    /// (<see cref="DataFile"/>): a link, a pipe or device, or a file over <see cref="AdSettingsFile.MaxBytes"/> is refused.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="IOException">The file cannot be read or is refused (<see cref="DataFileRefusedException"/>).</exception>
     /// <exception cref="JsonException">The file is not valid settings.</exception>
-    public static AdSdkSettings FromFile(string path) => Packaged.OverriddenBy(File.ReadAllText(path));
+    public static AdSdkSettings FromFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        return Packaged.OverriddenBy(DataFile.ReadAllText(Path.GetDirectoryName(full)!, full, AdSettingsFile.MaxBytes));
+    }
 
     /// <summary>
     /// These settings with every key present in <paramref name="json"/> replaced by its value.

@@ -128,7 +128,7 @@ public sealed class AdConfigTests
             config.mRecommendDictionary[RecommendType.Full] = [new RecommendBean { appId = "p", isFull = true, linkUrl = "l" }];
 
             AdConfigFile.Write(path, config);
-            AdConfig read = AdConfigFile.Read(path)!;
+            AdConfig read = AdConfigFile.ReadFrom(folder)!;
 
             Assert.Equal(Path.Combine(folder, "MirevaleAds", "Data", "android_config.json"), path);
             Assert.Equal(config, read);
@@ -161,7 +161,7 @@ public sealed class AdConfigTests
             newer.mAdCtrl.adLoadDelay = 99;
             Assert.ThrowsAny<Exception>(() => AdConfigFile.Write(path, newer));
 
-            Assert.Equal(stored, AdConfigFile.Read(path));
+            Assert.Equal(stored, AdConfigFile.ReadFrom(folder));
         }
         finally
         {

@@ -155,7 +155,7 @@ public sealed class WorkerTaskTests : IDisposable
 
         StepUntilAsync(() => PrefsUtil.LastConfigUpdateTime != 0, "the stored update");
 
-        AdConfig stored = AdConfigFile.Read(AdConfigFile.PathIn(game!.DataDir))!;
+        AdConfig stored = AdConfigFile.ReadFrom(game!.DataDir)!;
         Assert.Equal(3, stored.mAdCtrl.adLoadDelay);
         Assert.Equal(["a", "b"], stored.GetAdmobFullAdIds(false));
         Assert.Equal(7, stored.mVersion);
