@@ -68,6 +68,11 @@ internal sealed class GameLauncher(LaunchSettings settings)
         }
 
         using var log = new EngineLog(folder.LogsFolder);
+        if (held.MovedAside is { } movedAside)
+        {
+            log.Warning(movedAside);
+        }
+
         using var prefs = new SqlitePreferenceStore(folder.PreferencesFile, log, Engine.Timing.SystemWallClock.Instance);
         string language = settings.Language ?? SystemLanguageMap.FromCulture(CultureInfo.CurrentUICulture);
         using var engine = new GameEngine(new EngineOptions

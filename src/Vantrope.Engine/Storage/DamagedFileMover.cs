@@ -16,7 +16,7 @@ internal static class DamagedFileMover
     // A stale WAL left beside a fresh file would be replayed into it, so the companions move too.
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    /// <param name="why">One word for the name: "corrupt", "foreign", "folder", "dangling-link".</param>
+    /// <param name="why">One word for the name: "corrupt", "foreign", "folder", "dangling-link", "not-a-file".</param>
     /// <returns>The path the file was moved to.</returns>
     public static string MoveAside(string path, string why, IWallClock clock)
     {

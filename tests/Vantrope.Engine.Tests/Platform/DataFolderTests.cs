@@ -76,5 +76,48 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(File.Exists(temp.File(DataFolderLock.LockFileName)));
     }
 
+    [Theory]
+    [InlineData("link to a file outside", "a symbolic link")]
+    [InlineData("dangling link", "a symbolic link")]
+    [InlineData("named pipe", "a named pipe")]
+    [InlineData("folder", "a folder")]
+    public void Whatever_stands_in_the_lock_files_place_is_moved_aside_untouched_and_the_lock_is_taken_on_a_fresh_file(string kind, string said)
+    {
+        string data = Directory.CreateDirectory(temp.File("data")).FullName;
+        string precious = temp.File("precious");
+        File.WriteAllText(precious, "keep me");
+        string lockFile = Path.Combine(data, DataFolderLock.LockFileName);
+        switch (kind)
+        {
+            case "link to a file outside":
+                File.CreateSymbolicLink(lockFile, "../precious");
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(lockFile, "../nowhere/none");
+                break;
+            case "named pipe":
+                Vantrope.Testing.SpecialFiles.Fifo(lockFile);
+                break;
+            default:
+                Directory.CreateDirectory(lockFile);
+                break;
+        }
+
+        using (DataFolderLock held = Vantrope.Testing.SpecialFiles.WithoutHanging(() => DataFolderLock.Acquire(data)))
+        {
+            Assert.Contains($"(it is {said}", held.MovedAside, StringComparison.Ordinal);
+            Assert.Contains("it was moved aside to .lock.not-a-file-", held.MovedAside, StringComparison.Ordinal);
+            Assert.Equal($"{Environment.ProcessId}\n", DataFile.ReadAllText(data, DataFolderLock.LockFileName, 64));
+            Assert.Single(Directory.GetFileSystemEntries(data, ".lock.not-a-file-*"));
+            DataFolderException refused = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(data));
+            Assert.StartsWith("Vantrope is already running", refused.Message, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("keep me", File.ReadAllText(precious));
+        Assert.False(Directory.Exists(temp.File("nowhere")));
+        using DataFolderLock again = DataFolderLock.Acquire(data);
+        Assert.Null(again.MovedAside);
+    }
+
     public void Dispose() => temp.Dispose();
 }
