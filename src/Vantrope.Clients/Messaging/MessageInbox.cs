@@ -1,6 +1,7 @@
 using System.Text;
 
 using Vantrope.Engine;
+using Vantrope.Engine.Platform;
 
 namespace Vantrope.Clients.Messaging;
 
@@ -8,9 +9,12 @@ namespace Vantrope.Clients.Messaging;
 /// Push messages dropped into the data folder's "inbox" while the game runs, one message a ".json" file (see
 /// <see cref="PushMessageFile"/>). Once a frame it pumps the messaging service; while someone listens for messages
 /// it looks into the inbox every <see cref="ScanIntervalSeconds"/>. A file is taken only once its size and time
-/// have stayed the same between two looks, so a file still being written is never read half. A taken file is read
-/// once and moved to "inbox/done"; a file that does not read (too large, a link, not a message) is moved to
-/// "inbox/bad" with one log line. Only files directly inside the inbox are looked at, and only their own names are
+/// have stayed the same for <see cref="FileSettleSeconds"/>, so a file still being written is never read half (a
+/// sender that writes more slowly writes elsewhere and renames the file in). A taken file is read once (see
+/// <see cref="DataFile"/>: a pipe is never waited on), moved to "inbox/done" and then handed to the listeners; when a
+/// listener fails it goes back into the inbox for the next start, and when "done" cannot take it nothing more is
+/// delivered in this run, so no message is delivered twice. A file that does not read (too large, a link, a pipe,
+/// a file with a second name, not UTF-8, not a message) is moved to "inbox/bad" unread with one log line. Only files directly inside the inbox are looked at, and only their own names are
 /// used below "done" and "bad", so nothing a file is called or holds leads outside the inbox. Messages from the
 /// inbox arrive as received while the app runs; their "opened" flag is taken as the file gives it.
 /// A look reads the whole folder only when it may hold news: its time stamp moved since the last full read, that read
@@ -36,9 +40,15 @@ public sealed class MessageInbox : IFrameSystem
     /// <summary>The same on a file system whose stamps have parts of a second: they move at least every few milliseconds.</summary>
     public const double FineStampSettleSeconds = 0.1;
 
+    /// <summary>
+    /// Unscaled seconds a file must keep its size and time stamp before it is read: longer than the pauses of a
+    /// slow writer. A sender that writes more slowly than that writes the file elsewhere and renames it in.
+    /// </summary>
+    public const double FileSettleSeconds = 1;
+
     private readonly GameEngine engine;
     private readonly MessagingService service;
-    private readonly Dictionary<string, (long Length, DateTime Written)> seen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Length, DateTime Written, double Since)> seen = new(StringComparer.Ordinal);
     private readonly HashSet<string> stuck = new(StringComparer.Ordinal);
     private readonly string doneFolder;
     private readonly string badFolder;
@@ -170,17 +180,19 @@ public sealed class MessageInbox : IFrameSystem
             }
 
             Consider(path, done, bad);
+            if (disabled)
+            {
+                break;
+            }
         }
     }
 
     private void Consider(string path, string done, string bad)
     {
         string name = Path.GetFileName(path);
-        FileInfo file;
         try
         {
-            file = new FileInfo(path);
-            file.Refresh();
+            var file = new FileInfo(path);
             if (!file.Exists)
             {
                 return;
@@ -192,39 +204,24 @@ public sealed class MessageInbox : IFrameSystem
                 return;
             }
 
-            (long, DateTime) now = (file.Length, file.LastWriteTimeUtc);
-            if (!seen.TryGetValue(path, out (long Length, DateTime Written) before) || before != now)
+            if (!HasSettled(path, file))
             {
-                seen[path] = now;
                 return;
             }
 
-            if (file.Length > PushMessageFile.MaxBytes)
-            {
-                Refuse(path, bad, name, $"it is larger than {PushMessageFile.MaxBytes} bytes");
-                return;
-            }
-
-            byte[] bytes = Read(path);
+            seen.Remove(path);
             PushMessage message;
             try
             {
-                message = PushMessageFile.Parse(bytes);
+                message = PushMessageFile.Parse(DataFile.ReadAllBytes(Folder, path, PushMessageFile.MaxBytes, singleName: true));
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or DataFileRefusedException)
             {
                 Refuse(path, bad, name, e.Message);
                 return;
             }
 
-            seen.Remove(path);
-            if (!MoveInto(path, done, name))
-            {
-                stuck.Add(path);
-                engine.Log.Warning($"Push message file {Printable(name)} could not be moved to {DoneFolderName}; it is not read again in this run.");
-            }
-
-            service.Deliver(message);
+            Take(path, name, done, message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -234,29 +231,57 @@ public sealed class MessageInbox : IFrameSystem
         }
     }
 
-    private static byte[] Read(string path)
+    /// <summary>
+    /// Whether the file has kept its size and time stamp for <see cref="FileSettleSeconds"/>: a writer that pauses
+    /// for less than that between two writes is never read half-way.
+    /// </summary>
+    private bool HasSettled(string path, FileInfo file)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[PushMessageFile.MaxBytes + 1];
-        int total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        double now = engine.Time.UnscaledTime;
+        long length = file.Length;
+        DateTime written = file.LastWriteTimeUtc;
+        if (!seen.TryGetValue(path, out (long Length, DateTime Written, double Since) before) || before.Length != length || before.Written != written)
         {
-            total += read;
+            seen[path] = (length, written, now);
+            return false;
         }
 
-        if (total > PushMessageFile.MaxBytes)
+        return now - before.Since >= FileSettleSeconds;
+    }
+
+    /// <summary>
+    /// Moves the message to "done" and then hands it to the listeners, so a message is never delivered while it
+    /// could be delivered again at the next start. When "done" cannot take it nothing is delivered and the inbox
+    /// stops; when a listener fails, the file goes back into the inbox for another try at the next start.
+    /// </summary>
+    private void Take(string path, string name, string done, PushMessage message)
+    {
+        string? taken = MoveInto(path, done, name);
+        if (taken is null)
         {
-            throw new IOException($"it grew beyond {PushMessageFile.MaxBytes} bytes while being read");
+            if (File.Exists(path))
+            {
+                disabled = true;
+                engine.Log.Warning($"Push message file {Printable(name)} could not be moved to {FolderName}/{DoneFolderName}; no more push messages are taken from the inbox in this run, so none is delivered twice.");
+            }
+
+            return;
         }
 
-        return buffer[..total];
+        if (service.Raise(message))
+        {
+            return;
+        }
+
+        stuck.Add(path);
+        bool kept = MoveInto(taken, Folder, name) is not null;
+        engine.Log.Warning($"Push message file {Printable(name)} was not handled by every listener; " + (kept ? "it is kept in the inbox for another try at the next start." : $"it could not be moved back and stays in {FolderName}/{DoneFolderName}."));
     }
 
     private void Refuse(string path, string bad, string name, string why)
     {
         seen.Remove(path);
-        bool moved = MoveInto(path, bad, name);
+        bool moved = MoveInto(path, bad, name) is not null;
         if (!moved)
         {
             stuck.Add(path);
@@ -265,8 +290,8 @@ public sealed class MessageInbox : IFrameSystem
         engine.Log.Warning($"Push message file {Printable(name)} does not read ({why}); " + (moved ? $"moved to {FolderName}/{BadFolderName}." : "it could not be moved and is left where it is."));
     }
 
-    /// <summary>Moves the file into the folder under its own name, or a free variant of it when that is taken.</summary>
-    private static bool MoveInto(string path, string folder, string name)
+    /// <summary>Moves the file into the folder under its own name, or a free variant of it when that is taken; null when it cannot be moved.</summary>
+    private static string? MoveInto(string path, string folder, string name)
     {
         string stem = Path.GetFileNameWithoutExtension(name);
         string extension = Path.GetExtension(name);
@@ -281,7 +306,7 @@ public sealed class MessageInbox : IFrameSystem
                 }
 
                 File.Move(path, target, overwrite: false);
-                return true;
+                return target;
             }
             catch (IOException) when (File.Exists(target) && File.Exists(path))
             {
@@ -289,11 +314,11 @@ public sealed class MessageInbox : IFrameSystem
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return false;
+                return null;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>Makes the folder unless it is there; asking first costs nothing, making an existing one allocates.</summary>

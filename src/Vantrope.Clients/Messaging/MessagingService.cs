@@ -159,23 +159,34 @@ public sealed class MessagingService
 
         while (waiting.TryDequeue(out PushMessage? message))
         {
-            var args = new MessageReceivedEventArgs(message);
-            foreach (EventHandler<MessageReceivedEventArgs> handler in Volatile.Read(ref messageHandlers))
-            {
-                Call(handler, args, "push message");
-            }
+            Raise(message);
         }
     }
 
-    private void Call<TArgs>(EventHandler<TArgs> handler, TArgs args, string what)
+    /// <summary>Hands the message to every listener now; false when any of them failed. Main thread.</summary>
+    internal bool Raise(PushMessage message)
+    {
+        var args = new MessageReceivedEventArgs(message);
+        bool handled = true;
+        foreach (EventHandler<MessageReceivedEventArgs> handler in Volatile.Read(ref messageHandlers))
+        {
+            handled &= Call(handler, args, "push message");
+        }
+
+        return handled;
+    }
+
+    private bool Call<TArgs>(EventHandler<TArgs> handler, TArgs args, string what)
     {
         try
         {
             handler(this, args);
+            return true;
         }
         catch (Exception e)
         {
             log.Error($"A {what} listener ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) failed", e);
+            return false;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Vantrope.Clients.Messaging;
 
@@ -21,6 +22,12 @@ public static class PushMessageFile
         if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
             utf8 = utf8[3..];
+        }
+
+        // The reader checks the text's bytes only when a value is taken out, and then throws another kind of error.
+        if (!Utf8.IsValid(utf8.Span))
+        {
+            throw new FormatException("the file is not UTF-8 text");
         }
 
         try

@@ -165,6 +165,110 @@ public sealed class MessageInboxTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_not_utf8_goes_to_bad_with_one_line_and_the_files_after_it_are_delivered()
+    {
+        File.WriteAllBytes(Path.Combine(Inbox, "a.json"), [.. "{\"from\":\"bad"u8, 0xED, 0xA0, 0x80, .. "\"}"u8]);
+        for (int i = 1; i <= 3; i++)
+        {
+            File.WriteAllText(Path.Combine(Inbox, $"b{i}.json"), Gift);
+        }
+
+        game.StepSeconds(3);
+
+        Assert.Equal(3, received.Count);
+        Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.BadFolderName, "a.json")));
+        Assert.Contains("not UTF-8", Assert.Single(game.Log.RecentLines(), static l => l.Message.StartsWith("Push message file ", StringComparison.Ordinal)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_written_a_byte_every_few_tenths_of_a_second_is_taken_only_once_it_is_whole()
+    {
+        string path = Path.Combine(Inbox, "slow.json");
+        using (var writer = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1))
+        {
+            foreach (byte b in System.Text.Encoding.UTF8.GetBytes(Gift))
+            {
+                writer.WriteByte(b);
+                writer.Flush();
+                game.StepSeconds(0.4f);
+            }
+        }
+
+        Assert.Empty(received);
+        Assert.Empty(Directory.GetFiles(Path.Combine(Inbox, MessageInbox.BadFolderName)));
+
+        game.StepSeconds(2);
+        Assert.Equal("3", Assert.Single(received).Data["giftcar"]);
+    }
+
+    [Theory]
+    [InlineData("second name of a file outside")]
+    [InlineData("named pipe")]
+    public void A_hard_link_or_a_pipe_is_moved_to_bad_unread_without_holding_up_the_game(string kind)
+    {
+        string path = Path.Combine(Inbox, "p.json");
+        string outside = Path.Combine(game.DataDir, "outside.json");
+        File.WriteAllText(outside, Gift);
+        if (kind == "named pipe")
+        {
+            SpecialFiles.Fifo(path);
+        }
+        else
+        {
+            SpecialFiles.HardLink(outside, path);
+        }
+
+        File.WriteAllText(Path.Combine(Inbox, "q.json"), Gift);
+        SpecialFiles.WithoutHanging(() => game.StepSeconds(3));
+
+        Assert.Single(received);
+        Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.BadFolderName, "p.json")));
+        Assert.Equal(Gift, File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_message_a_listener_fails_on_is_kept_in_the_inbox_for_the_next_start()
+    {
+        service.MessageReceived += (_, _) => throw new InvalidOperationException("listener fault");
+        game.ExpectErrors(1);
+        File.WriteAllText(Path.Combine(Inbox, "gift.json"), Gift);
+
+        game.StepSeconds(3);
+
+        Assert.Single(received);
+        Assert.True(File.Exists(Path.Combine(Inbox, "gift.json")));
+        Assert.Empty(Directory.GetFiles(Path.Combine(Inbox, MessageInbox.DoneFolderName)));
+        Assert.Single(game.Log.RecentLines(), static l => l.Message.Contains("kept in the inbox for another try", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_done_cannot_take_a_message_it_is_not_delivered_at_this_start_or_the_next()
+    {
+        string done = Path.Combine(Inbox, MessageInbox.DoneFolderName);
+        Directory.CreateDirectory(done);
+        File.WriteAllText(Path.Combine(done, "gift.json"), "");
+        for (int i = 1; i < 100; i++)
+        {
+            File.WriteAllText(Path.Combine(done, $"gift-{i}.json"), "");
+        }
+
+        File.WriteAllText(Path.Combine(Inbox, "gift.json"), Gift);
+        File.WriteAllText(Path.Combine(Inbox, "more.json"), Gift);
+
+        for (int start = 0; start < 3; start++)
+        {
+            using var again = new TestGame(new SceneRegistry().Add("Empty", static _ => { }), new TestGameOptions { DataDir = game.DataDir });
+            again.LoadScene("Empty");
+            MessagingService.Register(again.Engine).MessageReceived += (_, e) => received.Add(e.Message);
+            again.StepSeconds(3);
+            Assert.Single(again.Log.RecentLines(), static l => l.Message.Contains("no more push messages are taken", StringComparison.Ordinal));
+        }
+
+        Assert.Empty(received);
+        Assert.True(File.Exists(Path.Combine(Inbox, "gift.json")));
+    }
+
+    [Fact]
     public void Files_wait_in_the_inbox_while_nobody_listens()
     {
         using var quiet = new TestGame(new SceneRegistry().Add("Empty", static _ => { }));
