@@ -34,7 +34,7 @@ public static class GameComposition
         DrivingKitComposition.Compose(engine);
         engine.Services.Register(new VehiclePictures(PlayerVehicleList.Of(engine)));
         engine.Services.Register(new NativePlatform(engine, native));
-        engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock));
+        engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock, engine.Log));
         engine.Services.Register(new CrashReporter(engine.DataPath, engine.WallClock));
         engine.Services.Register(RemoteConfigService.ForDataFolder(engine.DataPath, engine.WallClock));
         MessagingService.Register(engine);

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+using Vantrope.Engine.Logging;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Clients.Analytics;
@@ -14,6 +15,9 @@ namespace Vantrope.Clients.Analytics;
 /// A process killed inside a write can leave a last line without its end. When the service starts, such a tail
 /// is moved to <see cref="TornFileName"/> (one line per torn tail) so the next event starts a line of its own;
 /// the reader passes over any line that is not a whole event and counts it.
+/// An event the file does not take (a full disk) is never an error for the caller: it is kept in memory, up to
+/// <see cref="MaxUnwrittenEvents"/>, and written ahead of the next event once the file takes lines again; the first
+/// failure of a run of them is one warning.
 /// </remarks>
 public sealed class AnalyticsService
 {
@@ -24,17 +28,26 @@ public sealed class AnalyticsService
 
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly IWallClock clock;
-    private readonly Lock fileGate = new();
-    private volatile bool collectionEnabled;
+    /// <summary>The most events kept in memory while the file does not take them; older ones are dropped first.</summary>
+    public const int MaxUnwrittenEvents = 1000;
 
-    public AnalyticsService(string dataFolder, IWallClock clock)
+    private readonly IWallClock clock;
+    private readonly EngineLog? log;
+    private readonly Lock fileGate = new();
+    private readonly Queue<byte[]> unwritten = new();
+    private volatile bool collectionEnabled;
+    private bool writesFailing;
+    private int dropped;
+
+    /// <param name="log">Where a failing write is reported; none reports nothing.</param>
+    public AnalyticsService(string dataFolder, IWallClock clock, EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(clock);
         EventsPath = Path.Combine(dataFolder, EventsFileName);
         TornPath = Path.Combine(dataFolder, TornFileName);
         this.clock = clock;
+        this.log = log;
         TornTailRepaired = MoveTornTail();
     }
 
@@ -75,15 +88,87 @@ public sealed class AnalyticsService
         byte[] line = Line(clock.UtcNow, name, parameters);
         lock (fileGate)
         {
-            string? folder = Path.GetDirectoryName(EventsPath);
-            if (!string.IsNullOrEmpty(folder))
+            unwritten.Enqueue(line);
+            if (unwritten.Count > MaxUnwrittenEvents)
             {
-                Directory.CreateDirectory(folder);
+                unwritten.Dequeue();
+                dropped++;
             }
 
-            // Unbuffered: the whole line goes to the file in one write, never as a first part and a later rest.
-            using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
-            file.Write(line);
+            try
+            {
+                WriteUnwritten();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!writesFailing)
+                {
+                    writesFailing = true;
+                    log?.Warning($"Analytics events cannot be written to {EventsPath} ({e.Message}); they are kept in memory (up to {MaxUnwrittenEvents}) and written once the file takes them.");
+                }
+
+                return;
+            }
+
+            if (writesFailing)
+            {
+                writesFailing = false;
+                log?.Info($"Analytics events are written to {EventsPath} again" + (dropped > 0 ? $"; {dropped} of the oldest kept ones were dropped." : "."));
+                dropped = 0;
+            }
+        }
+    }
+
+    /// <summary>Events the file has not taken yet, kept in memory.</summary>
+    public int UnwrittenCount
+    {
+        get
+        {
+            lock (fileGate)
+            {
+                return unwritten.Count;
+            }
+        }
+    }
+
+    // Oldest first; each line leaves the queue only once the file has taken it whole.
+    private void WriteUnwritten()
+    {
+        string? folder = Path.GetDirectoryName(EventsPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Unbuffered: the whole line goes to the file in one write, never as a first part and a later rest.
+        using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        while (unwritten.TryPeek(out byte[]? next))
+        {
+            long end = file.Length;
+            try
+            {
+                file.Write(next);
+            }
+            catch (IOException)
+            {
+                CutBack(file, end);
+                throw;
+            }
+
+            unwritten.Dequeue();
+        }
+    }
+
+    // A write the disk took only a part of is cut off again, so the line written later starts a line of its own.
+    private static void CutBack(FileStream file, long end)
+    {
+        try
+        {
+            file.SetLength(end);
+        }
+        catch (IOException)
+        {
+            // The torn part stays; the next start moves it to the torn file.
         }
     }
 

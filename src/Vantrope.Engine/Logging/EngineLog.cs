@@ -1,27 +1,43 @@
 using Serilog;
 using Serilog.Core;
 using Serilog.Events;
+using Serilog.Sinks.File;
 
 namespace Vantrope.Engine.Logging;
 
 /// <summary>
 /// The engine log and its error log. Lines go to standard error and, when a folder is given, to a rolling
 /// file in it; the most recent lines are kept in memory and errors are counted, because the headless summary
-/// and the tests read them. Safe to call from any thread.
+/// and the tests read them. Safe to call from any thread. Lines the log file does not take (a full disk) are counted,
+/// and the first such failure is one warning on standard error, since the file cannot carry it.
 /// </summary>
-public sealed class EngineLog : IDisposable
+public sealed class EngineLog : IDisposable, ILoggingFailureListener
 {
     private const int KeptLines = 2000;
 
     private readonly Logger? serilog;
     private readonly Queue<LogLine> recent = new();
     private readonly Lock gate = new();
+    private readonly TextWriter failureOutput;
+    private readonly string? logFolder;
     private int errorCount;
+    private int unwrittenLines;
+    private int fileFailureReported;
 
     /// <param name="logFolder">Folder for the rolling log file; null keeps the log in memory and on the console only.</param>
     /// <param name="writeToConsole">Echo lines to standard error (standard output is kept for the run summary).</param>
     public EngineLog(string? logFolder, bool writeToConsole = true, LogLevel consoleLevel = LogLevel.Info)
+        : this(logFolder, writeToConsole, consoleLevel, null, Console.Error)
     {
+    }
+
+    /// <param name="fileHooks">Wraps the log file's stream (a test stands a full disk in with it).</param>
+    /// <param name="failureOutput">Where the one warning about lines the file did not take goes: standard error.</param>
+    public EngineLog(string? logFolder, bool writeToConsole, LogLevel consoleLevel, FileLifecycleHooks? fileHooks, TextWriter failureOutput)
+    {
+        ArgumentNullException.ThrowIfNull(failureOutput);
+        this.failureOutput = failureOutput;
+        this.logFolder = logFolder;
         if (logFolder is null && !writeToConsole)
         {
             return;
@@ -39,11 +55,14 @@ public sealed class EngineLog : IDisposable
         string? unwritable = logFolder is null ? null : WhyUnwritable(logFolder);
         if (logFolder is not null && unwritable is null)
         {
-            config = config.WriteTo.File(
-                Path.Combine(logFolder, "vantrope-.log"),
-                rollingInterval: RollingInterval.Day,
-                retainedFileCountLimit: 7,
-                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}");
+            config = config.WriteTo.Fallible(
+                file => file.File(
+                    Path.Combine(logFolder, "vantrope-.log"),
+                    rollingInterval: RollingInterval.Day,
+                    retainedFileCountLimit: 7,
+                    outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:lj}{NewLine}",
+                    hooks: fileHooks),
+                this);
         }
 
         serilog = config.CreateLogger();
@@ -59,6 +78,9 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>Number of error lines written since start.</summary>
     public int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>Number of lines the log file did not take.</summary>
+    public int UnwrittenLines => Volatile.Read(ref unwrittenLines);
 
     public void Debug(string message) => Write(LogLevel.Debug, message, null);
 
@@ -89,14 +111,7 @@ public sealed class EngineLog : IDisposable
             Interlocked.Increment(ref errorCount);
         }
 
-        lock (gate)
-        {
-            recent.Enqueue(line);
-            if (recent.Count > KeptLines)
-            {
-                recent.Dequeue();
-            }
-        }
+        Keep(line);
 
         // The message is data, never a template: braces in it are written as they are. The exception is rendered
         // here rather than by the sinks, so that its messages are escaped like the line's own.
@@ -109,7 +124,54 @@ public sealed class EngineLog : IDisposable
         LineWritten?.Invoke(line);
     }
 
-    public void Dispose() => serilog?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            serilog?.Dispose();
+        }
+        catch (IOException e)
+        {
+            // The file's last buffered lines could not be written (a full disk): told like any lost line, never thrown at exit.
+            ((ILoggingFailureListener)this).OnLoggingFailed(this, LoggingFailureKind.Final, "closing the log file failed", null, e);
+        }
+    }
+
+    /// <summary>
+    /// Called by the log file's sink when lines could not be written. The warning goes straight to standard error and
+    /// to the kept lines, not through the sinks: the file would fail on it again.
+    /// </summary>
+    void ILoggingFailureListener.OnLoggingFailed(object sender, LoggingFailureKind kind, string message, IReadOnlyCollection<LogEvent>? events, Exception? exception)
+    {
+        Interlocked.Add(ref unwrittenLines, Math.Max(events?.Count ?? 1, 1));
+        if (Interlocked.Exchange(ref fileFailureReported, 1) != 0)
+        {
+            return;
+        }
+
+        string why = exception?.Message ?? message;
+        var line = new LogLine(LogLevel.Warning, LogText.Escape($"Log lines cannot be written to the log file in '{logFolder}' ({why}); lines the file does not take are shown on standard error only."), null);
+        Keep(line);
+        lock (failureOutput)
+        {
+            failureOutput.WriteLine("[WRN] " + line.Message);
+            failureOutput.Flush();
+        }
+
+        LineWritten?.Invoke(line);
+    }
+
+    private void Keep(LogLine line)
+    {
+        lock (gate)
+        {
+            recent.Enqueue(line);
+            if (recent.Count > KeptLines)
+            {
+                recent.Dequeue();
+            }
+        }
+    }
 
     // Null when a file can be made in the folder (made if missing); otherwise why not.
     private static string? WhyUnwritable(string folder)

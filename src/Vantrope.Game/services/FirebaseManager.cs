@@ -90,7 +90,18 @@ public sealed class FirebaseManager : Component
             return;
         }
 
+        // The gift is the message's effect: it is taken before the event is written, so no failing write can lose it.
+        if (ReadGift(message))
+        {
+            VantropeApplication.notivationFlog = true;
+        }
+
         analytics.LogEvent("通知被点击", "通知ID", message.MessageId);
+    }
+
+    /// <summary>Reads the data pairs, taking the "giftcar" vehicle; false when its value is not a whole number.</summary>
+    private bool ReadGift(PushMessage message)
+    {
         foreach ((string key, string value) in message.Data)
         {
             if (key == GiftCarKey)
@@ -98,7 +109,7 @@ public sealed class FirebaseManager : Component
                 if (!BigInteger.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out BigInteger number))
                 {
                     Log.Error($"The push message's {GiftCarKey} value \"{value}\" is not a whole number; the message is not handled further.");
-                    return;
+                    return false;
                 }
 
                 if (number >= (int)CarType.Travis && number <= (int)CarType.Tiger)
@@ -110,7 +121,7 @@ public sealed class FirebaseManager : Component
             Log.Info("key:" + key + "  value:" + value);
         }
 
-        VantropeApplication.notivationFlog = true;
+        return true;
     }
 
     private void InitializeFirebase()

@@ -1,4 +1,5 @@
 using Vantrope.Clients.Analytics;
+using Vantrope.Engine.Logging;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Clients.Tests.Analytics;
@@ -33,6 +34,33 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(1500, events[0].Parameters["coins"].GetInt64());
         Assert.Equal(12.5, events[0].Parameters["speed"].GetDouble());
         Assert.Empty(events[1].Parameters);
+    }
+
+    [Fact]
+    public void Events_the_file_does_not_take_are_kept_with_one_warning_and_written_in_order_once_it_takes_them()
+    {
+        using var log = new EngineLog(null, writeToConsole: false);
+        var service = new AnalyticsService(folder, clock, log);
+        service.SetAnalyticsCollectionEnabled(true);
+        service.LogEvent("first");
+        string events = service.EventsPath;
+        File.Move(events, events + ".aside");
+        Directory.CreateDirectory(events); // the file cannot be opened now, as on a disk with no room
+
+        for (int i = 0; i < 20; i++)
+        {
+            service.LogEvent($"kept {i}");
+        }
+
+        Assert.Equal(20, service.UnwrittenCount);
+        Assert.Single(log.RecentLines(), static l => l.Level == LogLevel.Warning);
+        Directory.Delete(events);
+        File.Move(events + ".aside", events);
+
+        service.LogEvent("last");
+
+        Assert.Equal(["first", .. Enumerable.Range(0, 20).Select(static i => $"kept {i}"), "last"], service.ReadEvents().Select(static e => e.Name));
+        Assert.Equal(0, service.UnwrittenCount);
     }
 
     [Theory]

@@ -57,6 +57,69 @@ public sealed class EngineLogTests
         Assert.Equal("still logging", log.RecentLines()[^1].Message);
     }
 
+    [Fact]
+    public void Lines_a_full_disk_does_not_take_are_counted_and_told_once_on_standard_error()
+    {
+        using var folder = new TempFolder();
+        using var standardError = new StringWriter();
+        using (var log = new EngineLog(folder.Path, writeToConsole: false, LogLevel.Info, new FullDisk(), standardError))
+        {
+            for (int i = 0; i < 25; i++)
+            {
+                log.Info($"line {i}");
+            }
+
+            Assert.Equal(25, log.UnwrittenLines);
+            LogLine warning = Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning);
+            Assert.Contains("No space left on device", warning.Message, StringComparison.Ordinal);
+        }
+
+        string told = Assert.Single(standardError.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[WRN] Log lines cannot be written to the log file", told, StringComparison.Ordinal);
+    }
+
+    /// <summary>A log file on a disk with no room left: every write fails as the system reports it.</summary>
+    private sealed class FullDisk : Serilog.Sinks.File.FileLifecycleHooks
+    {
+        public override Stream OnFileOpened(string path, Stream underlyingStream, System.Text.Encoding encoding) => new FullDiskStream(underlyingStream);
+    }
+
+    private sealed class FullDiskStream(Stream inner) : Stream
+    {
+        // ENOSPC, as .NET reports it on Linux.
+        private const int DiskFull = 28;
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => inner.CanSeek;
+
+        public override bool CanWrite => true;
+
+        public override long Length => inner.Length;
+
+        public override long Position { get => inner.Position; set => inner.Position = value; }
+
+        public override void Flush() => throw new IOException("No space left on device", DiskFull);
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+
+        public override void SetLength(long value) => inner.SetLength(value);
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", DiskFull);
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
+
     private static Exception Thrown(Exception exception)
     {
         try

@@ -74,6 +74,30 @@ public sealed class CloudMessagingTests : IDisposable
     }
 
     [Fact]
+    public void When_analytics_cannot_be_written_every_gift_still_arrives_with_one_warning_and_the_events_follow_later()
+    {
+        using TestGame game = StartWithManager();
+        string events = FireAnalytic.ServiceOf(game.Engine).EventsPath;
+        Directory.CreateDirectory(events); // the events file cannot be written, as on a full disk
+        var heard = new List<string>();
+        MessagingService.Of(game.Engine).MessageReceived += (_, e) => heard.Add(e.Message.MessageId);
+
+        for (int i = 0; i < 20; i++)
+        {
+            VantropeApplication.notivationFlog = false;
+            Deliver(game, new PushMessage { MessageId = $"d-{i}", NotificationOpened = true, Data = Data(("giftcar", $"{i % 11}")) });
+            Assert.Equal((i % 11, true), (VantropeApplication.carType, VantropeApplication.notivationFlog));
+        }
+
+        Assert.Equal(20, heard.Count);
+        Assert.Empty(game.Errors);
+        Assert.Single(game.Log.RecentLines(), static l => l.Message.StartsWith("Analytics events cannot be written", StringComparison.Ordinal));
+        Directory.Delete(events);
+        Deliver(game, new PushMessage { MessageId = "d-20", NotificationOpened = true });
+        Assert.Equal(21, Events(game).Count);
+    }
+
+    [Fact]
     public void A_data_message_without_pairs_still_raises_the_flag()
     {
         using TestGame game = StartWithManager();
