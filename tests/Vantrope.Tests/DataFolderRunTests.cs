@@ -24,4 +24,20 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Single(error.Split('\n'), static l => l.Contains("The lock file", StringComparison.Ordinal) && l.Contains("(it is a symbolic link); it was moved aside", StringComparison.Ordinal));
         Assert.Null(new FileInfo(Path.Combine(data, ".lock")).LinkTarget);
     }
+
+    [Fact]
+    public void A_data_folder_path_of_600_characters_is_refused_at_the_start_with_one_line_and_status_1()
+    {
+        string data = Path.Combine(folder, "long");
+        while (data.Length < 600)
+        {
+            data = Path.Combine(data, new string('d', 60));
+        }
+
+        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Empty(output);
+        Assert.Contains("too long for the preference store", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
 }

@@ -11,6 +11,13 @@ public sealed class DataFolder
     public const string LogsFolderName = "logs";
     public const string PreferencesFileName = "prefs.db";
 
+    /// <summary>
+    /// The longest full path (in UTF-8 bytes, every link resolved) of the preference database that SQLite opens:
+    /// its file layer builds each full path in a buffer of 512 bytes, and the names of the database's WAL
+    /// companions need a few of those (measured with the bundled SQLite).
+    /// </summary>
+    public const int MaxPreferencesPathBytes = 504;
+
     private const string ProbeFileName = ".write-probe";
 
     private DataFolder(string root)
@@ -38,6 +45,7 @@ public sealed class DataFolder
         {
             Directory.CreateDirectory(root);
             ProveWritable(root);
+            RefuseTooLong(root);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -93,6 +101,21 @@ public sealed class DataFolder
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new DataFolderException($"Cannot use the data folder '{path}': {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>
+    /// A folder whose preference database SQLite cannot open would lose every bit of progress without a word in
+    /// the game, so it is refused at the start instead.
+    /// </summary>
+    private static void RefuseTooLong(string root)
+    {
+        string real = UnixFiles.Available ? UnixFiles.RealPath(root) : root;
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(Path.Combine(real, PreferencesFileName));
+        if (bytes > MaxPreferencesPathBytes)
+        {
+            throw new DataFolderException(
+                $"The data folder's path is too long for the preference store: '{PreferencesFileName}' in it would be {bytes} bytes long with links resolved, and at most {MaxPreferencesPathBytes} can be opened; choose a shorter --data-dir.");
         }
     }
 

@@ -6,7 +6,8 @@ namespace Vantrope.Engine.Platform;
 
 /// <summary>
 /// The few Linux file calls .NET does not offer: opening without following a final link and without blocking on a
-/// pipe, opening relative to a folder already opened, asking an open file what it is, and a non-blocking lock.
+/// pipe, opening relative to a folder already opened, asking an open file what it is, a non-blocking lock, and a
+/// path with its links resolved.
 /// </summary>
 internal static partial class UnixFiles
 {
@@ -79,6 +80,30 @@ internal static partial class UnixFiles
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
 
+    /// <summary>The path with every symbolic link on it resolved, as the system sees it.</summary>
+    /// <exception cref="IOException">The path cannot be resolved.</exception>
+    public static string RealPath(string path)
+    {
+        IntPtr resolved = RealPathNative(path, IntPtr.Zero);
+        if (resolved == IntPtr.Zero)
+        {
+            throw new IOException($"'{path}' cannot be resolved: {Describe(Marshal.GetLastPInvokeError())}");
+        }
+
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved)!;
+        }
+        finally
+        {
+            // Allocated by the C library's malloc, which NativeMemory.Free releases with its free.
+            unsafe
+            {
+                NativeMemory.Free((void*)resolved);
+            }
+        }
+    }
+
     private static string KindOf(ushort mode) => (mode & TypeMask) switch
     {
         0x1000 => "a named pipe",
@@ -99,6 +124,9 @@ internal static partial class UnixFiles
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int StatusNative(SafeFileHandle file, string name, int flags, uint mask, out Statx status);
+
+    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial IntPtr RealPathNative(string path, IntPtr resolved);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int LockNative(SafeFileHandle file, int operation);

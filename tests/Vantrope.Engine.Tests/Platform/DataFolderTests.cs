@@ -1,5 +1,8 @@
+using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
+using Vantrope.Engine.Storage;
 using Vantrope.Engine.Tests.Storage;
+using Vantrope.Engine.Timing;
 
 using Xunit;
 
@@ -117,6 +120,47 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(Directory.Exists(temp.File("nowhere")));
         using DataFolderLock again = DataFolderLock.Acquire(data);
         Assert.Null(again.MovedAside);
+    }
+
+    [Fact]
+    public void A_folder_whose_preference_database_sqlite_cannot_open_is_refused_also_behind_a_short_link_and_one_at_the_limit_saves()
+    {
+        string longest = Deep(DataFolder.MaxPreferencesPathBytes - 1 - DataFolder.PreferencesFileName.Length);
+        string tooLong = Deep(600);
+        Directory.CreateDirectory(tooLong);
+        string link = temp.File("short");
+        Directory.CreateSymbolicLink(link, tooLong);
+
+        foreach (string refused in new[] { tooLong, link })
+        {
+            DataFolderException error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(refused));
+            Assert.Contains("too long for the preference store", error.Message, StringComparison.Ordinal);
+        }
+
+        DataFolder folder = DataFolder.Resolve(longest);
+        Assert.Equal(DataFolder.MaxPreferencesPathBytes, folder.PreferencesFile.Length);
+        using var log = new EngineLog(null, writeToConsole: false);
+        using (var prefs = new SqlitePreferenceStore(folder.PreferencesFile, log, new ManualWallClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc))))
+        {
+            prefs.SetInt("coins", 1500);
+            prefs.Save();
+        }
+
+        using var reopened = new SqlitePreferenceStore(folder.PreferencesFile, log, new ManualWallClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(1500, reopened.GetInt("coins"));
+        Assert.Empty(log.RecentLines());
+    }
+
+    /// <summary>A folder path of exactly <paramref name="length"/> characters below the temporary folder.</summary>
+    private string Deep(int length)
+    {
+        string path = temp.File("long-" + length);
+        while (path.Length + 51 < length)
+        {
+            path = Path.Combine(path, new string('d', 50));
+        }
+
+        return Path.Combine(path, new string('e', length - path.Length - 1));
     }
 
     public void Dispose() => temp.Dispose();
