@@ -31,21 +31,30 @@ internal sealed record SharedPanels(GameObject RewardVideo, GameObject RewardFul
         return new SharedPanels(rewardVideo, rewardFull, noNetwork, quit);
     }
 
+    /// <summary>
+    /// The panel switched off before its components are added, so it is made hidden: a panel made shown and then
+    /// switched off would report itself opened and closed though nobody saw it.
+    /// </summary>
+    private static (GameObject Root, Panel Card) Hidden((GameObject Root, Panel Card) built)
+    {
+        built.Root.SetActive(false);
+        return built;
+    }
+
     private static GameObject BuildRewardVideo(Canvas canvas)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RewardVideoPanel", "Your reward", "Getting your reward ready…", 560, 280);
+        (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "RewardVideoPanel", "Your reward", "Getting your reward ready…", 560, 280));
         RewardVideoGetGift panel = root.AddComponent<RewardVideoGetGift>();
         Panel loading = UiBuilder.Panel(card, "LoadingGo", Place.Bottom(0, -28, 360, 56), UiTheme.PanelRaised, shadowSize: 0);
         UiBuilder.Text(loading, "LoadingText", "Loading video…", Place.Fill(), UiTheme.FontNormal, color: UiTheme.Accent, bold: true);
         loading.GameObject.SetActive(false);
         panel.LoadingGo = loading.GameObject;
-        root.SetActive(false);
         return root;
     }
 
     private static GameObject BuildRewardFull(Canvas canvas)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RewardFullPanel", "Gift", null, 640, 460);
+        (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "RewardFullPanel", "Gift", null, 640, 460));
         RewardFullGetGift panel = root.AddComponent<RewardFullGetGift>();
         Panel stage = UiBuilder.Panel(card, "GiftStage", Place.Top(-90, 80, 280, 200), UiTheme.PanelRaised, shadowSize: 0);
         panel.GiftIm = UiBuilder.Image(stage, "GiftIm", null, Place.Fill(12));
@@ -69,26 +78,23 @@ internal sealed record SharedPanels(GameObject RewardVideo, GameObject RewardFul
 
         panel.coinIm = GamePictures.Coin;
         panel.FuelIm = GamePictures.Fuel;
-        root.SetActive(false);
         return root;
     }
 
     private static GameObject BuildNoNetwork(Canvas canvas)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "NoNetworkPanel", "No network", "This reward needs a network connection. Connect and try again.", 560, 300);
+        (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "NoNetworkPanel", "No network", "This reward needs a network connection. Connect and try again.", 560, 300));
         PageNoNetWork page = root.AddComponent<PageNoNetWork>();
         UiBuilder.Button(card, nameof(PageNoNetWork.close), "OK", Place.Bottom(0, -28, 220, UiTheme.ButtonHeight), page.close, ButtonStyle.Accent);
-        root.SetActive(false);
         return root;
     }
 
     private static GameObject BuildQuit(Canvas canvas)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "QuitPanel", "Leave Vantrope?", "Your coins and vehicles are kept for next time.", 600, 300);
+        (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "QuitPanel", "Leave Vantrope?", "Your coins and vehicles are kept for next time.", 600, 300));
         QuitPanelManager manager = root.AddComponent<QuitPanelManager>();
         UiBuilder.Button(card, nameof(QuitPanelManager.ClickCancelBtn), "Cancel", Place.Bottom(-130, -28, 240, UiTheme.ButtonHeight), manager.ClickCancelBtn, ButtonStyle.Accent);
         UiBuilder.Button(card, nameof(QuitPanelManager.ClickOKBtn), "Quit", Place.Bottom(130, -28, 240, UiTheme.ButtonHeight), manager.ClickOKBtn, ButtonStyle.Danger);
-        root.SetActive(false);
         return root;
     }
 }
