@@ -12,9 +12,10 @@ namespace Vantrope.Game.TestScreen;
 
 /// <summary>
 /// The test screen's second column: it drives the AdMob adapter on the simulated ad network (initialise, load,
-/// check and show each format) and lists each format's slots and load state live. Initialising gives the facade a
-/// demo configuration when it holds none (its ad-unit ids are the simulated network's demo units, the first of
-/// each format never filling so the waterfall shows); leaving the screen gives the facade back what it held.
+/// check and show each format) and lists each format's slots and load state live. Initialising gives the adapter a
+/// demo configuration of its own when the facade holds none (its ad-unit ids are the simulated network's demo units,
+/// the first of each format never filling so the waterfall shows); the facade is never handed it, so a configuration
+/// fetch meanwhile still finds the facade without one. Leaving the screen takes the demo configuration back.
 /// </summary>
 public sealed class AdapterBench : DelayBehaviour
 {
@@ -70,12 +71,6 @@ public sealed class AdapterBench : DelayBehaviour
     public void AdMobInit()
     {
         AdAppHelper helper = AdAppHelper.Get();
-        if (helper.mAdConfig is null)
-        {
-            lentConfig = DemoConfig();
-            helper.mAdConfig = lentConfig;
-        }
-
         AdNetworkClient client = ClientOf();
         foreach (string format in new[] { "full", "video", "banner", "open", "reward_full" })
         {
@@ -83,11 +78,17 @@ public sealed class AdapterBench : DelayBehaviour
         }
 
         Adapter = AdMobAd.Get();
+        if (helper.mAdConfig is null)
+        {
+            lentConfig = DemoConfig();
+            Adapter.UseOwnConfig(lentConfig);
+        }
+
         Outcome("AdMob starting…");
         AdMobAd adapter = Adapter;
         LoopDelayDo(() => !adapter.mSdkInitSuccess && !IsDestroyed, () =>
         {
-            if (!IsDestroyed && helper.mAdConfig is { } config)
+            if (!IsDestroyed && adapter.ConfigInUse is { } config)
             {
                 adapter.SetAllPlacementEnable(config);
                 Outcome("AdMob Init Success");
@@ -198,10 +199,9 @@ public sealed class AdapterBench : DelayBehaviour
 
     protected override void OnDestroy()
     {
-        AdAppHelper? helper = AdAppHelper.Get();
-        if (lentConfig is not null && ReferenceEquals(helper.mAdConfig, lentConfig))
+        if (lentConfig is not null && Adapter is { IsDestroyed: false } adapter && ReferenceEquals(adapter.ConfigInUse, lentConfig))
         {
-            helper.mAdConfig = null;
+            adapter.UseOwnConfig(null);
         }
 
         lentConfig = null;

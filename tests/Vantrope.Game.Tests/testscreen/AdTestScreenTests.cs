@@ -1,6 +1,7 @@
 using Vantrope.Clients.Messaging;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Services;
 using Vantrope.Game.Tests.Scenes;
@@ -104,10 +105,14 @@ public sealed class AdTestScreenTests : IDisposable
         game.Step();
         Assert.Contains(game.Visible(), static e => e.Name == "CloseAd" || e.Text.Contains("demo-full-a", StringComparison.Ordinal));
 
+        // The demo configuration is the adapter's own: the facade holds none, so a configuration fetch meanwhile stores nothing.
         AdAppHelper helper = AdAppHelper.Get();
-        Assert.NotNull(helper.mAdConfig);
+        Assert.Null(helper.mAdConfig);
+        AdMobAd adapter = game.Engine.FindObjectOfType<AdapterBench>()!.Adapter!;
+        Assert.NotNull(adapter.ConfigInUse);
         game.Engine.Scenes.LoadScene(SceneCatalog.Build().IndexOf(AdTestScene.Name));
         game.Step(2);
+        Assert.Null(adapter.ConfigInUse);
         Assert.Null(helper.mAdConfig);
     }
 

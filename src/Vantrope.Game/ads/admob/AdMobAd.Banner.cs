@@ -11,7 +11,7 @@ public sealed partial class AdMobAd
 
     /// <summary>The banner's waterfall step; like the rewarded video it stops one pass later than the interstitial.</summary>
     public void LoadNewBanner()
-        => RunStep(mBannerIds, mBannerLoadState, mAppHelper.mAdConfig?.mBannerCtrl, mBannerLastRequestTimeMap, mEnableBanner, BannerLines, onePassMore: true, LoadNewBanner);
+        => RunStep(mBannerIds, mBannerLoadState, ConfigInUse?.mBannerCtrl, mBannerLastRequestTimeMap, mEnableBanner, BannerLines, onePassMore: true, LoadNewBanner);
 
     /// <summary>Called by the owner once it has put a banner on screen: one spare fewer, and the given slot reloads.</summary>
     public void LoadNewBannerWhenBannerShow(AdmobBannerClazzAd? newClazzAd)

@@ -28,7 +28,7 @@ public sealed partial class AdMobAd
 
     /// <summary>The interstitial's waterfall step.</summary>
     public void LoadNewFullAd()
-        => RunStep(mFullIds, mFullAdLoadState, mAppHelper.mAdConfig?.mNgsCtrl, mFullIdLastRequestTimeMap, mEnableFull, FullLines, onePassMore: false, LoadNewFullAd);
+        => RunStep(mFullIds, mFullAdLoadState, ConfigInUse?.mNgsCtrl, mFullIdLastRequestTimeMap, mEnableFull, FullLines, onePassMore: false, LoadNewFullAd);
 
     public bool IsFullAdLoaded() => FirstLoaded(mFullIds) is not null;
 

@@ -30,7 +30,7 @@ public sealed partial class AdMobAd
 
     /// <summary>The app-open ad's waterfall step.</summary>
     public void LoadNewOpen()
-        => RunStep(mOpenIds, mOpenAdLoadState, mAppHelper.mAdConfig?.mOpenAdsCtrl, mOpenLastRequestTimeMap, mEnableOpenAd, OpenLines, onePassMore: false, LoadNewOpenAd);
+        => RunStep(mOpenIds, mOpenAdLoadState, ConfigInUse?.mOpenAdsCtrl, mOpenLastRequestTimeMap, mEnableOpenAd, OpenLines, onePassMore: false, LoadNewOpenAd);
 
     public bool IsOpenAdLoaded() => FirstLoaded(mOpenIds) is not null;
 

@@ -31,7 +31,7 @@ public sealed partial class AdMobAd
 
     /// <summary>The rewarded interstitial's waterfall step.</summary>
     public void LoadNewRewardFull()
-        => RunStep(mRewardFullIds, mRewardFullLoadState, mAppHelper.mAdConfig?.mRewardFullCtrl, mRewardFullLastRequestTimeMap, mEnableRewardFull, RewardFullLines, onePassMore: false, LoadNewRewardFull);
+        => RunStep(mRewardFullIds, mRewardFullLoadState, ConfigInUse?.mRewardFullCtrl, mRewardFullLastRequestTimeMap, mEnableRewardFull, RewardFullLines, onePassMore: false, LoadNewRewardFull);
 
     /// <summary>Whether a rewarded interstitial is loaded; false until the client is ready.</summary>
     public bool IsRewardFullLoaded() => mSdkInitSuccess && FirstLoaded(mRewardFullIds) is not null;

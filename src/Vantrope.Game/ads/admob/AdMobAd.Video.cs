@@ -31,7 +31,7 @@ public sealed partial class AdMobAd
 
     /// <summary>The rewarded video's waterfall step; it stops one pass later than the interstitial.</summary>
     public void LoadNewRewardVideo()
-        => RunStep(mVideoIds, mVideoAdLoadState, mAppHelper.mAdConfig?.mVideoCtrl, mVideoLastRequestTimeMap, mEnableVideo, VideoLines, onePassMore: true, LoadNewRewardVideo);
+        => RunStep(mVideoIds, mVideoAdLoadState, ConfigInUse?.mVideoCtrl, mVideoLastRequestTimeMap, mEnableVideo, VideoLines, onePassMore: true, LoadNewRewardVideo);
 
     /// <summary>Whether a rewarded video is loaded; false until the client is ready.</summary>
     public bool IsRewardVideoLoaded() => mSdkInitSuccess && FirstLoaded(mVideoIds) is not null;

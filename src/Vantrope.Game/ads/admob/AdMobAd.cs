@@ -28,6 +28,11 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
 
     public AdAppHelper mAppHelper = null!;
 
+    private AdConfig? ownConfig;
+
+    /// <summary>The configuration the adapter works from: one of its own when it was given one, else the facade's.</summary>
+    internal AdConfig? ConfigInUse => ownConfig ?? mAppHelper.mAdConfig;
+
     public AdLoadState mFullAdLoadState = new();
 
     public AdLoadState mVideoAdLoadState = new();
@@ -111,6 +116,12 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
         Client.Start(OnInitialised);
     }
 
+    /// <summary>
+    /// Gives the adapter a configuration of its own (the ad test screen's demo one), which it uses instead of the
+    /// facade's, so the facade itself keeps holding none; null goes back to the facade's.
+    /// </summary>
+    internal void UseOwnConfig(AdConfig? config) => ownConfig = config;
+
     /// <summary>Switches each format on exactly when its section has <c>exe</c> 1 and <c>admob</c> above 0.</summary>
     public void SetAllPlacementEnable(AdConfig adConfig)
     {
@@ -153,7 +164,7 @@ public sealed partial class AdMobAd : SingletonMonoDontDestroy<AdMobAd>, IAdMobA
         mOpenLastRequestTimeMap = [];
         mRewardFullLastRequestTimeMap = [];
 
-        AdConfig? config = mAppHelper.mAdConfig;
+        AdConfig? config = ConfigInUse;
         if (config is null)
         {
             // Without a configuration there is nothing to load: every list stays empty and the client is not started.
