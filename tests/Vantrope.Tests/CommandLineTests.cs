@@ -161,37 +161,6 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_preference_file_this_user_may_not_read_is_left_in_place_and_the_game_says_once_that_progress_is_not_saved()
-    {
-        string data = TempFolder();
-        Directory.CreateDirectory(data);
-        string prefs = Path.Combine(data, "prefs.db");
-        File.WriteAllText(prefs, "the player's store");
-        File.SetUnixFileMode(prefs, UnixFileMode.None);
-
-        // The superuser may read any file, so the game runs as the unprivileged "nobody" then, in a folder it may write.
-        string[] launcher = [];
-        var environment = new Dictionary<string, string?>();
-        if (Environment.UserName == "root")
-        {
-            File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
-            launcher = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"];
-            environment["HOME"] = data;
-            environment["DOTNET_CLI_HOME"] = data;
-        }
-
-        (int code, string output, string error) = GameProcess.RunUnder(launcher, environment, "--headless", "--frames", "5", "--data-dir", data);
-
-        Assert.Equal(0, code);
-        Assert.Contains("\"frames\":5", output, StringComparison.Ordinal);
-        Assert.Single(error.Split('\n'), l => l.Contains("progress will not be saved", StringComparison.Ordinal));
-        Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(prefs));
-        Assert.Equal("the player's store", File.ReadAllText(prefs));
-        Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(data, "prefs.db*").Select(Path.GetFileName));
-    }
-
-    [Fact]
     public void An_unwritable_log_folder_is_one_warning_on_standard_error_and_the_game_runs()
     {
         string data = TempFolder();

@@ -12,8 +12,12 @@ internal static class GameProcess
 
     /// <summary>Runs the game through <paramref name="launcher"/> (a command and its arguments, such as one that changes the user).</summary>
     public static (int ExitCode, string Out, string Err) RunUnder(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+        => RunFrom(AppContext.BaseDirectory, launcher, environment, args);
+
+    /// <summary>Runs the game built in <paramref name="buildFolder"/> (a copy of this build, see <see cref="OtherUsers"/>).</summary>
+    public static (int ExitCode, string Out, string Err) RunFrom(string buildFolder, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using Process process = Start(launcher, environment, args);
+        using Process process = Start(buildFolder, launcher, environment, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -26,11 +30,11 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game with its output redirected; the caller reads the output and ends the process.</summary>
-    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) => Start([], environment, args);
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args) => Start(AppContext.BaseDirectory, [], environment, args);
 
-    private static Process Start(IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    private static Process Start(string buildFolder, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
+        string dll = Path.Combine(buildFolder, "Vantrope.dll");
         var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
