@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 
 using Vantrope.Engine.Logging;
+using Vantrope.Engine.Platform;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Clients.Analytics;
@@ -140,8 +141,9 @@ public sealed class AnalyticsService
             Directory.CreateDirectory(folder);
         }
 
-        // Unbuffered: the whole line goes to the file in one write, never as a first part and a later rest.
-        using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // Unbuffered: the whole line goes to the file in one write, never as a first part and a later rest. Opened as
+        // every data file is, so a pipe or link in the file's place is refused instead of waited on or written through.
+        using FileStream file = DataFile.OpenAppend(folder!, EventsPath);
         while (unwritten.TryPeek(out byte[]? next))
         {
             long end = file.Length;
@@ -214,7 +216,7 @@ public sealed class AnalyticsService
     {
         try
         {
-            using var file = new FileStream(EventsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+            using FileStream file = DataFile.OpenReadWrite(Path.GetDirectoryName(EventsPath)!, EventsPath, long.MaxValue);
             long end = file.Length;
             long cut = LineStartOfLastLine(file, end);
             if (cut == end)
@@ -226,7 +228,7 @@ public sealed class AnalyticsService
             file.Position = cut;
             file.ReadExactly(tail, 0, tail.Length - 1);
             tail[^1] = (byte)'\n';
-            using (var torn = new FileStream(TornPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+            using (FileStream torn = DataFile.OpenAppend(Path.GetDirectoryName(TornPath)!, TornPath))
             {
                 torn.Write(tail);
             }

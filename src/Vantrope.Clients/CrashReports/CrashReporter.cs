@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+using Vantrope.Engine.Platform;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Clients.CrashReports;
@@ -50,7 +51,7 @@ public sealed class CrashReporter
                     Directory.CreateDirectory(folder);
                 }
 
-                using var file = new FileStream(ReportsPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using FileStream file = DataFile.OpenAppend(folder!, ReportsPath);
                 file.Write(line);
             }
 

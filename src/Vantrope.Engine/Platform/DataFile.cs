@@ -28,7 +28,35 @@ public static class DataFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         string[] names = NamesBelow(folder, path);
-        return UnixFiles.Available ? OpenNative(folder, names, maxBytes, singleName) : OpenManaged(folder, names, maxBytes);
+        return UnixFiles.Available
+            ? OpenNative(folder, names, UnixFiles.ReadOnly, FileAccess.Read, maxBytes, singleName)
+            : OpenManaged(folder, names, FileMode.Open, FileAccess.Read, maxBytes);
+    }
+
+    /// <summary>Opens the file for reading and writing in place, with the same refusals as <see cref="OpenRead"/>.</summary>
+    public static FileStream OpenReadWrite(string folder, string path, long maxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        string[] names = NamesBelow(folder, path);
+        return UnixFiles.Available
+            ? OpenNative(folder, names, UnixFiles.ReadWrite, FileAccess.ReadWrite, maxBytes, singleName: false)
+            : OpenManaged(folder, names, FileMode.Open, FileAccess.ReadWrite, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens the file for appending, making it when it is missing, with the same refusals as <see cref="OpenRead"/>
+    /// but no size limit: a pipe in its place is refused at once, never waited on for a reader.
+    /// </summary>
+    public static FileStream OpenAppend(string folder, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string[] names = NamesBelow(folder, path);
+        return UnixFiles.Available
+            ? OpenNative(folder, names, UnixFiles.WriteOnly | UnixFiles.Create | UnixFiles.Append, FileAccess.Write, long.MaxValue, singleName: false)
+            : OpenManaged(folder, names, FileMode.Append, FileAccess.Write, long.MaxValue);
     }
 
     /// <summary>The whole file, read as <see cref="OpenRead"/> opens it; a file that grows past the limit while read is refused too.</summary>
@@ -86,13 +114,13 @@ public static class DataFile
         return relative.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
     }
 
-    private static FileStream OpenNative(string folder, string[] names, long maxBytes, bool singleName)
+    private static FileStream OpenNative(string folder, string[] names, int flags, FileAccess access, long maxBytes, bool singleName)
     {
-        SafeFileHandle file = OpenBelow(folder, names, UnixFiles.ReadOnly | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal, 0);
+        SafeFileHandle file = OpenBelow(folder, names, flags | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal, UnixFiles.NewFileMode);
         try
         {
             Check(UnixFiles.StatusOf(file), maxBytes, singleName);
-            return new FileStream(file, FileAccess.Read, bufferSize: 0);
+            return new FileStream(file, access, bufferSize: 0);
         }
         catch
         {
@@ -157,7 +185,7 @@ public static class DataFile
         {
             UnixFiles.TooManyLinks when isLast => new DataFileRefusedException("it is a symbolic link"),
             UnixFiles.TooManyLinks or UnixFiles.NotAFolder => new DataFileRefusedException($"the folder '{name}' on its way is a symbolic link or not a folder"),
-            UnixFiles.NoDevice => new DataFileRefusedException("it is a socket or a device without a driver, not a regular file"),
+            UnixFiles.NoDevice => new DataFileRefusedException("it is a named pipe nobody reads, a socket or a device without a driver, not a regular file"),
             UnixFiles.IsAFolder => new DataFileRefusedException("it is a folder, not a regular file"),
             UnixFiles.NoSuchEntry when isLast => new FileNotFoundException($"No file '{name}'.", name),
             UnixFiles.NoSuchEntry => new DirectoryNotFoundException($"No folder '{name}'."),
@@ -168,7 +196,7 @@ public static class DataFile
 
     // Other systems: the same refusals, checked by name just before the file is opened. A pipe there is not told
     // from a file; the game runs on Linux, where the checks above are made on the opened file itself.
-    private static FileStream OpenManaged(string folder, string[] names, long maxBytes)
+    private static FileStream OpenManaged(string folder, string[] names, FileMode mode, FileAccess access, long maxBytes)
     {
         string path = Path.GetFullPath(folder);
         for (int i = 0; i < names.Length; i++)
@@ -181,7 +209,7 @@ public static class DataFile
             }
         }
 
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var stream = new FileStream(path, mode, access, FileShare.ReadWrite, bufferSize: 0);
         if (stream.Length > maxBytes)
         {
             stream.Dispose();

@@ -19,8 +19,6 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string LockFileName = ".lock";
 
-    private const int FileMode644 = 0x1A4;
-
     private readonly FileStream file;
 
     private DataFolderLock(FileStream file, string? movedAside)
@@ -91,7 +89,7 @@ public sealed class DataFolderLock : IDisposable
         SafeFileHandle handle;
         try
         {
-            handle = DataFile.OpenBelow(root, [LockFileName], UnixFiles.ReadWrite | UnixFiles.Create | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal, FileMode644);
+            handle = DataFile.OpenBelow(root, [LockFileName], UnixFiles.ReadWrite | UnixFiles.Create | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal, UnixFiles.NewFileMode);
         }
         catch (DataFileRefusedException refused)
         {

@@ -12,8 +12,10 @@ namespace Vantrope.Engine.Platform;
 internal static partial class UnixFiles
 {
     public const int ReadOnly = 0;
+    public const int WriteOnly = 1;
     public const int ReadWrite = 2;
     public const int Create = 0x40;
+    public const int Append = 0x400;
     public const int NoControllingTerminal = 0x100;
     public const int NonBlocking = 0x800;
     public const int CloseOnExec = 0x80000;
@@ -25,6 +27,9 @@ internal static partial class UnixFiles
     public const int IsAFolder = 21;
     public const int WouldBlock = 11;
     public const int TooManyLinks = 40;
+
+    /// <summary>Read and write for the owner, read for others (before the process's umask), as .NET makes files.</summary>
+    public const int NewFileMode = 0x1B6;
 
     private const int CurrentFolder = -100;
     private const int EmptyPath = 0x1000;

@@ -1,6 +1,7 @@
 using Vantrope.Clients.Analytics;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Timing;
+using Vantrope.Testing;
 
 namespace Vantrope.Clients.Tests.Analytics;
 
@@ -61,6 +62,28 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         Assert.Equal(["first", .. Enumerable.Range(0, 20).Select(static i => $"kept {i}"), "last"], service.ReadEvents().Select(static e => e.Name));
         Assert.Equal(0, service.UnwrittenCount);
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_events_or_the_crash_file_is_neither_waited_on_nor_a_failure_at_start()
+    {
+        using var log = new EngineLog(null, writeToConsole: false);
+        SpecialFiles.Fifo(Path.Combine(folder, AnalyticsService.EventsFileName));
+        SpecialFiles.Fifo(Path.Combine(folder, Vantrope.Clients.CrashReports.CrashReporter.ReportsFileName));
+
+        (AnalyticsService service, Vantrope.Clients.CrashReports.CrashReporter reporter) = SpecialFiles.WithoutHanging(() =>
+        {
+            var events = new AnalyticsService(folder, clock, log);
+            events.SetAnalyticsCollectionEnabled(true);
+            events.LogEvent("kept");
+            var crashes = new Vantrope.Clients.CrashReports.CrashReporter(folder, clock);
+            crashes.RecordException(new InvalidOperationException("lost"));
+            return (events, crashes);
+        });
+
+        Assert.Equal(1, service.UnwrittenCount);
+        Assert.Contains("named pipe", Assert.Single(log.RecentLines()).Message, StringComparison.Ordinal);
+        Assert.Equal(1, reporter.Lost);
     }
 
     [Theory]

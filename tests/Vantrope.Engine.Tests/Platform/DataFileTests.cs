@@ -96,6 +96,28 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void Appending_makes_a_missing_file_and_never_writes_through_a_link_or_waits_on_a_pipe()
+    {
+        using (FileStream made = DataFile.OpenAppend(Data, "events.jsonl"))
+        {
+            made.Write("a\n"u8);
+        }
+
+        using (FileStream again = DataFile.OpenAppend(Data, "events.jsonl"))
+        {
+            again.Write("b\n"u8);
+        }
+
+        File.CreateSymbolicLink(Path.Combine(Data, "linked.jsonl"), Outside);
+        SpecialFiles.Fifo(Path.Combine(Data, "pipe.jsonl"));
+
+        Assert.Equal("a\nb\n", File.ReadAllText(Path.Combine(Data, "events.jsonl")));
+        Assert.Throws<DataFileRefusedException>(() => DataFile.OpenAppend(Data, "linked.jsonl"));
+        SpecialFiles.WithoutHanging(() => Assert.Throws<DataFileRefusedException>(() => DataFile.OpenAppend(Data, "pipe.jsonl")));
+        Assert.Equal("outside the data folder", File.ReadAllText(Outside));
+    }
+
+    [Fact]
     public void Text_is_read_without_its_byte_order_mark_and_bytes_that_are_not_utf8_are_refused()
     {
         File.WriteAllBytes(Path.Combine(Data, "good.json"), [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}']);
