@@ -99,6 +99,27 @@ public static class DataFile
         }
     }
 
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is neither missing, a regular file, a folder nor a link: "a named
+    /// pipe", "a socket", a device. Told without opening it for reading or following a link. Linux only; null elsewhere.
+    /// </summary>
+    internal static string? SpecialKind(string path)
+    {
+        if (!UnixFiles.Available)
+        {
+            return null;
+        }
+
+        using SafeFileHandle file = UnixFiles.OpenAt(null, path, UnixFiles.ReadOnly | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal | UnixFiles.NoFollow, 0, out int error);
+        if (file.IsInvalid)
+        {
+            return error == UnixFiles.NoDevice ? "a socket or a device" : null;
+        }
+
+        FileStatus status = UnixFiles.StatusOf(file);
+        return status.IsRegular || status.IsFolder ? null : status.Kind;
+    }
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The names from <paramref name="folder"/> down to the file; a path that leaves the folder is refused.</summary>

@@ -39,6 +39,7 @@ internal static partial class UnixFiles
 
     private const ushort TypeMask = 0xF000;
     private const ushort RegularType = 0x8000;
+    private const ushort FolderType = 0x4000;
 
     // ARM keeps two of the open flags at other values than every other Linux architecture.
     private static readonly bool ArmFlags = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6;
@@ -67,7 +68,7 @@ internal static partial class UnixFiles
             throw new IOException("The file's type cannot be read: " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
         }
 
-        return new FileStatus((status.Mode & TypeMask) == RegularType, KindOf(status.Mode), (long)status.Size, status.Links);
+        return new FileStatus((status.Mode & TypeMask) == RegularType, (status.Mode & TypeMask) == FolderType, KindOf(status.Mode), (long)status.Size, status.Links);
     }
 
     /// <summary>Takes the exclusive lock of the open file without waiting; false when another open file holds it.</summary>
@@ -113,7 +114,7 @@ internal static partial class UnixFiles
     {
         0x1000 => "a named pipe",
         0x2000 => "a character device",
-        0x4000 => "a folder",
+        FolderType => "a folder",
         0x6000 => "a block device",
         0xA000 => "a symbolic link",
         0xC000 => "a socket",
@@ -154,4 +155,4 @@ internal static partial class UnixFiles
 /// <summary>What an open file is.</summary>
 /// <param name="Kind">In words, for a log line: "a named pipe", "a character device", "a regular file", …</param>
 /// <param name="Links">How many names the file has.</param>
-internal readonly record struct FileStatus(bool IsRegular, string Kind, long Size, uint Links);
+internal readonly record struct FileStatus(bool IsRegular, bool IsFolder, string Kind, long Size, uint Links);

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 
 using Vantrope.Engine.Logging;
+using Vantrope.Engine.Platform;
 using Vantrope.Engine.Timing;
 
 namespace Vantrope.Engine.Storage;
@@ -59,6 +60,12 @@ public sealed class SqlitePreferenceStore : CachedPreferenceStore, IDisposable
             if (Directory.Exists(path) && !DamagedFileMover.IsLink(path))
             {
                 return Replace("folder", "is a folder, not a file", [], 0, null);
+            }
+
+            // SQLite would wait on a pipe, or fail on it at every start: it goes aside like a folder.
+            if (DataFile.SpecialKind(path) is { } kind)
+            {
+                return Replace("not-a-file", $"is {kind}, not a file", [], 0, null);
             }
 
             if (DamagedFileMover.IsLink(path) && new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })

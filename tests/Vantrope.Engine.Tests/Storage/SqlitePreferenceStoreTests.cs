@@ -269,6 +269,20 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_named_pipe_in_the_stores_place_is_moved_aside_without_waiting_on_it()
+    {
+        Vantrope.Testing.SpecialFiles.Fifo(DatabasePath);
+
+        SqlitePreferenceStore store = Vantrope.Testing.SpecialFiles.WithoutHanging(Open);
+        store.SetInt("coins", 5);
+        store.Save();
+
+        Assert.True(File.Exists(folder.File("prefs.db.not-a-file-20250304-130607")));
+        Assert.Contains("is a named pipe", Assert.Single(log.RecentErrors()).Message, StringComparison.Ordinal);
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void A_dangling_link_in_the_stores_place_is_moved_aside_and_its_target_is_not_created()
     {
         string target = folder.File("gone/prefs.db");
