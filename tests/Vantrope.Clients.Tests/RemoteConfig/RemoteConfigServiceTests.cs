@@ -86,6 +86,26 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_file_that_is_not_a_regular_file_fails_the_fetch_at_once(string kind)
+    {
+        RemoteConfigService service = RemoteConfigService.ForDataFolder(folder, clock);
+        string path = Path.Combine(folder, RemoteConfigService.FileName);
+        if (kind == "named pipe")
+        {
+            Vantrope.Testing.SpecialFiles.Fifo(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        await Assert.ThrowsAsync<InvalidDataException>(() => service.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromMinutes(1)));
+        Assert.Equal(FetchFailureReason.Error, service.Info.LastFetchFailureReason);
+    }
+
+    [Theory]
     [InlineData("1", true)]
     [InlineData("Yes", true)]
     [InlineData("on", true)]
