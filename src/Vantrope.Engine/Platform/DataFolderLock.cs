@@ -12,8 +12,9 @@ namespace Vantrope.Engine.Platform;
 /// The exclusive hold of one game on its data folder, so that two games never write the same log, analytics and
 /// preference files. It is an operating-system lock on a file in the folder: the system releases it when the
 /// process ends in any way, so a killed game never blocks the next start. The file itself is left in place.
-/// The lock file is always a regular file of the folder's own: a link (dangling or not), a pipe or anything else
-/// found under its name is moved aside, never opened through, and a fresh file is made in its place.
+/// The lock file is always a regular file of the folder's own: a link (dangling or not), a file with a second name,
+/// a pipe or anything else found under its name is moved aside, never written through, and a fresh file is made in
+/// its place.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -99,10 +100,11 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
+            // A second name would make the process number overwrite a file elsewhere, as a link would.
             FileStatus status = UnixFiles.StatusOf(handle);
-            if (!status.IsRegular)
+            if (!status.IsRegular || status.Links > 1)
             {
-                unfit = $"it is {status.Kind}, not a regular file";
+                unfit = status.IsRegular ? $"it has {status.Links} names (hard links)" : $"it is {status.Kind}, not a regular file";
                 handle.Dispose();
                 return null;
             }

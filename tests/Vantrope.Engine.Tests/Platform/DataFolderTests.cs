@@ -82,6 +82,7 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("link to a file outside", "a symbolic link")]
     [InlineData("dangling link", "a symbolic link")]
+    [InlineData("second name of a file outside", "2 names")]
     [InlineData("named pipe", "a named pipe")]
     [InlineData("folder", "a folder")]
     public void Whatever_stands_in_the_lock_files_place_is_moved_aside_untouched_and_the_lock_is_taken_on_a_fresh_file(string kind, string said)
@@ -98,6 +99,9 @@ public sealed class DataFolderTests : IDisposable
             case "dangling link":
                 File.CreateSymbolicLink(lockFile, "../nowhere/none");
                 break;
+            case "second name of a file outside":
+                Vantrope.Testing.SpecialFiles.HardLink(precious, lockFile);
+                break;
             case "named pipe":
                 Vantrope.Testing.SpecialFiles.Fifo(lockFile);
                 break;
@@ -108,7 +112,7 @@ public sealed class DataFolderTests : IDisposable
 
         using (DataFolderLock held = Vantrope.Testing.SpecialFiles.WithoutHanging(() => DataFolderLock.Acquire(data)))
         {
-            Assert.Contains($"(it is {said}", held.MovedAside, StringComparison.Ordinal);
+            Assert.Contains(said, held.MovedAside, StringComparison.Ordinal);
             Assert.Contains("it was moved aside to .lock.not-a-file-", held.MovedAside, StringComparison.Ordinal);
             Assert.Equal($"{Environment.ProcessId}\n", DataFile.ReadAllText(data, DataFolderLock.LockFileName, 64));
             Assert.Single(Directory.GetFileSystemEntries(data, ".lock.not-a-file-*"));
