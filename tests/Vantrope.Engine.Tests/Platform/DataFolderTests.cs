@@ -8,8 +8,12 @@ using Xunit;
 
 namespace Vantrope.Engine.Tests.Platform;
 
+[Collection(LockCollection)]
 public sealed class DataFolderTests : IDisposable
 {
+    /// <summary>The tests that take the lock, and those that start processes, which would hold a copy of it for a moment.</summary>
+    public const string LockCollection = "Data folder lock";
+
     private readonly TempFolder temp = new();
 
     [Fact]

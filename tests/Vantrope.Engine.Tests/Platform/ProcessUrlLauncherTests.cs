@@ -8,8 +8,10 @@ using Xunit;
 
 namespace Vantrope.Engine.Tests.Platform;
 
-// The opener is xdg-open, a Linux desktop program; the stand-in opener is a shell script.
+// The opener is xdg-open, a Linux desktop program; the stand-in opener is a shell script. Its processes are started
+// apart from the tests that take the data folder's lock: a child holds a copy of the lock until it has started.
 [SupportedOSPlatform("linux")]
+[Collection(DataFolderTests.LockCollection)]
 public sealed class ProcessUrlLauncherTests : IDisposable
 {
     private readonly TempFolder temp = new();
