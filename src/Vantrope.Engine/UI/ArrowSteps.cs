@@ -5,7 +5,7 @@ namespace Vantrope.Engine.UI;
 /// <summary>
 /// Marks a screen that steps through items with a previous and a next control (a showroom's vehicles): while the
 /// focus is on one of its controls, Left and Right (and the pad's D-pad) press those controls, as the player
-/// would, instead of moving the focus; Up and Down still move it.
+/// would, and the pressed one takes the focus; Up and Down still move it.
 /// </summary>
 public sealed class ArrowSteps : Component
 {

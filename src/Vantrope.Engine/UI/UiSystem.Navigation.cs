@@ -60,10 +60,13 @@ public sealed partial class UiSystem
         }
     }
 
+    // The step control takes the focus as it is pressed: a step may hide the control that had it (select gives way
+    // to buy), and the next arrow must still find the screen.
     private void StepWith(Selectable? control)
     {
         if (control is not null && control.IsInteractable())
         {
+            SetFocus(control, shown: true);
             Activate(control, fromKeys: true);
         }
     }

@@ -201,7 +201,7 @@ internal static class DrivingMenuLayout
 
     private static void SetLabel(Button? button, string label)
     {
-        if (button?.GetComponentInChildren<Text>() is { } text)
+        if (button?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
         {
             text.text = label;
         }

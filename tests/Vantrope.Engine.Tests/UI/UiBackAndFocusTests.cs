@@ -88,9 +88,12 @@ public sealed class UiBackAndFocusTests : IDisposable
         Button drive = UiBuilder.Button(screen, "Drive", "Drive", Place.Bottom(0, -40, 200, 60));
         ArrowSteps.Add(screen.GameObject, previous, next);
         ui.Step();
-        ui.Ui.Focus(previous);
+        ui.Ui.Focus(drive);
 
-        ui.Press(Key.Right).Press(Key.Right).Press(Key.Left);
+        // The pressed control takes the focus: a step may hide the one that had it.
+        ui.Press(Key.Right).Press(Key.Right);
+        Assert.Equal(next, ui.Ui.Focused);
+        ui.Press(Key.Left);
         Assert.Equal(["next", "next", "previous"], pressed);
         Assert.Equal(previous, ui.Ui.Focused);
 
