@@ -128,7 +128,9 @@ public sealed partial class TCS_MenuHandlerGameplay
     private void FollowOverlays()
     {
         bool shown = Help is { IsShown: true } || QuitDialog is { ActiveSelf: true };
-        if (shown && !pausedByOverlay && !optionsMenuOn && Time.TimeScale > 0f)
+        // Checked every frame, not only when the overlay opens: the pause panel closed over it must not set the
+        // drive going while the overlay still stands.
+        if (shown && !optionsMenuOn && Time.TimeScale > 0f)
         {
             pausedByOverlay = true;
             Time.TimeScale = 0f;

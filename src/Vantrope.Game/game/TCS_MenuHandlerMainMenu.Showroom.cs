@@ -109,7 +109,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
                 priceText.text = Price(entry.price);
             }
 
-            SetOwnership(drivesHere ? "Locked" : "Not sold in this mode");
+            SetOwnership(drivesHere ? "Locked" : "Not sold here");
             return;
         }
 

@@ -119,7 +119,7 @@ public static class AdTestScene
     private static GameObject BuildMediationSuite(Canvas canvas, AdapterBench bench)
     {
         (GameObject root, Panel panel) = DialogLayout.Build(canvas, "MediationTestSuite", "Mediation test suite", null, 760, 340);
-        bench.mediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 64, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
+        bench.mediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 80, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
         bench.mediationList.Wrap = true;
         Button close = UiBuilder.Button(panel, "CloseMediationSuite", "Close", Place.Bottom(0, -20, 180, 48), bench.OpenMediationSuite);
         Small(close);

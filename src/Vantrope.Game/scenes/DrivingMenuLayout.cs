@@ -83,9 +83,11 @@ internal static class DrivingMenuLayout
         }
         else if (gameplay._gameType == TCS_GameplayHandler.GameType.highwayMode)
         {
-            // The number of crashes into traffic the highway still rescues, the same count the crash pop-up names.
+            // The number of crashes into traffic the highway still rescues, the same count the crash pop-up names,
+            // after its caption so that it reads the same for one as for two.
             gameplay.RescueNumText.text = NumberTexts.Of(TCS_PlayerHandler.HighwayRescues);
-            UiBuilder.Text(panel, "RescueCaption", "rescues left", Place.TopLeft(48, 66, 220, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+            Place.TopLeft(176, 66, 88, 44).ApplyTo(gameplay.RescueNumText.GetComponent<UiRect>()!);
+            UiBuilder.Text(panel, "RescueCaption", "Rescues left:", Place.TopLeft(16, 66, 160, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
         }
 
         Panel overSpeed = UiBuilder.Panel(canvas, "OverSpeedBar", Place.Top(0, 24, 340, 56), new Color(60, 40, 12));

@@ -80,6 +80,21 @@ public sealed class UiBackAndFocusTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_shown_and_hidden_again_before_the_next_frame_leaves_the_focus_to_the_screen_still_shown()
+    {
+        Button play = UiBuilder.Button(ui.Canvas, "Play", "Play", Place.Left(40, 0, 200, 60));
+        FocusOnShow.Add(ui.Canvas.GameObject);
+        Panel passing = UiBuilder.Backdrop(ui.Canvas, "Passing");
+        UiBuilder.Button(passing, "PassingOk", "Ok", Place.Center(200, 60));
+        FocusOnShow.Add(passing.GameObject);
+
+        passing.GameObject.SetActive(false);
+        ui.Step();
+
+        Assert.Equal(play, ui.Ui.Focused);
+    }
+
+    [Fact]
     public void Left_and_right_press_a_screens_step_controls_while_up_and_down_still_move_the_focus()
     {
         UiRect screen = UiBuilder.Group(ui.Canvas, "Showroom", Place.Fill());

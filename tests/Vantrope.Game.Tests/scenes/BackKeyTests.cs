@@ -98,7 +98,8 @@ public sealed class BackKeyTests
                 return (() => help.IsShown, () => menu.gameplayCanvas!.GameObject.ActiveSelf && game.Engine.Time.TimeScale > 0f);
             case "pause panel over the help overlay":
                 game.Press(Key.H).Press(Key.P);
-                return (Paused, () => help.IsShown);
+                // The drive stays still: the help overlay is still open.
+                return (Paused, () => help.IsShown && game.Engine.Time.TimeScale == 0f);
             default:
                 game.Press(Key.Escape);
                 return (() => game.Engine.Find("QuitCanvas/QuitDialog") is not null, () => game.Engine.Time.TimeScale > 0f);

@@ -130,6 +130,8 @@ public sealed class AdTestScreenTests : IDisposable
     {
         using TestGame game = Open();
         UiSystem ui = UiSystem.Of(game.Engine);
+        game.Step();
+        Assert.Equal((AdTestScene.BackControl, true), (ui.Focused?.Name, ui.FocusVisible));
         Button behind = ui.Find<Button>(nameof(GoogleAdMobController.ShowRewardedAd))!;
 
         game.Click(nameof(GoogleAdMobController.OpenMediationTest)).Step();
