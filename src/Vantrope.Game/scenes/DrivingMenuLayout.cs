@@ -86,8 +86,8 @@ internal static class DrivingMenuLayout
             // The number of crashes into traffic the highway still rescues, the same count the crash pop-up names,
             // after its caption so that it reads the same for one as for two.
             gameplay.RescueNumText.text = NumberTexts.Of(TCS_PlayerHandler.HighwayRescues);
-            Place.TopLeft(176, 66, 88, 44).ApplyTo(gameplay.RescueNumText.GetComponent<UiRect>()!);
-            UiBuilder.Text(panel, "RescueCaption", "Rescues left:", Place.TopLeft(16, 66, 160, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+            Place.TopLeft(114, 66, 150, 44).ApplyTo(gameplay.RescueNumText.GetComponent<UiRect>()!);
+            UiBuilder.Text(panel, "RescueCaption", "Rescues left:", Place.TopLeft(16, 66, 96, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
         }
 
         Panel overSpeed = UiBuilder.Panel(canvas, "OverSpeedBar", Place.Top(0, 24, 340, 56), new Color(60, 40, 12));
@@ -229,7 +229,7 @@ internal static class DrivingMenuLayout
         panel.Continue?.GameObject.SetActive(false);
         CentreOfferWithoutContinue(panel);
 
-        Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Refuel and drive on (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
+        Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Drive on with 50 energy (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
         menu.givingDanQiGo = nitro.GameObject;
         nitro.GameObject.SetActive(false);
 
