@@ -84,6 +84,33 @@ public sealed class RunScreenTests
         Assert.All(tops.Zip(tops.Skip(1)), pair => Assert.True(pair.Second - pair.First >= points.LineSpacing - 0.01f, $"{pair.First} and {pair.Second} overlap"));
     }
 
+    [Theory]
+    [InlineData("pause panel", "OptionsMenuResume")]
+    [InlineData("rescue offer", nameof(TCS_GameplayHandler.rescueOnclick))]
+    [InlineData("game-over panel", GameOverPanel.DoubleCoinsName)]
+    public void A_dialog_of_the_drive_opens_with_the_focus_shown_on_its_first_control(string dialog, string first)
+    {
+        using var drive = new DriveGame("Town_Highway");
+        switch (dialog)
+        {
+            case "pause panel":
+                drive.Game.Press(Key.P);
+                break;
+            case "rescue offer":
+                drive.Gameplay.GameOver(TCS_GameplayHandler.GameOverState.OutOfBattery, GameOverType.rescue);
+                break;
+            default:
+                drive.Gameplay.GameOver(TCS_GameplayHandler.GameOverState.GameOver, GameOverType.gameover);
+                drive.Game.StepSeconds(2.1f);
+                break;
+        }
+
+        drive.Game.Step();
+
+        UiSystem ui = UiSystem.Of(drive.Game.Engine);
+        Assert.Equal((first, true), (ui.Focused?.Name, ui.FocusVisible));
+    }
+
     [Fact]
     public void Steering_with_the_arrows_and_braking_with_space_press_no_button_of_the_driving_display()
     {
