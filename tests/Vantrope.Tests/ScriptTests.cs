@@ -46,6 +46,7 @@ public sealed class ScriptTests : IDisposable
 
     [Theory]
     [InlineData("frames 5\nclick PlayOnClick", "2: click PlayOnClick: no visible, enabled control named \"PlayOnClick\"; visible: [")]
+    [InlineData("key Escape\nclick OptionsMenu", "2: click OptionsMenu: \"OptionsMenu\" is under \"QuitDialog\", which is open over it; visible: [")]
     [InlineData("# comment\n\nexpect-scene MainMenu", "3: expect-scene MainMenu: the scene is \"Town_Highway\"; visible: [")]
     [InlineData("dump\njump 3", "2: jump 3: unknown step \"jump\"; steps: wait, frames, click, key, hold, expect-scene, dump, shot")]
     [InlineData("wait 1\nshot town.png", "2: shot town.png: shot needs the window")]

@@ -51,6 +51,7 @@ internal sealed class AdPresenter : Component
         countdown = UiBuilder.Text(card, "AdCountdown", "", Place.Top(0, 196, 560, 40), UiTheme.FontLarge, color: UiTheme.Accent, bold: true);
         UiBuilder.Button(card, "VisitAdvertiser", "Visit advertiser", Place.BottomLeft(32, -32, 250, UiTheme.ButtonHeight), unit.AdvertiserClicked);
         close = UiBuilder.Button(card, "CloseAd", "Close", Place.BottomRight(-32, -32, 250, UiTheme.ButtonHeight), CloseClicked, ButtonStyle.Accent);
+        CloseOnBack.Add(this.card!, close);
         Refresh();
     }
 
@@ -67,7 +68,7 @@ internal sealed class AdPresenter : Component
             UiBuilder.Text(card, "TestSuiteAdapter" + i.ToString(CultureInfo.InvariantCulture), line, Place.Top(0, 96 + (i * 40), 560, 36), UiTheme.FontNormal);
         }
 
-        UiBuilder.Button(card, "CloseTestSuite", "Close", Place.Bottom(0, -32, 250, UiTheme.ButtonHeight), Dismiss, ButtonStyle.Accent);
+        CloseOnBack.Add(this.card!, UiBuilder.Button(card, "CloseTestSuite", "Close", Place.Bottom(0, -32, 250, UiTheme.ButtonHeight), Dismiss, ButtonStyle.Accent));
     }
 
     protected override void Update()
@@ -92,6 +93,7 @@ internal sealed class AdPresenter : Component
     private Panel BuildCard(string name)
     {
         Panel backdrop = UiBuilder.Backdrop(GetComponent<UiRect>()!, "AdBackdrop");
+        FocusOnShow.Add(backdrop.GameObject);
         card = backdrop.GameObject;
         return UiBuilder.Panel(backdrop, name, Place.Center(640, 420));
     }

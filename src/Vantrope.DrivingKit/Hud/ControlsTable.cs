@@ -23,7 +23,7 @@ public static class ControlsTable
         new("back to the start point", "R", "Select"),
         new("pause / options (sound, restart, home, steering)", "P", "West button (X / Square)"),
         new("help overlay", "H", ""),
-        new("back", "Escape", "Start"),
+        new("close the open panel or dialog; with none open, the quit dialog", "Escape", "Start"),
         new("screenshot", "F12", ""),
     ];
 

@@ -70,13 +70,16 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         return gauge;
     }
 
+    // Over a dimmed screen, so the list stands above the driving display's buttons and nothing behind it answers.
     private static ControlsHelpOverlay BuildHelp(Canvas canvas, GameObject host)
     {
-        Panel panel = UiBuilder.Panel(canvas, "ControlsHelp", Place.Center(900, 440));
+        Panel backdrop = UiBuilder.Backdrop(canvas, "ControlsHelp");
+        Panel panel = UiBuilder.Panel(backdrop, "ControlsHelpCard", Place.Center(900, 460), UiTheme.PanelRaised);
         UiBuilder.Text(panel, "ControlsTitle", "Controls", Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true);
         UiBuilder.Text(panel, "ControlsText", ControlsHelpOverlay.HelpText, Place.Fill(32, 90, 32, 24), UiTheme.FontSmall, TextAlignment.TopLeft);
         ControlsHelpOverlay help = host.AddComponent<ControlsHelpOverlay>();
-        help.Root = panel.GameObject;
+        help.Root = backdrop.GameObject;
+        CloseOnBack.Add(backdrop.GameObject, help.Hide);
         return help;
     }
 
@@ -95,6 +98,7 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
     private static GameOverPanel BuildGameOver(Canvas canvas, GameObject host)
     {
         Panel backdrop = UiBuilder.Backdrop(canvas, "GameOverBackdrop");
+        FocusOnShow.Add(backdrop.GameObject);
         Panel panel = UiBuilder.Panel(backdrop, "GameOverPanel", Place.Center(GameOverWidth, GameOverHeight));
         Text title = UiBuilder.Text(panel, "GameOverTitle", "Game Over", Place.TopStrip(72, 24), UiTheme.FontTitle, bold: true);
         Text coins = UiBuilder.Text(panel, "GameOverCoins", "Coins: 0", Place.Top(0, GameOverCoinsY, 500, 48), UiTheme.FontLarge, TextAlignment.MiddleCenter, UiTheme.Accent, bold: true);
@@ -120,11 +124,12 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
     public static ErrorPanel BuildError(Canvas canvas, GameObject host)
     {
         Panel backdrop = UiBuilder.Backdrop(canvas, "ErrorBackdrop");
+        FocusOnShow.Add(backdrop.GameObject);
         Panel panel = UiBuilder.Panel(backdrop, "ErrorPanel", Place.Center(640, 300));
         UiBuilder.Text(panel, "ErrorTitle", "Oops", Place.TopStrip(60, 20), UiTheme.FontLarge, bold: true);
         Text message = UiBuilder.Text(panel, "ErrorMessage", "", Place.Fill(32, 84, 32, 100), UiTheme.FontNormal);
         ErrorPanel error = host.AddComponent<ErrorPanel>();
-        UiBuilder.Button(panel, ErrorPanel.OkName, "OK", Place.Bottom(0, -24, 220, UiTheme.ButtonHeight), error.Close, ButtonStyle.Accent);
+        CloseOnBack.Add(backdrop.GameObject, UiBuilder.Button(panel, ErrorPanel.OkName, "OK", Place.Bottom(0, -24, 220, UiTheme.ButtonHeight), error.Close, ButtonStyle.Accent));
         error.Root = backdrop.GameObject;
         error.Message = message;
         return error;

@@ -37,22 +37,31 @@ public sealed class GameOverPanel : Component
 
     public string ShownTitle => Title?.text ?? "";
 
+    /// <summary>The coins the panel shows: the run's, and the rewards added since it came up.</summary>
     public int ShownCoins { get; private set; }
+
+    /// <summary>Coins rewarded since the panel came up, on top of the run's.</summary>
+    public int BonusCoins { get; private set; }
 
     public void Show(string title, int coins)
     {
         ShownCoins = coins;
+        BonusCoins = 0;
         if (Title is not null)
         {
             Title.text = title;
         }
 
-        if (Coins is not null)
-        {
-            Coins.text = "Coins: " + coins.ToString(CultureInfo.InvariantCulture);
-        }
-
+        WriteCoins();
         Root?.SetActive(true);
+    }
+
+    /// <summary>A reward landed while the panel is up: the figure takes it in, saying how much it added.</summary>
+    public void AddBonusCoins(int coins)
+    {
+        ShownCoins += coins;
+        BonusCoins += coins;
+        WriteCoins();
     }
 
     /// <summary>Puts a line under the coins, for example the best run.</summary>
@@ -65,4 +74,15 @@ public sealed class GameOverPanel : Component
     }
 
     public void Hide() => Root?.SetActive(false);
+
+    private void WriteCoins()
+    {
+        if (Coins is null)
+        {
+            return;
+        }
+
+        string total = "Coins: " + ShownCoins.ToString(CultureInfo.InvariantCulture);
+        Coins.text = BonusCoins == 0 ? total : total + " (+" + BonusCoins.ToString(CultureInfo.InvariantCulture) + ")";
+    }
 }

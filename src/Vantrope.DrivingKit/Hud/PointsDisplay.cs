@@ -7,7 +7,8 @@ namespace Vantrope.DrivingKit.Hud;
 
 /// <summary>
 /// Shows earned points near the top of the screen: <see cref="ShowPoints"/> puts up a "+N" that rises and fades
-/// within a second or so. A few can be up at once; the oldest is reused when more come.
+/// within a second or so. A few can be up at once, each older one kept a line above the one after it so that
+/// none covers another; the oldest is reused when more come.
 /// </summary>
 public sealed class PointsDisplay : Component
 {
@@ -17,6 +18,8 @@ public sealed class PointsDisplay : Component
     private static readonly string[] Texts = MakeTexts();
 
     private float[] ages = [];
+    private int[] shownOrder = [];
+    private int shownCount;
     private int next;
 
     /// <summary>The labels used in turn; each sits in its own group that fades.</summary>
@@ -27,6 +30,12 @@ public sealed class PointsDisplay : Component
     public float Lifetime { get; set; } = 1.3f;
 
     public float Rise { get; set; } = 60f;
+
+    /// <summary>The least distance between the tops of two labels shown at once, in reference units.</summary>
+    public float LineSpacing { get; set; } = 52f;
+
+    /// <summary>Where a new label's top stands, in reference units below its area's top.</summary>
+    public float StartY { get; set; } = 90f;
 
     /// <summary>The text of the label shown last, or empty before any points.</summary>
     public string LastShown { get; private set; } = "";
@@ -59,9 +68,10 @@ public sealed class PointsDisplay : Component
         LastShown = TextFor(points);
         Labels[slot].text = LastShown;
         ages[slot] = 0f;
+        shownOrder[slot] = ++shownCount;
         Fades[slot].Alpha = 1f;
         Fades[slot].GameObject.SetActive(true);
-        Place(slot, 0f);
+        StackLabels();
     }
 
     /// <summary>"+N": made once per process for the points that come in a drive, so showing them allocates nothing.</summary>
@@ -69,11 +79,16 @@ public sealed class PointsDisplay : Component
         => points is >= 0 and < PreparedTexts ? Texts[points] : MakeText(points);
 
     /// <summary>A copy ages its own labels, never the template's.</summary>
-    protected override void OnCloned() => ages = [];
+    protected override void OnCloned()
+    {
+        ages = [];
+        shownOrder = [];
+    }
 
     protected override void Awake()
     {
         ages = new float[Labels.Length];
+        shownOrder = new int[Labels.Length];
         _ = Texts.Length; // the texts are made with the display, not at the first points
     }
 
@@ -109,15 +124,47 @@ public sealed class PointsDisplay : Component
             }
 
             Fades[i].Alpha = share < 0.6f ? 1f : 1f - ((share - 0.6f) / 0.4f);
-            Place(i, share);
+        }
+
+        StackLabels();
+    }
+
+    // Newest first: each label rises with its age, and stays at least a line above the newer one below it.
+    private void StackLabels()
+    {
+        float ceiling = float.MaxValue;
+        int newer = int.MaxValue;
+        for (int rank = 0; rank < Fades.Length; rank++)
+        {
+            int slot = NextOlder(newer);
+            if (slot < 0)
+            {
+                return;
+            }
+
+            newer = shownOrder[slot];
+            float y = Math.Min(StartY - (Math.Min(ages[slot] / Lifetime, 1f) * Rise), ceiling);
+            if (Fades[slot].GetComponent<UiRect>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(0f, y);
+            }
+
+            ceiling = y - LineSpacing;
         }
     }
 
-    private void Place(int slot, float share)
+    // The shown label put up last before the one shown as number <paramref name="than"/>, or -1.
+    private int NextOlder(int than)
     {
-        if (Fades[slot].GetComponent<UiRect>() is { } rect)
+        int best = -1;
+        for (int i = 0; i < Fades.Length; i++)
         {
-            rect.AnchoredPosition = new Vector2(0f, 90f - (share * Rise));
+            if (Fades[i].GameObject.ActiveSelf && shownOrder[i] < than && (best < 0 || shownOrder[i] > shownOrder[best]))
+            {
+                best = i;
+            }
         }
+
+        return best;
     }
 }

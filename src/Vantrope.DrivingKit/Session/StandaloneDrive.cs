@@ -8,6 +8,7 @@ using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Physics;
+using Vantrope.Engine.UI;
 
 namespace Vantrope.DrivingKit.Session;
 
@@ -89,8 +90,7 @@ public sealed class StandaloneDrive : Component
 
     protected override void Update()
     {
-        InputState input = Engine.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.Start))
+        if (UiSystem.Of(Engine).BackLeftToScene)
         {
             Back();
         }
@@ -119,17 +119,10 @@ public sealed class StandaloneDrive : Component
         vehicle.SendMessage("EnableEngine");
     }
 
+    // The help overlay and the error panel close on the back key themselves, before this hears of it.
     private void Back()
     {
-        if (Hud is { } hud && hud.Help.IsShown)
-        {
-            hud.Help.Hide();
-        }
-        else if (Hud is { } withError && withError.Error.IsShown)
-        {
-            withError.Error.Close();
-        }
-        else if (Hud is { } withPanel && withPanel.GameOver.IsShown)
+        if (Hud is { } withPanel && withPanel.GameOver.IsShown)
         {
             Continue();
         }

@@ -4,7 +4,8 @@ namespace Vantrope.Engine.Input;
 
 /// <summary>
 /// What the player did this frame. The backend (or a test) reports key, mouse and pad changes before the
-/// frame; a press and release inside one frame still counts as a press. The back key is <see cref="Key.Escape"/>.
+/// frame; a press and release inside one frame still counts as a press. The back key is <see cref="Key.Escape"/>,
+/// and the pad's Start button.
 /// </summary>
 public sealed class InputState
 {
@@ -34,7 +35,8 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    public bool BackPressed => WasKeyPressed(Key.Escape);
+    /// <summary>The back key (Escape) or the pad's Start button went down this frame.</summary>
+    public bool BackPressed => WasKeyPressed(Key.Escape) || WasPadPressed(GamepadButton.Start);
 
     public bool IsKeyDown(Key key) => keysDown[(int)key];
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantrope.Engine.Core;
 using Vantrope.Engine.Diagnostics;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
@@ -209,9 +210,19 @@ public sealed class ScriptPlayer
         VisibleElement[] enabled = named.Where(e => e.Enabled).ToArray();
         if (enabled.Length == 1)
         {
-            if (!UiSystem.Of(engine).Click(enabled[0].Control!))
+            Selectable control = enabled[0].Control!;
+            UiSystem ui = UiSystem.Of(engine);
+            if (!ui.ReachableByPointer(control, out GameObject? cover))
             {
-                Fail(step, $"\"{step.Name}\" is a {enabled[0].Control!.GetType().Name}, which cannot be clicked", visible);
+                // A script reaches only what the player's mouse could: not a control under an open dialog.
+                string unreachable = cover is null
+                    ? $"\"{step.Name}\" lies outside the window"
+                    : $"\"{step.Name}\" is under \"{TopElement(cover).Name}\", which is open over it";
+                Fail(step, unreachable, visible);
+            }
+            else if (!ui.Click(control))
+            {
+                Fail(step, $"\"{step.Name}\" is a {control.GetType().Name}, which cannot be clicked", visible);
             }
 
             return;
@@ -223,6 +234,18 @@ public sealed class ScriptPlayer
                 ? $"the control named \"{step.Name}\" is not enabled"
                 : $"no visible, enabled control named \"{step.Name}\"";
         Fail(step, reason, visible);
+    }
+
+    // The dialog or panel an element belongs to: its outermost element below the canvas.
+    private static GameObject TopElement(GameObject element)
+    {
+        Transform top = element.Transform;
+        while (top.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null)
+        {
+            top = parent;
+        }
+
+        return top.GameObject;
     }
 
     private void Shoot(ShotStep step)

@@ -26,6 +26,9 @@ internal sealed class UiScan : IUiVisitor
     /// <summary>The control of the top-most graphic under the point, if it belongs to one.</summary>
     public ControlSlot? Hit { get; private set; }
 
+    /// <summary>The object of the top-most graphic under the point, if any.</summary>
+    public GameObject? HitObject { get; private set; }
+
     public void Run(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight, bool collectControls, Vector2? at)
     {
         collect = collectControls;
@@ -33,6 +36,7 @@ internal sealed class UiScan : IUiVisitor
         point = at.GetValueOrDefault();
         HitAny = false;
         Hit = null;
+        HitObject = null;
         enclosing.Clear();
         if (collect)
         {
@@ -63,6 +67,7 @@ internal sealed class UiScan : IUiVisitor
         {
             HitAny = true;
             Hit = enclosing.Count > 0 ? enclosing[^1] : null;
+            HitObject = node.Object;
         }
 
         return true;

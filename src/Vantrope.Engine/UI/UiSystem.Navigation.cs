@@ -32,7 +32,11 @@ public sealed partial class UiSystem
 
         if (direction != Vector2.Zero)
         {
-            if (current < 0 || !FocusVisible)
+            if (direction.Y == 0 && current >= 0 && ArrowSteps.Around(Focused!) is { } steps)
+            {
+                StepWith(direction.X < 0 ? steps.Previous : steps.Next);
+            }
+            else if (current < 0 || !FocusVisible)
             {
                 // The first arrow only shows where the focus is (or puts it on the first control).
                 int start = current >= 0 ? current : NextNavigable(-1, 1);
@@ -53,6 +57,17 @@ public sealed partial class UiSystem
         if (current >= 0 && FocusVisible && Focused is not null)
         {
             Activate(Focused, fromKeys: true);
+        }
+    }
+
+    // The step control takes the focus as it is pressed: a step may hide the control that had it (select gives way
+    // to buy), and the next arrow must still find the screen.
+    private void StepWith(Selectable? control)
+    {
+        if (control is not null && control.IsInteractable())
+        {
+            SetFocus(control, shown: true);
+            Activate(control, fromKeys: true);
         }
     }
 

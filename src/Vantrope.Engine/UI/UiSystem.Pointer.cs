@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 
 namespace Vantrope.Engine.UI;
@@ -6,6 +7,33 @@ namespace Vantrope.Engine.UI;
 public sealed partial class UiSystem
 {
     private Selectable? held;
+
+    /// <summary>
+    /// Whether a click in the middle of the control would reach it, as the mouse's would: nothing else is drawn
+    /// over it there. When not, <paramref name="cover"/> is the element on top there (null when the middle lies
+    /// outside the window).
+    /// </summary>
+    public bool ReachableByPointer(Selectable control, out GameObject? cover)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        cover = null;
+        int width = engine.Platform.ScreenWidth;
+        int height = engine.Platform.ScreenHeight;
+        Vector2 middle = UiTree.Resolve(control.GameObject, width, height).Rect.Center;
+        if (middle.X < 0 || middle.Y < 0 || middle.X >= width || middle.Y >= height)
+        {
+            return false;
+        }
+
+        probe.Run(CanvasesInDrawOrder(), width, height, collectControls: false, middle);
+        if (probe.Hit?.Control == control)
+        {
+            return true;
+        }
+
+        cover = probe.HitObject;
+        return false;
+    }
 
     private void HandlePointer(InputState input)
     {

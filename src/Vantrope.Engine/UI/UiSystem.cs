@@ -126,8 +126,11 @@ public sealed partial class UiSystem : IFrameSystem
             SetFocus(null, shown: false);
         }
 
+        GivePendingFocus();
+
         HandlePointer(input);
         HandleNavigation(input, order, width, height);
+        BackLeftToScene = input.BackPressed && !AnswerBack(order, width, height);
         float delta = engine.Time.UnscaledDeltaTime;
         int frame = engine.Time.FrameCount;
         foreach (ControlSlot slot in scan.Controls)

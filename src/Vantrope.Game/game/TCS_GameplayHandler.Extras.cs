@@ -35,14 +35,14 @@ public sealed partial class TCS_GameplayHandler
         ShowFullAd("次_双倍金币点击继续", _ =>
         {
             CloseDoubleCoinOffer();
-            AddCoins(ContinueCoinBonus);
+            AddRewardCoins(Engine, ContinueCoinBonus);
         });
     }
 
     public void DoubleVideo()
     {
         CloseDoubleCoinOffer();
-        AddCoins(DoubleVideoCoins);
+        AddRewardCoins(Engine, DoubleVideoCoins);
     }
 
     public void ContinueToGame()
@@ -67,6 +67,17 @@ public sealed partial class TCS_GameplayHandler
         GameOverPanel?.DoubleCoins?.GameObject.SetActive(false);
     }
 
-    private void AddCoins(int coins)
-        => Engine.Prefs.SetInt(TCS_PlayerHandler.PlayerCoinsKey, Engine.Prefs.GetInt(TCS_PlayerHandler.PlayerCoinsKey, 0) + coins);
+    /// <summary>
+    /// A coin reward of the end of a run lands: the balance takes it, and the game-over panel, when it is up,
+    /// shows it in its figure.
+    /// </summary>
+    public static void AddRewardCoins(Vantrope.Engine.GameEngine engine, int coins)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Prefs.SetInt(TCS_PlayerHandler.PlayerCoinsKey, engine.Prefs.GetInt(TCS_PlayerHandler.PlayerCoinsKey, 0) + coins);
+        if (Of(engine)?.GameOverPanel is { IsShown: true } panel)
+        {
+            panel.AddBonusCoins(coins);
+        }
+    }
 }

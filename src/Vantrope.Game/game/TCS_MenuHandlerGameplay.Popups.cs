@@ -8,7 +8,9 @@ namespace Vantrope.Game.Game;
 
 /// <summary>
 /// What the player sees on top of the driving display: a short near-miss / combo pop-up, the crash notice with
-/// the highway's remaining rescues, and the pause while the controls overlay is open.
+/// the highway's remaining rescues, and the pause while the controls overlay is open. The pop-ups share one line
+/// under the points: a new one takes the place of the one shown, except that a near miss leaves a crash notice
+/// standing.
 /// </summary>
 public sealed partial class TCS_MenuHandlerGameplay
 {
@@ -21,6 +23,7 @@ public sealed partial class TCS_MenuHandlerGameplay
     private float nearMissLeft;
     private float crashLeft;
     private bool pausedByOverlay;
+    private TCS_PlayerHandler? crashed;
 
     /// <summary>The near-miss / combo pop-up.</summary>
     public Text? NearMissText { get; set; }
@@ -34,18 +37,21 @@ public sealed partial class TCS_MenuHandlerGameplay
     /// <summary>The crash notice.</summary>
     public Text? CrashText { get; set; }
 
-    /// <summary>A crash into traffic counted: the notice shows, with the rescues the highway has left.</summary>
+    /// <summary>
+    /// A crash into traffic counted: the sound plays now, and the notice shows at the frame's update, once the
+    /// crash has taken its rescue, with the rescues left (the number the driving display shows).
+    /// </summary>
     public void ShowCrash(TCS_PlayerHandler player)
     {
         player.PlayCrashSound();
-        if (CrashText is null)
-        {
-            return;
-        }
+        crashed = player;
+    }
 
-        CrashText.text = CrashTexts[Math.Clamp(player.HighWayRescue, 0, CrashTexts.Length - 1)];
-        CrashText.GameObject.SetActive(true);
-        crashLeft = PopupSeconds * 1.5f;
+    /// <summary>The energy notice came up: it takes the pop-up line.</summary>
+    private void EnergyNoticeShown()
+    {
+        nearMissLeft = Hide(NearMissText);
+        crashLeft = Hide(CrashText);
     }
 
     private static string[] MakeComboTexts()
@@ -64,19 +70,36 @@ public sealed partial class TCS_MenuHandlerGameplay
     private void UpdatePopups()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (crashed is { IsDestroyed: false } crash && CrashText is not null)
+        {
+            CrashText.text = CrashTexts[Math.Clamp(crash.HighWayRescue, 0, CrashTexts.Length - 1)];
+            CrashText.GameObject.SetActive(true);
+            crashLeft = PopupSeconds * 1.5f;
+            nearMissLeft = Hide(NearMissText);
+            startGivingDanQiTextGo?.SetActive(false);
+        }
+
+        crashed = null;
         if (playerHandler is { IsDestroyed: false } player && player.nearMisses != seenNearMisses)
         {
             seenNearMisses = player.nearMisses;
-            if (NearMissText is not null && seenNearMisses > 0)
+            if (NearMissText is not null && seenNearMisses > 0 && crashLeft <= 0f)
             {
                 NearMissText.text = ComboTexts[Math.Clamp(player.combo, 0, ComboTexts.Length - 1)];
                 NearMissText.GameObject.SetActive(true);
                 nearMissLeft = PopupSeconds;
+                startGivingDanQiTextGo?.SetActive(false);
             }
         }
 
         nearMissLeft = Hide(NearMissText, nearMissLeft, dt);
         crashLeft = Hide(CrashText, crashLeft, dt);
+    }
+
+    private static float Hide(Text? popup)
+    {
+        popup?.GameObject.SetActive(false);
+        return 0f;
     }
 
     private static float Hide(Text? popup, float left, float dt)
@@ -105,7 +128,9 @@ public sealed partial class TCS_MenuHandlerGameplay
     private void FollowOverlays()
     {
         bool shown = Help is { IsShown: true } || QuitDialog is { ActiveSelf: true };
-        if (shown && !pausedByOverlay && !optionsMenuOn && Time.TimeScale > 0f)
+        // Checked every frame, not only when the overlay opens: the pause panel closed over it must not set the
+        // drive going while the overlay still stands.
+        if (shown && !optionsMenuOn && Time.TimeScale > 0f)
         {
             pausedByOverlay = true;
             Time.TimeScale = 0f;

@@ -200,11 +200,11 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
         }
 
         startGivingDanQiTextGo?.SetActive(true);
+        EnergyNoticeShown();
         Invoke(nameof(addDanQi50), 1f);
     }
 
-    public void CoinBtVideo()
-        => Engine.Prefs.SetInt(TCS_PlayerHandler.PlayerCoinsKey, Engine.Prefs.GetInt(TCS_PlayerHandler.PlayerCoinsKey, 0) + CoinReward);
+    public void CoinBtVideo() => TCS_GameplayHandler.AddRewardCoins(Engine, CoinReward);
 
     /// <summary>Every 2 seconds: the fuel offer comes back in the town and highway scenes.</summary>
     public void addQiYou()

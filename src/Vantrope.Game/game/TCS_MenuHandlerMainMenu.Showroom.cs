@@ -61,7 +61,11 @@ public sealed partial class TCS_MenuHandlerMainMenu
         showroomCamera?.SetActive(true);
         showroomMenuOn = true;
         SpawnCar();
-        FocusFirstControl(selectVehicleMenu);
+        if (selectVehicleMenu is { ActiveInHierarchy: true } screen)
+        {
+            // The stage decides which of select and buy shows: the focus goes to it once it has.
+            UiSystem.Of(Engine).FocusFirstIn(screen);
+        }
     }
 
     /// <summary>Shows the vehicle at <see cref="vehicleIndex"/> and what can be done with it.</summary>
@@ -91,22 +95,25 @@ public sealed partial class TCS_MenuHandlerMainMenu
             vehicleNameText.text = entry.Blueprint.Name;
         }
 
+        bool drivesHere = DrivesInChosenMode(entry);
         if (!Engine.Prefs.HasKey(owned) && !entry.unlocked)
         {
-            buyThisVehicle?.SetActive(true);
+            // A vehicle that cannot drive in the chosen mode is not sold here: the notice says so where the
+            // price would be, before any coins change hands.
+            buyThisVehicle?.SetActive(drivesHere);
             getVideoCar24Hour?.SetActive(false);
             selectButton?.SetActive(false);
-            cantSelectThisVehicle?.SetActive(false);
+            cantSelectThisVehicle?.SetActive(!drivesHere);
             if (priceText is not null)
             {
                 priceText.text = Price(entry.price);
             }
 
-            SetOwnership("Locked");
+            SetOwnership(drivesHere ? "Locked" : "Not sold here");
             return;
         }
 
-        if ((_gameType == GameType.arenaMode && !entry.selectableForArena) || (_gameType == GameType.highwayMode && !entry.selectableForHighway))
+        if (!drivesHere)
         {
             cantSelectThisVehicle?.SetActive(true);
             selectButton?.SetActive(false);
@@ -187,6 +194,13 @@ public sealed partial class TCS_MenuHandlerMainMenu
         Engine.Prefs.SetInt(SelectedVehicleIndexKey, index);
         SpawnCar();
     }
+
+    private bool DrivesInChosenMode(PlayerVehicle entry) => _gameType switch
+    {
+        GameType.arenaMode => entry.selectableForArena,
+        GameType.highwayMode => entry.selectableForHighway,
+        _ => true,
+    };
 
     private static string Index(int index) => index.ToString(CultureInfo.InvariantCulture);
 

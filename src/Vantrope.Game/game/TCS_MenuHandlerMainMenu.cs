@@ -114,7 +114,6 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
         showroom?.SetActive(true);
         showroomMenuOn = false;
         showroomCamera?.SetActive(true);
-        FocusFirstControl(panel);
     }
 
     public void PlayOnClick()
@@ -339,16 +338,6 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     {
         HideExclusivePanels();
         gameTypeMenu?.SetActive(true);
-        FocusFirstControl(gameTypeMenu);
-    }
-
-    // The keyboard and the pad carry on where the new panel starts: its first control has the focus.
-    private void FocusFirstControl(GameObject? panel)
-    {
-        if (panel is not null && panel.ActiveInHierarchy && panel.GetComponentInChildren<Button>() is { } first)
-        {
-            UiSystem.Of(Engine).Focus(first);
-        }
     }
 
     private void HideExclusivePanels()

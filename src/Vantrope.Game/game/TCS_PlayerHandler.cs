@@ -30,6 +30,9 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     public const float CrashGraceSeconds = 2f;
 
+    /// <summary>Crashes into highway traffic rescued without ending the run, for each placed vehicle.</summary>
+    public const int HighwayRescues = 2;
+
     /// <summary>Crash sounds that can sound at once; a further crash takes over the oldest.</summary>
     public const int CrashSoundVoices = 2;
 
@@ -52,7 +55,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     public int maxCombo;
     public float comboTime;
     public int rescueNum = 10;
-    public int HighWayRescue = 2;
+    public int HighWayRescue = HighwayRescues;
     public bool doubleTotalEnergyFlog;
     public bool delayColiison;
 

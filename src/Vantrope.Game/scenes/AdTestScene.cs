@@ -2,6 +2,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
+using Vantrope.Game.Shell;
 using Vantrope.Game.TestScreen;
 
 namespace Vantrope.Game.Scenes;
@@ -30,6 +31,7 @@ public static class AdTestScene
         Panel backdrop = UiBuilder.Panel(canvas, "AdTestBackground", Place.Fill(), UiTheme.Track, shadowSize: 0);
         backdrop.CornerRadius = 0;
         GoogleAdMobController controller = canvas.GameObject.AddComponent<GoogleAdMobController>();
+        FocusOnShow.Add(canvas.GameObject);
         AdapterBench bench = canvas.GameObject.AddComponent<AdapterBench>();
 
         UiBuilder.Text(canvas, "Title", "Ad test", Place.TopLeft(24, 14, 220, 52), UiTheme.FontLarge, TextAlignment.MiddleLeft, bold: true);
@@ -112,15 +114,18 @@ public static class AdTestScene
         b.adapterStatus.Wrap = true;
     }
 
+    // A dialog over a dimmed screen: while it is open the buttons behind it cannot be reached, and Close or the
+    // back key put it away.
     private static GameObject BuildMediationSuite(Canvas canvas, AdapterBench bench)
     {
-        Panel panel = UiBuilder.Panel(canvas, "MediationTestSuite", Place.Center(760, 320));
-        UiBuilder.Text(panel, "MediationTitle", "Mediation test suite", Place.TopStrip(50, 10), UiTheme.FontNormal, bold: true);
-        bench.mediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 64, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
+        (GameObject root, Panel panel) = DialogLayout.Build(canvas, "MediationTestSuite", "Mediation test suite", null, 760, 340);
+        bench.mediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 80, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
         bench.mediationList.Wrap = true;
-        Small(UiBuilder.Button(panel, "CloseMediationSuite", "Close", Place.Bottom(0, -20, 180, 48), bench.OpenMediationSuite));
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        Button close = UiBuilder.Button(panel, "CloseMediationSuite", "Close", Place.Bottom(0, -20, 180, 48), bench.OpenMediationSuite);
+        Small(close);
+        CloseOnBack.Add(root, close);
+        root.SetActive(false);
+        return root;
     }
 
     private static void Small(Button button)

@@ -29,6 +29,10 @@ internal static class DrivingMenuLayout
     public static TCS_MenuHandlerGameplay Build(GameEngine engine, DrivingHud hud, TCS_GameplayHandler gameplay, QuitUI quit)
     {
         Canvas gameplayCanvas = UiBuilder.Canvas(engine, "GameplayCanvas", GameplaySortOrder);
+
+        // The arrow keys steer and Space is the handbrake: they must not also move the focus and press the
+        // driving display's buttons. The mouse and the buttons' own keys (P, R) still reach them.
+        gameplayCanvas.KeyboardNavigation = false;
         Canvas gameoverCanvas = UiBuilder.Canvas(engine, "GameoverCanvas", GameoverSortOrder);
         Canvas overlay = UiBuilder.Canvas(engine, "DrivingOverlayCanvas", OverlaySortOrder);
         TCS_MenuHandlerGameplay menu = engine.CreateObject("InGameMenu").AddComponent<TCS_MenuHandlerGameplay>();
@@ -72,15 +76,18 @@ internal static class DrivingMenuLayout
         menu.totalPointsLabel = UiBuilder.Text(panel, "totalPointsLabel", "0", Place.TopLeft(66, 8, 200, 52), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
         menu.totalPointsLabel.GameObject.AddComponent<TCS_DisplayTotal>();
         menu.enemiesLeftLabel = UiBuilder.Text(panel, "enemiesLeftLabel", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
-        gameplay.RescueNumText = UiBuilder.Text(panel, "RescueNumText", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft);
+        gameplay.RescueNumText = UiBuilder.Text(panel, "RescueNumText", "", Place.TopLeft(16, 66, 250, 44), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
         if (gameplay._gameType == TCS_GameplayHandler.GameType.arenaMode)
         {
             UiBuilder.Text(panel, "EnemiesCaption", "Enemies down", Place.TopLeft(100, 66, 170, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
         }
         else if (gameplay._gameType == TCS_GameplayHandler.GameType.highwayMode)
         {
-            gameplay.RescueNumText.text = "2";
-            UiBuilder.Text(panel, "RescueCaption", "crashes forgiven", Place.TopLeft(48, 66, 220, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
+            // The number of crashes into traffic the highway still rescues, the same count the crash pop-up names,
+            // after its caption so that it reads the same for one as for two.
+            gameplay.RescueNumText.text = NumberTexts.Of(TCS_PlayerHandler.HighwayRescues);
+            Place.TopLeft(114, 66, 150, 44).ApplyTo(gameplay.RescueNumText.GetComponent<UiRect>()!);
+            UiBuilder.Text(panel, "RescueCaption", "Rescues left:", Place.TopLeft(16, 66, 96, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
         }
 
         Panel overSpeed = UiBuilder.Panel(canvas, "OverSpeedBar", Place.Top(0, 24, 340, 56), new Color(60, 40, 12));
@@ -93,25 +100,37 @@ internal static class DrivingMenuLayout
     {
         UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.OptionsMenu), "Pause (P)", Place.TopRight(-24, 164, 200, UiTheme.ButtonHeight), menu.OptionsMenu);
         UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.ResetCar), "Reset (R)", Place.TopRight(-24, 164 + Row + 8, 200, UiTheme.ButtonHeight), menu.ResetCar);
-        Button fuel = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.addDanqiClick), "+50 fuel (video)", Place.TopLeft(24, 164, 260, UiTheme.ButtonHeight), menu.addDanqiClick, ButtonStyle.Accent);
-        UiBuilder.PictureButton(fuel, "FuelIcon", GamePictures.Fuel, Place.Left(8, 0, 36, 36)).Interactable = false;
+        Button fuel = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.addDanqiClick), "+50 energy (video)", Place.TopLeft(24, 164, 280, UiTheme.ButtonHeight), menu.addDanqiClick, ButtonStyle.Accent);
+        fuel.Transform.Find("Label")!.GameObject.GetComponent<UiRect>()!.Stretch(56, 0, 8, 0);
+
+        // The can is as orange as the button: it stands on a dark badge beside the label, so that it reads.
+        Panel badge = UiBuilder.Panel(fuel, "EnergyBadge", Place.Left(8, 0, 40, 40), UiTheme.Track, shadowSize: 0);
+        badge.CornerRadius = 20;
+        badge.BorderWidth = 0;
+        badge.RaycastTarget = false;
+        Image can = UiBuilder.Image(badge, "EnergyIcon", GamePictures.Fuel, Place.Fill(5));
+        can.PreserveAspect = true;
+        can.RaycastTarget = false;
         menu.startGivingDanQiGo = fuel.GameObject;
         fuel.GameObject.SetActive(false);
     }
 
+    // The pop-ups share one line just under the points that rise above it, and take turns on it.
+    private static readonly Place PopupLine = Place.Top(0, 170, 800, 64);
+
     private static void BuildNotices(Canvas canvas, TCS_MenuHandlerGameplay menu)
     {
-        Text fuelAdded = UiBuilder.Text(canvas, "startGivingDanQiTextGo", "Fuel +50!", Place.Center(500, 60, 0, -150), UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(110, 220, 120), bold: true);
+        Text fuelAdded = UiBuilder.Text(canvas, "startGivingDanQiTextGo", "Energy +50!", PopupLine, UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(110, 220, 120), bold: true);
         fuelAdded.Shadow = true;
         menu.startGivingDanQiTextGo = fuelAdded.GameObject;
         fuelAdded.GameObject.SetActive(false);
 
-        Text nearMiss = UiBuilder.Text(canvas, "NearMissText", "", Place.Top(0, 170, 700, 56), UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(120, 230, 255), bold: true);
+        Text nearMiss = UiBuilder.Text(canvas, "NearMissText", "", PopupLine, UiTheme.FontLarge, TextAlignment.MiddleCenter, new Color(120, 230, 255), bold: true);
         nearMiss.Shadow = true;
         menu.NearMissText = nearMiss;
         nearMiss.GameObject.SetActive(false);
 
-        Text crash = UiBuilder.Text(canvas, "CrashText", "", Place.Center(800, 70, 0, -60), UiTheme.FontTitle, TextAlignment.MiddleCenter, UiTheme.Danger, bold: true);
+        Text crash = UiBuilder.Text(canvas, "CrashText", "", PopupLine, UiTheme.FontTitle, TextAlignment.MiddleCenter, UiTheme.Danger, bold: true);
         crash.Shadow = true;
         menu.CrashText = crash;
         crash.GameObject.SetActive(false);
@@ -130,7 +149,7 @@ internal static class DrivingMenuLayout
 
     private static void BuildRescue(Canvas canvas, TCS_GameplayHandler gameplay)
     {
-        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RescuePanel", "Out of luck?", "Watch a video and drive on with half a battery.", 620, RescueCardHeight);
+        (GameObject root, Panel card) = DialogLayout.Build(canvas, "RescuePanel", "Out of luck?", "Watch a video and drive on with 50 energy.", 620, RescueCardHeight);
 
         // The count-down ring stands in the middle of the card: the message keeps to one line under the title.
         Place.Fill(UiTheme.Padding, DialogLayout.TitleHeight + 12, UiTheme.Padding, RescueCardHeight - DialogLayout.TitleHeight - 12 - RescueMessageHeight)
@@ -141,7 +160,7 @@ internal static class DrivingMenuLayout
         countDown.progressIm = UiBuilder.FilledImage(ring, "progressIm", GamePictures.Ring, Place.Fill(), FillMethod.Radial360, 0f, UiTheme.Accent);
         countDown.progressTx = UiBuilder.Text(ring, "progressTx", "8", Place.Fill(), UiTheme.FontTitle, TextAlignment.MiddleCenter, bold: true);
         UiBuilder.Button(card, nameof(TCS_GameplayHandler.rescueOnclick), "Rescue (video)", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.rescueOnclick, ButtonStyle.Accent);
-        UiBuilder.Button(card, nameof(TCS_GameplayHandler.rescueNoOnclick), "Skip", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.rescueNoOnclick);
+        CloseOnBack.Add(root, UiBuilder.Button(card, nameof(TCS_GameplayHandler.rescueNoOnclick), "Skip", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.rescueNoOnclick));
         gameplay.rescueObj = root;
         gameplay.tempTime = countDown;
         root.SetActive(false);
@@ -153,7 +172,7 @@ internal static class DrivingMenuLayout
         float y = DialogLayout.TitleHeight + 24;
         float height = y + (4 * OptionsStep) + SteeringRowHeight + OptionsBottomMargin;
         (GameObject root, Panel card) = DialogLayout.Build(canvas, "optionsMenu", "Paused", null, 520, height);
-        UiBuilder.Button(card, "OptionsMenuResume", "Drive on", Place.Top(0, y, 320, UiTheme.ButtonHeight), menu.OptionsMenu, ButtonStyle.Accent);
+        CloseOnBack.Add(root, UiBuilder.Button(card, "OptionsMenuResume", "Drive on", Place.Top(0, y, 320, UiTheme.ButtonHeight), menu.OptionsMenu, ButtonStyle.Accent));
         Button sound = UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.EnableSound), "Sound: on", Place.Top(0, y + OptionsStep, 320, UiTheme.ButtonHeight), menu.EnableSound);
         menu.SoundLabel = sound.GetComponentInChildren<Text>();
         UiBuilder.Button(card, nameof(TCS_MenuHandlerGameplay.RestartScene), "Restart", Place.Top(0, y + (2 * OptionsStep), 320, UiTheme.ButtonHeight), menu.RestartScene);
@@ -180,6 +199,16 @@ internal static class DrivingMenuLayout
         button.OnClick.AddListener(choice.Check);
     }
 
+    private static string CoinsText(int coins) => "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetLabel(Button? button, string label)
+    {
+        if (button?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
+        {
+            text.text = label;
+        }
+    }
+
     // Without its continue button the panel centres the double-coin offer in its row.
     private static void CentreOfferWithoutContinue(GameOverPanel panel)
     {
@@ -200,13 +229,16 @@ internal static class DrivingMenuLayout
         panel.Continue?.GameObject.SetActive(false);
         CentreOfferWithoutContinue(panel);
 
-        Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Refuel and drive on (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
+        Button nitro = UiBuilder.Button(canvas, nameof(TCS_MenuHandlerGameplay.givingDanqi), "Drive on with 50 energy (video)", Place.Bottom(0, -40, 440, UiTheme.ButtonHeight), menu.givingDanqi, ButtonStyle.Accent);
         menu.givingDanQiGo = nitro.GameObject;
         nitro.GameObject.SetActive(false);
 
-        (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Watch a video for 500 coins, or take the 500-coin bonus.", 620, 320);
-        UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "Watch video", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
-        UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "Take bonus", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        // Each extra says what it pays: a flat sum added to the balance, whatever the run earned.
+        SetLabel(panel.DoubleCoins, CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins");
+        (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Either choice adds " + CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins to your balance.", 620, 320);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "Video: " + CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
+        UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "Bonus: " + CoinsText(TCS_GameplayHandler.ContinueCoinBonus) + " coins", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        CloseOnBack.Add(offer, UiBuilder.Button(card, "CloseDoubleCoinOffer", "×", Place.TopRight(-12, 12, 48, 48), () => offer.SetActive(false)));
         offer.AddComponent<GameDoubleCoin>();
         gameplay.doubleCoinGo = offer;
         offer.SetActive(false);

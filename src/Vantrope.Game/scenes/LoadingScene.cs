@@ -37,6 +37,7 @@ public static class LoadingScene
     private static GameObject BuildLayout(Canvas canvas, string name, PrivacyControl privacy, float width, float height)
     {
         UiRect root = UiBuilder.Group(canvas, name, Place.Fill());
+        FocusOnShow.Add(root.GameObject);
         Image panel = UiBuilder.Image(root, PrivacyControl.PrivacyPanelName, null, Place.Center(width, height), UiTheme.Panel);
         UiBuilder.Text(panel, "Title", "VANTROPE", Place.TopStrip(80, 18), UiTheme.FontTitle, color: UiTheme.Accent, bold: true);
         Text links = UiBuilder.Text(

@@ -37,6 +37,7 @@ public static class MainMenuScene
         menu.entranceMenu = BuildEntrance(canvas, menu);
         menu.optionsMenu = BuildOptions(canvas, menu);
         menu.graphicsMenu = BuildGraphics(canvas, menu);
+        CloseWithTheirButtons(menu);
         menu.gameTypeMenu = Screen(canvas, "gameTypeMenu", "Choose a mode");
         menu.freeRideStagesMenu = Screen(canvas, "freeRideStagesMenu", "Free ride: day or night?");
         menu.parkingStagesMenu = Screen(canvas, "parkingStagesMenu", "Highway: day or night?");
@@ -49,6 +50,12 @@ public static class MainMenuScene
         Canvas errors = UiBuilder.Canvas(engine, "ErrorCanvas", 60);
         menu.errorPanel = DrivingHud.BuildError(errors, errors.GameObject);
         menu.errorPanel.Close();
+
+        // Each panel starts with the focus on its first control, the home column from the first frame on.
+        foreach (GameObject? panel in new[] { menu.entranceMenu, menu.optionsMenu, menu.graphicsMenu, menu.gameTypeMenu, menu.freeRideStagesMenu, menu.parkingStagesMenu, menu.selectVehicleMenu, menu.getCoinsMenu })
+        {
+            FocusOnShow.Add(panel!);
+        }
 
         foreach (GameObject? panel in new[] { menu.optionsMenu, menu.graphicsMenu, menu.gameTypeMenu, menu.freeRideStagesMenu, menu.parkingStagesMenu, menu.selectVehicleMenu, menu.getCoinsMenu, menu.loadingMenu })
         {
@@ -188,6 +195,14 @@ public static class MainMenuScene
         return column.GameObject;
     }
 
+    // The sound and graphics panels open beside the home column; the back key closes them as their button does.
+    private static void CloseWithTheirButtons(TCS_MenuHandlerMainMenu menu)
+    {
+        Transform column = menu.entranceMenu!.Transform;
+        CloseOnBack.Add(menu.optionsMenu!, column.Find(nameof(TCS_MenuHandlerMainMenu.OptionsMenu))!.GameObject.GetComponent<Button>()!);
+        CloseOnBack.Add(menu.graphicsMenu!, column.Find(nameof(TCS_MenuHandlerMainMenu.GraphicsMenu))!.GameObject.GetComponent<Button>()!);
+    }
+
     private static GameObject BuildOptions(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
         Panel panel = UiBuilder.Panel(canvas, "optionsMenu", Place.Left(480, 40, 400, 360));
@@ -259,8 +274,9 @@ public static class MainMenuScene
         label.RaycastTarget = false;
     }
 
+    // A screen's way back, which the back key takes too.
     private static void Back(GameObject screen, string name, Action onClick)
-        => UiBuilder.Button(screen, name, "Back", Place.BottomLeft(40, -36, 200, UiTheme.ButtonHeight), onClick);
+        => CloseOnBack.Add(screen, UiBuilder.Button(screen, name, "Back", Place.BottomLeft(40, -36, 200, UiTheme.ButtonHeight), onClick));
 
     private static GameObject BuildShowroomControls(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
@@ -277,8 +293,11 @@ public static class MainMenuScene
         Panel info = UiBuilder.Panel(screen, "VehicleInfo", Place.Left(40, 30, 420, 300));
         menu.vehicleNameText = UiBuilder.Text(info, "VehicleName", "", Place.TopStrip(80, 16), UiTheme.FontTitle, bold: true);
         menu.ownershipText = UiBuilder.Text(info, "Ownership", "", Place.TopStrip(150, 90), UiTheme.FontLarge, color: UiTheme.Accent);
-        UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.negativeCarIndex), "◀", Place.BottomLeft(24, -24, 120, 64), menu.negativeCarIndex);
-        UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.positiveCarIndex), "▶", Place.BottomRight(-24, -24, 120, 64), menu.positiveCarIndex);
+        Button previous = UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.negativeCarIndex), "◀", Place.BottomLeft(24, -24, 120, 64), menu.negativeCarIndex);
+        Button next = UiBuilder.Button(info, nameof(TCS_MenuHandlerMainMenu.positiveCarIndex), "▶", Place.BottomRight(-24, -24, 120, 64), menu.positiveCarIndex);
+
+        // Left and Right step through the vehicles wherever the focus is on this screen.
+        ArrowSteps.Add(screen.GameObject, previous, next);
 
         Panel notice = UiBuilder.Panel(screen, "cantSelectThisVehicle", Place.BottomRight(-40, -36, 420, 84), new Color(120, 36, 36, 240));
         UiBuilder.Text(notice, "Notice", "Not available in this mode", Place.Fill(), UiTheme.FontNormal, bold: true);

@@ -10,11 +10,12 @@ public static class DialogLayout
 
     /// <summary>
     /// A hidden-by-the-caller dialog named <paramref name="name"/> (the dimmer) with a card "…Card" of the given
-    /// size, a title and, when given, a message below it.
+    /// size, a title and, when given, a message below it. Its first control takes the focus whenever it opens.
     /// </summary>
     public static (GameObject Root, Panel Card) Build(UiParent parent, string name, string title, string? message, float width, float height)
     {
         Panel backdrop = UiBuilder.Backdrop(parent, name);
+        FocusOnShow.Add(backdrop.GameObject);
         Panel card = UiBuilder.Panel(backdrop, name + "Card", Place.Center(width, height));
         UiBuilder.Animate(card);
         UiBuilder.Text(card, "Title", title, Place.TopStrip(TitleHeight, 12), UiTheme.FontLarge, bold: true);

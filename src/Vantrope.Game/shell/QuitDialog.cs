@@ -18,6 +18,7 @@ public static class QuitDialog
         quit.noBt = UiBuilder.Button(card, nameof(QuitUI.noBtClick), "Keep playing", Place.Bottom(-130, -28, 240, UiTheme.ButtonHeight), quit.noBtClick, ButtonStyle.Accent);
         quit.yesBt = UiBuilder.Button(card, nameof(QuitUI.yesBtClick), "Quit", Place.Bottom(130, -28, 240, UiTheme.ButtonHeight), quit.yesBtClick, ButtonStyle.Danger);
         UiBuilder.Button(card, nameof(QuitUI.closeBtClick), "×", Place.TopRight(-12, 12, 48, 48), quit.closeBtClick);
+        CloseOnBack.Add(root, quit.noBt);
         root.SetActive(false);
         return quit;
     }

@@ -1,13 +1,13 @@
 using Vantrope.Engine.Core;
-using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 
 namespace Vantrope.Game.Shell;
 
 /// <summary>
-/// The quit dialog of a scene: the back key (Escape, or the pad's back button) opens it; no and close hide it;
-/// yes leaves the game. The back key never ends the game by itself.
+/// The quit dialog of a scene: the back key (Escape, or the pad's Start button) opens it when no other dialog or
+/// panel is open to take the key (that one closes first); no, close and the back key again hide it; yes leaves
+/// the game. The back key never ends the game by itself.
 /// </summary>
 public sealed class QuitUI : Component
 {
@@ -28,8 +28,7 @@ public sealed class QuitUI : Component
 
     protected override void Update()
     {
-        InputState input = Engine.Input;
-        if (quitGo is not null && (input.BackPressed || input.WasPadPressed(GamepadButton.Start)))
+        if (quitGo is not null && UiSystem.Of(Engine).BackLeftToScene)
         {
             quitGo.SetActive(true);
         }

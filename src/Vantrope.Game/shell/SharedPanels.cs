@@ -68,7 +68,7 @@ internal sealed record SharedPanels(GameObject RewardVideo, GameObject RewardFul
         countDown.progressTx = UiBuilder.Text(ring, "progressTx", "5", Place.Fill(), UiTheme.FontTitle, bold: true);
         panel.tempTimeTime = countDown;
 
-        UiBuilder.Button(card, nameof(RewardFullGetGift.ClickSkip), "No thanks", Place.Bottom(0, -24, 260, UiTheme.ButtonHeight), panel.ClickSkip);
+        CloseOnBack.Add(root, UiBuilder.Button(card, nameof(RewardFullGetGift.ClickSkip), "No thanks", Place.Bottom(0, -24, 260, UiTheme.ButtonHeight), panel.ClickSkip));
         // The gift is the vehicle after the drawn picture's index, so picture k shows vehicle k + 1.
         VehiclePictures vehicles = VehiclePictures.Of(canvas.Engine);
         for (int k = 0; k < RewardFullGetGift.CarPictureCount && k + 1 < vehicles.Count; k++)
@@ -85,7 +85,7 @@ internal sealed record SharedPanels(GameObject RewardVideo, GameObject RewardFul
     {
         (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "NoNetworkPanel", "No network", "This reward needs a network connection. Connect and try again.", 560, 300));
         PageNoNetWork page = root.AddComponent<PageNoNetWork>();
-        UiBuilder.Button(card, nameof(PageNoNetWork.close), "OK", Place.Bottom(0, -28, 220, UiTheme.ButtonHeight), page.close, ButtonStyle.Accent);
+        CloseOnBack.Add(root, UiBuilder.Button(card, nameof(PageNoNetWork.close), "OK", Place.Bottom(0, -28, 220, UiTheme.ButtonHeight), page.close, ButtonStyle.Accent));
         return root;
     }
 
@@ -93,7 +93,7 @@ internal sealed record SharedPanels(GameObject RewardVideo, GameObject RewardFul
     {
         (GameObject root, Panel card) = Hidden(DialogLayout.Build(canvas, "QuitPanel", "Leave Vantrope?", "Your coins and vehicles are kept for next time.", 600, 300));
         QuitPanelManager manager = root.AddComponent<QuitPanelManager>();
-        UiBuilder.Button(card, nameof(QuitPanelManager.ClickCancelBtn), "Cancel", Place.Bottom(-130, -28, 240, UiTheme.ButtonHeight), manager.ClickCancelBtn, ButtonStyle.Accent);
+        CloseOnBack.Add(root, UiBuilder.Button(card, nameof(QuitPanelManager.ClickCancelBtn), "Cancel", Place.Bottom(-130, -28, 240, UiTheme.ButtonHeight), manager.ClickCancelBtn, ButtonStyle.Accent));
         UiBuilder.Button(card, nameof(QuitPanelManager.ClickOKBtn), "Quit", Place.Bottom(130, -28, 240, UiTheme.ButtonHeight), manager.ClickOKBtn, ButtonStyle.Danger);
         return root;
     }

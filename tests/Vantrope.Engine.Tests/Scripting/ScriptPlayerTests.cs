@@ -27,7 +27,7 @@ public sealed class ScriptPlayerTests : IDisposable
         UiBuilder.Button(menu, "PlayOnClick", "Play", Place.Center(200, 60), () => clicks.Add("play"));
         Button hidden = UiBuilder.Button(menu, "PlayOnClick", "Play", Place.Center(200, 60, 0, 100), () => clicks.Add("hidden"));
         hidden.GameObject.SetActive(false);
-        Panel faded = UiBuilder.Panel(ui.Canvas, "Faded", Place.Center(100, 100));
+        Panel faded = UiBuilder.Panel(ui.Canvas, "Faded", Place.Center(100, 100, 450, 0));
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         UiBuilder.Button(faded, "PlayOnClick", "Play", Place.Center(50, 50), () => clicks.Add("faded"));
         int frame = ui.Engine.Time.FrameCount;
@@ -44,6 +44,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("disabled", "click Ok", "the control named \"Ok\" is not enabled")]
     [InlineData("none", "click Missing", "no visible, enabled control named \"Missing\"")]
     [InlineData("slider", "click Volume", "\"Volume\" is a Slider, which cannot be clicked")]
+    [InlineData("under a dialog", "click Ok", "\"Ok\" is under \"QuitDialog\", which is open over it")]
     public void A_click_that_cannot_be_done_fails_the_run_naming_the_line_and_the_visible_controls(string setup, string step, string reason)
     {
         Button ok = UiBuilder.Button(ui.Canvas, "Ok", "Ok", Place.Center(200, 60), () => clicks.Add("ok"));
@@ -55,6 +56,10 @@ public sealed class ScriptPlayerTests : IDisposable
                 break;
             case "disabled":
                 ok.Interactable = false;
+                break;
+            case "under a dialog":
+                Panel dialog = UiBuilder.Backdrop(UiBuilder.Canvas(ui.Engine, "Dialogs", 10), "QuitDialog");
+                UiBuilder.Panel(dialog, "QuitDialogCard", Place.Center(400, 200));
                 break;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrope.Engine.Core;
+using Vantrope.Engine.Input;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
@@ -67,6 +68,49 @@ public sealed class ShowroomTests
         menu.SpawnCar();
         Assert.True(menu.cantSelectThisVehicle!.ActiveSelf);
         Assert.False(menu.selectButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ShowHighway", "HighwayLevelsWhite", false)]
+    [InlineData("ShowArena", null, false)]
+    [InlineData("ShowFreeRideLevels", "FreeRideLevelsWhite", true)]
+    public void A_vehicle_that_cannot_drive_in_the_chosen_mode_says_so_in_place_of_its_price_and_is_not_sold_there(string mode, string? stage, bool sold)
+    {
+        using var game = MenuGame.Create();
+        game.Engine.Scenes.LoadScene(0);
+        game.Step(2);
+        game.Prefs.SetInt("PlayerCoins", 50000);
+        game.Click("PlayOnClick").Click(mode);
+        if (stage is not null)
+        {
+            game.Click(stage);
+        }
+
+        // Back from the first vehicle: Tiger, Bull, then the Chopper, which only flies in the town.
+        game.Click("negativeCarIndex").Click("negativeCarIndex").Click("negativeCarIndex");
+        Assert.Equal("Chopper", TCS_MenuHandlerMainMenu.Instance!.vehicleNameText!.text);
+
+        Assert.Equal(sold, game.Visible().Any(e => e.Name == "BuyVehicle" && e.Text.Contains("30000", StringComparison.Ordinal)));
+        Assert.Equal(!sold, game.Visible().Any(e => e.Text == "Not available in this mode"));
+        Assert.DoesNotContain(game.Visible(), e => e.Name == "selectCarIntoScene");
+        Assert.Equal(50000, game.Prefs.GetInt("PlayerCoins"));
+    }
+
+    [Fact]
+    public void The_arrow_keys_step_through_the_vehicles_and_stop_at_an_open_refusal()
+    {
+        using TestGame game = AtShowroom(0);
+        TCS_MenuHandlerMainMenu menu = TCS_MenuHandlerMainMenu.Instance!;
+
+        game.Press(Key.Right).Press(Key.Right).Press(Key.Left);
+        Assert.Equal(1, menu.vehicleIndex);
+
+        game.Click("BuyVehicle").Step();
+        Assert.True(menu.errorPanel!.IsShown);
+        game.Press(Key.Right);
+        Assert.Equal(1, menu.vehicleIndex);
+        game.Press(Key.Enter);
+        Assert.False(menu.errorPanel.IsShown);
     }
 
     [Fact]

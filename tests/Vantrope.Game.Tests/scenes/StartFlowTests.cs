@@ -109,9 +109,9 @@ public sealed class StartFlowTests
     public void Keyboard_alone_reaches_a_driving_scene()
     {
         using TestGame game = StartAtMenu();
-        // Each panel starts with the focus on its first control: Play, Free Ride, Day, Drive.
-        game.Press(Key.Tab);
+        // Each panel starts with the focus shown on its first control: Play (from the first frame), Free Ride, Day, Drive.
         Assert.Equal("PlayOnClick", UiSystem.Of(game.Engine).Focused?.Name);
+        Assert.True(UiSystem.Of(game.Engine).FocusVisible);
         for (int i = 0; i < 4; i++)
         {
             game.Press(Key.Enter);
@@ -132,8 +132,10 @@ public sealed class StartFlowTests
         Assert.True(game.Engine.Find("QuitCanvas/QuitDialog") is not null);
         Assert.False(game.Engine.IsQuitting);
         game.Press(Key.Escape);
+        Assert.Null(game.Engine.Find("QuitCanvas/QuitDialog"));
         Assert.False(game.Engine.IsQuitting);
 
+        game.Press(Key.Escape);
         game.Click("noBtClick");
 
         Assert.Null(game.Engine.Find("QuitCanvas/QuitDialog"));

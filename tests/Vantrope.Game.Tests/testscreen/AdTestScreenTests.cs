@@ -130,6 +130,24 @@ public sealed class AdTestScreenTests : IDisposable
         Assert.Equal("MainMenu", game.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void The_mediation_list_is_a_dialog_that_keeps_the_buttons_behind_it_out_of_reach_until_closed()
+    {
+        using TestGame game = Open();
+        UiSystem ui = UiSystem.Of(game.Engine);
+        game.Step();
+        Assert.Equal((AdTestScene.BackControl, true), (ui.Focused?.Name, ui.FocusVisible));
+        Button behind = ui.Find<Button>(nameof(GoogleAdMobController.ShowRewardedAd))!;
+
+        game.Click(nameof(GoogleAdMobController.OpenMediationTest)).Step();
+        Assert.False(ui.ReachableByPointer(behind, out _));
+        Assert.Equal("CloseMediationSuite", ui.Focused?.Name);
+
+        game.Press(Vantrope.Engine.Input.Key.Escape);
+        Assert.DoesNotContain(game.Visible(), e => e.Name == "CloseMediationSuite");
+        Assert.True(ui.ReachableByPointer(behind, out _));
+    }
+
     private static TestGame Open()
     {
         var game = MenuGame.Create();

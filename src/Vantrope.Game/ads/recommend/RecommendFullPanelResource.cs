@@ -73,7 +73,7 @@ public static class RecommendFullPanelResource
             ? Place.Bottom(0, -(PictureMargin + BarPadding), cardWidth - (2 * (PictureMargin + BarPadding)), UiTheme.ButtonHeight)
             : Place.BottomRight(-(PictureMargin + BarPadding), -(PictureMargin + ((barHeight - UiTheme.ButtonHeight) / 2)), ClickWidth, UiTheme.ButtonHeight);
         UiBuilder.Button(card, ClickControlName, "Install", click, panel.ClickAd, ButtonStyle.Accent);
-        UiBuilder.Button(card, CloseControlName, "Close", Place.TopRight(-(PictureMargin + 12), PictureMargin + 12, 120, 48), panel.CloseAd);
+        CloseOnBack.Add(layout.GameObject, UiBuilder.Button(card, CloseControlName, "Close", Place.TopRight(-(PictureMargin + 12), PictureMargin + 12, 120, 48), panel.CloseAd));
         return layout.GameObject;
     }
 
