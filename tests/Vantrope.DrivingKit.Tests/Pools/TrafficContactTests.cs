@@ -42,6 +42,31 @@ public sealed class TrafficContactTests
     }
 
     [Fact]
+    public void Holding_the_throttle_into_the_first_highway_car_knocks_it_aside_and_the_two_are_apart_within_a_second()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Highway);
+        GameObject vehicle = KitScenes.Driven(game);
+        ContactProbe probe = vehicle.AddComponent<ContactProbe>();
+        TrafficContacts contacts = vehicle.GetComponent<TrafficContacts>()!;
+        game.Hold(Key.W).StepUntil(() => probe.Collisions.Count > 0, maxFrames: 60 * 60, what: "the first crash into traffic");
+        TrafficCar car = probe.Collisions[0].GameObject.GetComponent<TrafficCar>()!;
+        float laneX = car.Transform.Position.X;
+        float cruise = car.CruiseSpeed;
+        double crash = game.Engine.Time.FixedTime;
+
+        game.StepUntil(() => !contacts.Touching(car.GameObject), maxFrames: 60, what: "the two coming apart");
+        double apart = game.Engine.Time.FixedTime - crash;
+        game.StepSeconds(4f);
+
+        Assert.InRange(apart, 0.0, 1.0);
+        Assert.True(car.Knocked);
+        Assert.True(MathF.Abs(car.Transform.Position.X - laneX) > 1.5f, "thrown out of its lane");
+        Assert.True(car.Speed < cruise * 0.8f, $"slowed from {cruise} to {car.Speed} m/s");
+        Assert.True(contacts.LongestContact < 1.0, $"the longest contact lasted {contacts.LongestContact} s");
+        Assert.True(KitScenes.SpeedKmh(vehicle) > 60f, "the vehicle drives on");
+    }
+
+    [Fact]
     public void A_side_ray_of_a_metre_and_a_quarter_sees_a_traffic_car_passing_close_alongside()
     {
         using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
