@@ -79,6 +79,7 @@ public static class ArenaBuilder
             enemy.Transform.Yaw = MathF.Atan2(at.X, at.Z);
             enemies[i] = enemy.AddComponent<ArenaEnemyDriver>();
             enemies[i].StartDelay = i * EnemyStagger;
+            enemies[i].Seed = 40 + i;
             if (look.Night)
             {
                 enemy.GetComponent<VehicleLights>()?.SetLights(true);

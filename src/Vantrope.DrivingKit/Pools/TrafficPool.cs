@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Highway;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 
@@ -52,7 +53,7 @@ public sealed class TrafficPool : Component
     /// <summary>Times a car was placed again (for tests and statistics).</summary>
     public int Placements { get; private set; }
 
-    protected override void Awake() => random = new Random(Seed);
+    protected override void Awake() => random = new Random(SeedArgument.Vary(Engine, Seed));
 
     protected override void Start()
     {
