@@ -32,6 +32,10 @@ internal static class TrafficCarFactory
         body.Mass = kinematic ? 1500f : 1200f;
         body.LinearDamping = kinematic ? 0f : 1.5f;
         body.AngularDamping = kinematic ? 0f : 3f;
+
+        // Nothing on the road is fast enough to pass through a car in one step, and the sweep would allocate for
+        // every vehicle that comes close by.
+        body.SweptForTunnelling = false;
         BoxCollider collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, 1.5f, length);
         collider.Center = new Vector3(0f, 0.75f, 0f);
