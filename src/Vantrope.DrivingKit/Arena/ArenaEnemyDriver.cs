@@ -155,12 +155,18 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
         return Math.Clamp(angle * 2f, -1f, 1f);
     }
 
-    /// <summary>Which way it first swings out for a run-up: the enemy's own choice, varied by the run's seed.</summary>
+    /// <summary>Seeds its own choices: which way it first swings out for a run-up and, in a varied run, its aggression.</summary>
     public int Seed { get; set; } = 1;
 
     protected override void Awake()
     {
         controller = GetComponent<VehicleControlBase>();
-        side = new Random(SeedArgument.Vary(Engine, Seed)).Next(2) == 0 ? -1f : 1f;
+        var choices = new Random(SeedArgument.Vary(Engine, Seed));
+        side = choices.Next(2) == 0 ? -1f : 1f;
+        if (Engine.Launch.Seed is not null)
+        {
+            // A varied run also varies how hard each enemy charges, a little either way.
+            Aggression *= 0.9f + (0.2f * (float)choices.NextDouble());
+        }
     }
 }

@@ -17,9 +17,16 @@ internal sealed class ArenaPlan : IDrivingPlan
     private const float PlannedBraking = 8f;
 
     private StuckRecovery recovery = StuckRecovery.Create(0.8f, 1.1f, slowSpeed: 10f);
+    private float runUp = -1f;
 
     public void Drive(Autopilot pilot, float deltaTime, ref DriverInput input)
     {
+        if (runUp < 0f)
+        {
+            // How far behind an enemy it lines up before a ram: its own choice, varied by the run's seed.
+            runUp = 10f + (4f * (float)pilot.Choices.NextDouble());
+        }
+
         ArenaHandler? arena = pilot.Map?.Arena;
         Vector3 position = pilot.Transform.Position;
         position.Y = 0f;
@@ -35,7 +42,7 @@ internal sealed class ArenaPlan : IDrivingPlan
             Vector3 outward = EdgeNormal(target);
             float targetToEdge = half - MathF.Max(MathF.Abs(target.X), MathF.Abs(target.Z));
             bool wrongSide = Vector3.Dot(position - target, outward) > -2f;
-            aim = wrongSide ? target - (outward * 12f) : target + (outward * 3f);
+            aim = wrongSide ? target - (outward * runUp) : target + (outward * 3f);
             wantedKmh = wrongSide ? 40f : targetToEdge < 10f ? 25f : 60f;
         }
         else if (arena?.MagicBox is { } box && box.GameObject.ActiveSelf)
