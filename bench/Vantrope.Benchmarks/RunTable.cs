@@ -12,7 +12,7 @@ namespace Vantrope.Benchmarks;
 /// A table of headless runs of one driving scene under the autopilot, seeds and vehicles varied: one line per run
 /// (seed, vehicle, how it ended, seconds of play, near misses, best combo, crashes, the longest contact with one
 /// traffic car, arena enemies defeated) and a summary line: wins, the median seconds to win, near misses per run.
-/// A run lasts until it ends or <c>maxSeconds</c> of game time have passed.
+/// A run lasts until it ends or <c>maxSeconds</c> of game time have passed; <c>traffic</c> sets the number of traffic cars.
 /// </summary>
 internal static class RunTable
 {
@@ -21,7 +21,7 @@ internal static class RunTable
     /// <summary>Vehicles that may drive in both the highway and the arena, in turn: every one but the helicopter.</summary>
     private static readonly int[] Vehicles = [0, 1, 2, 3, 4, 5, 6, 7, 9, 10];
 
-    public static int Run(string scene, int runs, float maxSeconds)
+    public static int Run(string scene, int runs, float maxSeconds, int? traffic)
     {
         var wins = new List<double>();
         int nearMisses = 0;
@@ -29,7 +29,7 @@ internal static class RunTable
         {
             int seed = i + 1;
             int vehicle = Vehicles[i % Vehicles.Length];
-            RunLine line = One(scene, seed, vehicle, maxSeconds);
+            RunLine line = One(scene, seed, vehicle, maxSeconds, traffic);
             nearMisses += line.NearMisses;
             if (line.Ended == RunEnding.Win)
             {
@@ -47,11 +47,11 @@ internal static class RunTable
         return 0;
     }
 
-    private static RunLine One(string scene, int seed, int vehicle, float maxSeconds)
+    private static RunLine One(string scene, int seed, int vehicle, float maxSeconds, int? traffic)
     {
         using var game = new TestGame(SceneCatalog.Build(), new TestGameOptions
         {
-            Launch = new LaunchOptions { Autopilot = true, Vehicle = vehicle, Seed = seed },
+            Launch = new LaunchOptions { Autopilot = true, Vehicle = vehicle, Seed = seed, Traffic = traffic },
             FrameTime = FrameTime,
             Compose = static e => GameComposition.Compose(e),
 

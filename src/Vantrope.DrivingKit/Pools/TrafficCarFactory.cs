@@ -13,6 +13,10 @@ namespace Vantrope.DrivingKit.Pools;
 /// <summary>Builds traffic cars: kinematic bodies on the traffic layer, each with a unique name.</summary>
 internal static class TrafficCarFactory
 {
+    public const float TrafficRestitution = 0.35f;
+
+    public const float TrafficFriction = 0.1f;
+
     private static readonly TrafficKind[] Mix =
     [
         TrafficKind.Sedan, TrafficKind.Hatchback, TrafficKind.Sedan, TrafficKind.Taxi, TrafficKind.Van,
@@ -39,6 +43,10 @@ internal static class TrafficCarFactory
         BoxCollider collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, 1.5f, length);
         collider.Center = new Vector3(0f, 0.75f, 0f);
+
+        // Painted steel on painted steel: cars that touch bounce and slide apart rather than drag along together.
+        collider.Restitution = TrafficRestitution;
+        collider.Friction = TrafficFriction;
 
         TrafficCar car = root.AddComponent<TrafficCar>();
         car.Lamps = lamps;
