@@ -18,7 +18,7 @@ internal sealed class HighwayPlan : IDrivingPlan
     private const float LaneChangePause = 1.2f;
 
     /// <summary>Share of the cars in the next lane it overtakes close.</summary>
-    private const double CloseShare = 0.5;
+    private const double CloseShare = 0.6;
 
     /// <summary>Room it leaves between its side and a car it overtakes close, at most, m.</summary>
     private const float CloseGap = 0.22f;
@@ -33,7 +33,7 @@ internal sealed class HighwayPlan : IDrivingPlan
     private readonly List<Collider> overlaps = new(8);
     private StuckRecovery recovery = StuckRecovery.Create();
     private TrafficCar? considered;
-    private bool closeToConsidered;
+    private TrafficCar? passedUp;
     private float halfWidth = -1f;
 
     public int Lane => lane;
@@ -121,7 +121,7 @@ internal sealed class HighwayPlan : IDrivingPlan
 
     /// <summary>
     /// The line (x) to drive along: the lane's centre, or beside a car in the next lane that it has chosen to
-    /// overtake close, until that car is behind it. Each car is chosen or passed up once.
+    /// overtake close, until that car is behind it.
     /// </summary>
     private float CloseLine(Autopilot pilot, PhysicsWorld physics, HighwayLayout layout, Vector3 position)
     {
@@ -132,27 +132,40 @@ internal sealed class HighwayPlan : IDrivingPlan
         }
 
         float gap = MathF.Min(CloseGap, SideReach - halfWidth - 0.08f);
-        if (considered is { } car && (car.Parked || car.Knocked || car.Transform.Position.Z > position.Z + car.Length || MathF.Abs(MathF.Abs(car.Transform.Position.X - laneX) - HighwayLayout.LaneWidth) > HighwayLayout.LaneWidth * 0.3f))
+        if (considered is { } car && Behind(car, position, laneX))
         {
             considered = null;
         }
 
-        if (considered is null && gap > 0.08f && sinceLaneChange >= LaneChangePause)
+        if (passedUp is { } skipped && Behind(skipped, position, laneX))
+        {
+            passedUp = null;
+        }
+
+        // Looks for the nearest car ahead in a next lane, and chooses once per car whether to pass it close.
+        for (float ahead = 30f; ahead <= 45f && considered is null && gap > 0.08f && sinceLaneChange >= LaneChangePause; ahead += 5f)
         {
             for (int side = -1; side <= 1 && considered is null; side += 2)
             {
                 int next = lane + side;
                 if (next >= 0 && next < layout.Lanes.Count
-                    && physics.OverlapCircle(new Vector3(layout.Lanes[next], 0f, position.Z - 30f), 2.4f, overlaps, trafficMask, TriggerInteraction.Ignore) > 0
-                    && overlaps[0].GetComponentInParent<TrafficCar>() is { Knocked: false } found)
+                    && physics.OverlapCircle(new Vector3(layout.Lanes[next], 0f, position.Z - ahead), 2.4f, overlaps, trafficMask, TriggerInteraction.Ignore) > 0
+                    && overlaps[0].GetComponentInParent<TrafficCar>() is { Knocked: false } found
+                    && found != passedUp)
                 {
-                    considered = found;
-                    closeToConsidered = pilot.Choices.NextDouble() < CloseShare;
+                    if (pilot.Choices.NextDouble() < CloseShare)
+                    {
+                        considered = found;
+                    }
+                    else
+                    {
+                        passedUp = found;
+                    }
                 }
             }
         }
 
-        if (considered is not { } passed || !closeToConsidered)
+        if (considered is not { } passed)
         {
             return laneX;
         }
@@ -161,6 +174,11 @@ internal sealed class HighwayPlan : IDrivingPlan
         float offset = halfWidth + (passed.Width / 2f) + gap;
         return carX > laneX ? carX - offset : carX + offset;
     }
+
+    /// <summary>Whether a car it chose about is done with: behind it, gone, knocked, or no longer in a next lane.</summary>
+    private static bool Behind(TrafficCar car, Vector3 position, float laneX)
+        => car.Parked || car.Knocked || car.Transform.Position.Z > position.Z + car.Length
+            || MathF.Abs(MathF.Abs(car.Transform.Position.X - laneX) - HighwayLayout.LaneWidth) > HighwayLayout.LaneWidth * 0.3f;
 
     /// <summary>Whether no traffic car stands in the lane at x between two z values.</summary>
     private bool LaneFree(PhysicsWorld physics, float x, float fromZ, float toZ)
