@@ -10,10 +10,11 @@ namespace Vantrope.DrivingKit.Pools;
 /// A traffic car: a kinematic body on the traffic layer that drives at the speed its driver (a pool or a town
 /// route) gives it, straight along its heading. One that can be knocked (<see cref="KnockedByContact"/>) stops
 /// being driven when a body the simulation moves runs into it: it becomes a body like that itself, thrown aside
-/// and spinning, and slides to a stop, until its driver places it again. Kept kinematic, it would carry on at its
+/// and spinning, and slides to a stop (sideways off a vehicle that keeps pressing on it), until its driver places it
+/// again. Kept kinematic, it would carry on at its
 /// speed whatever hit it, and a car pressed against it from behind would ride along stuck to it.
 /// </summary>
-public sealed class TrafficCar : Component, ICollisionEnterHandler
+public sealed class TrafficCar : Component, ICollisionEnterHandler, ICollisionExitHandler
 {
     /// <summary>How fast a knocked car's sliding and spinning die away by themselves (per second).</summary>
     public const float KnockedLinearDamping = 0.7f;
@@ -25,7 +26,15 @@ public sealed class TrafficCar : Component, ICollisionEnterHandler
 
     public const float MostShove = 8f;
 
+    /// <summary>
+    /// Sideways push (m/s²) a knocked car gets while a vehicle presses against it: it slides off the vehicle's
+    /// front, out of its path, instead of being pushed along ahead of it.
+    /// </summary>
+    public const float PressedAside = 10f;
+
     private Rigidbody? body;
+    private Rigidbody? presser;
+    private int presserContacts;
 
     /// <summary>The lamps (headlamps first, then tail lamps) lit at night.</summary>
     public Solid[] Lamps { get; set; } = [];
@@ -97,6 +106,13 @@ public sealed class TrafficCar : Component, ICollisionEnterHandler
     {
         if (Knocked && body is not null)
         {
+            if (presser is { } pressing)
+            {
+                Vector3 across = pressing.Transform.Right;
+                float side = Vector3.Dot(Transform.Position - pressing.Transform.Position, across) >= 0f ? 1f : -1f;
+                body.AddForce(across * (side * PressedAside), ForceMode.Acceleration);
+            }
+
             Speed = Vector3.Dot(body.Velocity, Transform.Forward);
             return;
         }
@@ -116,8 +132,19 @@ public sealed class TrafficCar : Component, ICollisionEnterHandler
     /// </summary>
     public void OnCollisionEnter(Collision collision)
     {
-        if (!KnockedByContact || Knocked || body is null || Parked
+        if (!KnockedByContact || body is null || Parked
             || collision.Collider.AttachedRigidbody is not { IsKinematic: false } other)
+        {
+            return;
+        }
+
+        if (presser is null || presser == other)
+        {
+            presser = other;
+            presserContacts++;
+        }
+
+        if (Knocked)
         {
             return;
         }
@@ -141,6 +168,15 @@ public sealed class TrafficCar : Component, ICollisionEnterHandler
         body.AngularVelocity = -side * Math.Clamp(impact * 0.12f, 0.8f, 2.5f);
     }
 
+    public void OnCollisionExit(Collision collision)
+    {
+        if (presser is not null && collision.Collider.AttachedRigidbody == presser && --presserContacts <= 0)
+        {
+            presser = null;
+            presserContacts = 0;
+        }
+    }
+
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
     /// <summary>A knocked car is back in its driver's hands: kinematic again, still.</summary>
@@ -152,6 +188,8 @@ public sealed class TrafficCar : Component, ICollisionEnterHandler
         }
 
         Knocked = false;
+        presser = null;
+        presserContacts = 0;
         body.IsKinematic = true;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = 0f;

@@ -1,4 +1,5 @@
 using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 
@@ -6,8 +7,10 @@ namespace Vantrope.DrivingKit.Stats;
 
 /// <summary>
 /// On a player vehicle: which traffic cars it touches and when, so that a pass can be told from a scrape and the
-/// longest contact with one car can be reported. It remembers the last few cars touched (a pile-up of more is
-/// rare, and the oldest is forgotten first) and allocates nothing while driving.
+/// longest contact with one car can be reported. A contact's length counts only while the run is in play: a
+/// vehicle that rolls on into a car after its run has ended, or rests against one, is no longer driving. It
+/// remembers the last few cars touched (a pile-up of more is rare, and the oldest is forgotten first) and
+/// allocates nothing while driving.
 /// </summary>
 public sealed class TrafficContacts : Component, ICollisionEnterHandler, ICollisionExitHandler
 {
@@ -17,6 +20,7 @@ public sealed class TrafficContacts : Component, ICollisionEnterHandler, ICollis
     private Touch[] touches = new Touch[Remembered];
     private int trafficLayer = -1;
     private double longestEnded;
+    private DrivingSession? session;
 
     /// <summary>The longest unbroken contact with one traffic car so far, seconds of game time (one going on included).</summary>
     public double LongestContact
@@ -98,7 +102,31 @@ public sealed class TrafficContacts : Component, ICollisionEnterHandler, ICollis
         longestEnded = 0;
     }
 
-    protected override void Awake() => trafficLayer = Engine.Layers.Define(DrivingKitProperties.Of(Engine).TrafficCarsLayer);
+    /// <summary>While the run is not in play, each contact's stretch ends now and a new one starts from here.</summary>
+    protected override void FixedUpdate()
+    {
+        if (session is null || session.RunInProgress)
+        {
+            return;
+        }
+
+        double now = Time.FixedTime;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            if (touches[i].Car is not null && touches[i].Contacts > 0)
+            {
+                longestEnded = Math.Max(longestEnded, now - touches[i].Since);
+                touches[i].Since = now;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        trafficLayer = Engine.Layers.Define(DrivingKitProperties.Of(Engine).TrafficCarsLayer);
+        session = DrivingSession.Of(Engine);
+    }
+
 
     private int IndexOf(GameObject car)
     {
