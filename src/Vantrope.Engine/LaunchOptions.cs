@@ -12,6 +12,12 @@ public sealed record LaunchOptions
     /// <summary>Traffic cars a driving scene builds ("--traffic N"); null keeps the scene's own number.</summary>
     public int? Traffic { get; init; }
 
+    /// <summary>
+    /// Varies a driving scene's random choices (its traffic, the arena's enemies, the autopilot's choices) ("--seed N");
+    /// null keeps the scene's own, so that a run repeats exactly.
+    /// </summary>
+    public int? Seed { get; init; }
+
     /// <summary>Push message values to deliver ("--push KEY=VALUE", repeatable), as key and value, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
 }

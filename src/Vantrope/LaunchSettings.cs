@@ -30,6 +30,9 @@ internal sealed record LaunchSettings
 
     public int? Traffic { get; init; }
 
+    /// <summary>Varies a driving scene's random choices; without it a run repeats exactly.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The graphics quality chosen on the command line (0 low, 1 medium, 2 high).</summary>
     public int? Quality { get; init; }
 

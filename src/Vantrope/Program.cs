@@ -22,6 +22,7 @@ internal static class Program
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the built-in driver drive." };
         var vehicle = OptionRules.Count(new Option<int?>("--vehicle") { Description = "Drive the vehicle with this number (0 is the first)." }, 0, "a vehicle number");
         var traffic = OptionRules.Count(new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." }, 0, "a number of cars");
+        var seed = OptionRules.Count(new Option<int?>("--seed") { Description = "Vary a driving scene's random choices (traffic, arena enemies, the autopilot) by this number." }, 0, "a seed");
         var layers = OptionRules.Layers(new Option<DrawnLayers?>("--layers") { Description = "Draw only these layers of each frame (for benchmarks): all, world (no HUD), hud (no world) or none." });
         var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
         quality.Validators.Add(r =>
@@ -37,7 +38,7 @@ internal static class Program
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, realTime, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, quality, push, script, windowSize, layers,
+            headless, realTime, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, seed, quality, push, script, windowSize, layers,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -53,6 +54,7 @@ internal static class Program
             Autopilot = result.GetValue(autopilot),
             Vehicle = result.GetValue(vehicle),
             Traffic = result.GetValue(traffic),
+            Seed = result.GetValue(seed),
             Quality = result.GetValue(quality),
             Push = result.GetValue(push) ?? [],
             ScriptPath = result.GetValue(script),

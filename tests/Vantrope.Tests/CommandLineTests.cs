@@ -71,6 +71,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames 0", "--frames", "1 or more")]
     [InlineData("--screenshot-frame x", "--screenshot-frame", "whole number")]
     [InlineData("--vehicle -1", "--vehicle", "0 or more")]
+    [InlineData("--seed -2", "--seed", "0 or more")]
     [InlineData("--language Klingon", "--language", "ChineseSimplified")]
     [InlineData("--push novalue", "--push", "KEY=VALUE")]
     [InlineData("--push =v", "--push", "KEY=VALUE")]

@@ -45,6 +45,37 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_simple_ramming_script_can_win_the_arena(int seed)
+    {
+        string script = Path.Combine(AppContext.BaseDirectory, "Steps", "arena-ram.txt");
+
+        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--scene", "Arena", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "13000", "--script", script, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(code == 0, error);
+        using JsonDocument summary = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        JsonElement run = summary.RootElement.GetProperty("run");
+        Assert.Equal("win", run.GetProperty("ended").GetString());
+        Assert.Equal(4, summary.RootElement.GetProperty("defeated").GetInt32());
+    }
+
+    [Fact]
+    public void A_seed_varies_a_drive_and_the_same_seed_repeats_it()
+    {
+        string Run(params string[] seed)
+        {
+            (int code, string output, string error) = GameProcess.Run(null, ["--headless", "--scene", "Town_Highway", "--autopilot", "--frames", "1500", "--data-dir", Path.Combine(folder, "data"), .. seed]);
+            Assert.True(code == 0, error);
+            return output.Trim();
+        }
+
+        Assert.Equal(Run(), Run());
+        Assert.Equal(Run("--seed", "3"), Run("--seed", "3"));
+        Assert.NotEqual(Run("--seed", "3"), Run("--seed", "4"));
+    }
+
+    [Theory]
     [InlineData("frames 5\nclick PlayOnClick", "2: click PlayOnClick: no visible, enabled control named \"PlayOnClick\"; visible: [")]
     [InlineData("key Escape\nclick OptionsMenu", "2: click OptionsMenu: \"OptionsMenu\" is under \"QuitDialog\", which is open over it; visible: [")]
     [InlineData("# comment\n\nexpect-scene MainMenu", "3: expect-scene MainMenu: the scene is \"Town_Highway\"; visible: [")]

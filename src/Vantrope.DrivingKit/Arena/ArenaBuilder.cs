@@ -24,6 +24,12 @@ public static class ArenaBuilder
     /// <summary>Seconds between one enemy joining the fight and the next.</summary>
     public const float EnemyStagger = 3f;
 
+    /// <summary>
+    /// The most sideways grip the enemies' tyres have, m/s² (a player's car has 10): a ram from the side slides
+    /// one a good way towards the edge instead of being soaked up by its tyres.
+    /// </summary>
+    public const float EnemyTyreGrip = 6f;
+
     private static readonly Color Lava = new(240, 90, 20);
     private static readonly Color Stand = new(90, 96, 110);
     private static readonly Color Crowd = new(170, 70, 60);
@@ -77,8 +83,14 @@ public static class ArenaBuilder
             GameObject enemy = VehicleFactory.BuildDrivable(engine, EnemyBlueprints[i], arena.Transform, EnemyBlueprints[i].Name);
             enemy.Transform.Position = at;
             enemy.Transform.Yaw = MathF.Atan2(at.X, at.Z);
+            if (enemy.GetComponent<VehicleController>() is { } tyres)
+            {
+                tyres.MaxLateralAcceleration = EnemyTyreGrip;
+            }
+
             enemies[i] = enemy.AddComponent<ArenaEnemyDriver>();
             enemies[i].StartDelay = i * EnemyStagger;
+            enemies[i].Seed = 40 + i;
             if (look.Night)
             {
                 enemy.GetComponent<VehicleLights>()?.SetLights(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 
@@ -28,7 +29,7 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
     public float Aggression { get; set; } = 0.65f;
 
     /// <summary>Speed it does not charge beyond, km/h: what limits how hard it hits.</summary>
-    public float ChargeSpeedKmh { get; set; } = 42f;
+    public float ChargeSpeedKmh { get; set; } = 50f;
 
     /// <summary>Seconds of fight before it joins in, so the enemies come one after another.</summary>
     public float StartDelay { get; set; }
@@ -154,5 +155,18 @@ public sealed class ArenaEnemyDriver : Component, IDriverInputSource, ICollision
         return Math.Clamp(angle * 2f, -1f, 1f);
     }
 
-    protected override void Awake() => controller = GetComponent<VehicleControlBase>();
+    /// <summary>Seeds its own choices: which way it first swings out for a run-up and, in a varied run, its aggression.</summary>
+    public int Seed { get; set; } = 1;
+
+    protected override void Awake()
+    {
+        controller = GetComponent<VehicleControlBase>();
+        var choices = new Random(SeedArgument.Vary(Engine, Seed));
+        side = choices.Next(2) == 0 ? -1f : 1f;
+        if (Engine.Launch.Seed is not null)
+        {
+            // A varied run also varies how hard each enemy charges, a little either way.
+            Aggression *= 0.9f + (0.2f * (float)choices.NextDouble());
+        }
+    }
 }

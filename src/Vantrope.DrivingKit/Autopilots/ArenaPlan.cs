@@ -10,12 +10,23 @@ namespace Vantrope.DrivingKit.Autopilots;
 /// </summary>
 internal sealed class ArenaPlan : IDrivingPlan
 {
-    private const float EdgeMargin = 10f;
+    /// <summary>Room it keeps between its centre and the edge at a standstill; more the faster it goes.</summary>
+    private const float EdgeMargin = 4f;
+
+    /// <summary>Braking it counts on when it works out how far from the edge to stop, m/s² (less than it has).</summary>
+    private const float PlannedBraking = 8f;
 
     private StuckRecovery recovery = StuckRecovery.Create(0.8f, 1.1f, slowSpeed: 10f);
+    private float runUp = -1f;
 
     public void Drive(Autopilot pilot, float deltaTime, ref DriverInput input)
     {
+        if (runUp < 0f)
+        {
+            // How far behind an enemy it lines up before a ram: its own choice, varied by the run's seed.
+            runUp = 10f + (4f * (float)pilot.Choices.NextDouble());
+        }
+
         ArenaHandler? arena = pilot.Map?.Arena;
         Vector3 position = pilot.Transform.Position;
         position.Y = 0f;
@@ -27,10 +38,12 @@ internal sealed class ArenaPlan : IDrivingPlan
         Vector3? enemy = arena is null ? null : NearestEnemy(arena, position);
         if (enemy is { } target)
         {
-            Vector3 outward = SafeNormalize(target);
+            // Pushes it towards the platform's nearest edge, and gently once it is close to it, so as to stop in time.
+            Vector3 outward = EdgeNormal(target);
+            float targetToEdge = half - MathF.Max(MathF.Abs(target.X), MathF.Abs(target.Z));
             bool wrongSide = Vector3.Dot(position - target, outward) > -2f;
-            aim = wrongSide ? target - (outward * 12f) : target + (outward * 3f);
-            wantedKmh = wrongSide ? 40f : 60f;
+            aim = wrongSide ? target - (outward * runUp) : target + (outward * 3f);
+            wantedKmh = wrongSide ? 40f : targetToEdge < 10f ? 25f : 60f;
         }
         else if (arena?.MagicBox is { } box && box.GameObject.ActiveSelf)
         {
@@ -46,7 +59,9 @@ internal sealed class ArenaPlan : IDrivingPlan
 
         Vector3 forward = pilot.Transform.Forward;
         float fromCentre = MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z));
-        bool headingOut = fromCentre > half - EdgeMargin && Vector3.Dot(forward, SafeNormalize(position)) > 0.1f;
+        float speed = MathF.Max(speedKmh, 0f) / 3.6f;
+        float margin = EdgeMargin + (speed * speed / (2f * PlannedBraking));
+        bool headingOut = fromCentre > half - margin && Vector3.Dot(forward, EdgeNormal(position)) > 0.1f;
         if (headingOut)
         {
             // Heading out near the edge: let the enemy go on alone and turn back to the middle.
@@ -57,10 +72,16 @@ internal sealed class ArenaPlan : IDrivingPlan
         float steer = pilot.SteerTowards(aim);
         input.Steer = steer;
         pilot.HoldSpeed(MathF.Abs(steer) > 0.7f ? MathF.Min(wantedKmh, 30f) : wantedKmh, ref input);
-        if (headingOut && speedKmh > 20f)
+        if (headingOut)
         {
+            // Brakes to a stop, then backs away from the edge for a moment with the steering that swings the nose
+            // round towards the middle; crawling on would let a pushed enemy, or one pushing, take it over.
             input.Throttle = 0f;
             input.Brake = 1f;
+            if (speedKmh < 3f && !recovery.Reversing)
+            {
+                recovery.BackOff(steer);
+            }
         }
 
         recovery.Update(deltaTime, speedKmh, steer, ref input);
@@ -89,6 +110,10 @@ internal sealed class ArenaPlan : IDrivingPlan
 
         return best;
     }
+
+    /// <summary>The outward direction of the platform's nearest edge (the platform is square).</summary>
+    private static Vector3 EdgeNormal(Vector3 p)
+        => MathF.Abs(p.X) > MathF.Abs(p.Z) ? new Vector3(MathF.Sign(p.X), 0f, 0f) : new Vector3(0f, 0f, p.Z < 0f ? -1f : 1f);
 
     private static Vector3 SafeNormalize(Vector3 v)
     {

@@ -33,6 +33,9 @@ public sealed class Autopilot : Component, IDriverInputSource
     /// <summary>The kit's settings (the traffic layer the plans dodge).</summary>
     public DrivingKitProperties Properties { get; private set; } = null!;
 
+    /// <summary>The driver's own random choices, varied by the run's seed.</summary>
+    public Random Choices { get; private set; } = new(7);
+
     /// <summary>The plan in use (known after the first frame in a driving scene).</summary>
     public IDrivingPlan? Plan => plan;
 
@@ -90,5 +93,6 @@ public sealed class Autopilot : Component, IDriverInputSource
         Physics = PhysicsWorld.Of(Engine);
         Properties = DrivingKitProperties.Of(Engine);
         engaged = Engine.Launch.Autopilot;
+        Choices = new Random(SeedArgument.Vary(Engine, 7));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Highway;
 using Vantrope.DrivingKit.Pickups;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 
 namespace Vantrope.DrivingKit.Pools;
@@ -48,7 +49,7 @@ public sealed class CoinPool : Component
     /// <summary>The farthest z laid out so far (the front of the coins).</summary>
     public float FrontZ => frontZ;
 
-    protected override void Awake() => random = new Random(Seed);
+    protected override void Awake() => random = new Random(SeedArgument.Vary(Engine, Seed));
 
     protected override void Update()
     {

@@ -13,6 +13,10 @@ namespace Vantrope.DrivingKit.Pools;
 /// <summary>Builds traffic cars: kinematic bodies on the traffic layer, each with a unique name.</summary>
 internal static class TrafficCarFactory
 {
+    public const float TrafficRestitution = 0.35f;
+
+    public const float TrafficFriction = 0.1f;
+
     private static readonly TrafficKind[] Mix =
     [
         TrafficKind.Sedan, TrafficKind.Hatchback, TrafficKind.Sedan, TrafficKind.Taxi, TrafficKind.Van,
@@ -32,9 +36,17 @@ internal static class TrafficCarFactory
         body.Mass = kinematic ? 1500f : 1200f;
         body.LinearDamping = kinematic ? 0f : 1.5f;
         body.AngularDamping = kinematic ? 0f : 3f;
+
+        // Nothing on the road is fast enough to pass through a car in one step, and the sweep would allocate for
+        // every vehicle that comes close by.
+        body.SweptForTunnelling = false;
         BoxCollider collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, 1.5f, length);
         collider.Center = new Vector3(0f, 0.75f, 0f);
+
+        // Painted steel on painted steel: cars that touch bounce and slide apart rather than drag along together.
+        collider.Restitution = TrafficRestitution;
+        collider.Friction = TrafficFriction;
 
         TrafficCar car = root.AddComponent<TrafficCar>();
         car.Lamps = lamps;

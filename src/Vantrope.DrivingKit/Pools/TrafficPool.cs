@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Highway;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 
@@ -52,9 +53,18 @@ public sealed class TrafficPool : Component
     /// <summary>Times a car was placed again (for tests and statistics).</summary>
     public int Placements { get; private set; }
 
-    protected override void Awake() => random = new Random(Seed);
+    protected override void Awake() => random = new Random(SeedArgument.Vary(Engine, Seed));
 
-    protected override void Start() => PlaceAll();
+    protected override void Start()
+    {
+        // A crash throws the pool's cars aside rather than letting one carry on through whatever hit it.
+        foreach (TrafficCar car in Cars)
+        {
+            car.KnockedByContact = true;
+        }
+
+        PlaceAll();
+    }
 
     /// <summary>Spreads every car out afresh around the reference (also after a reset to the start).</summary>
     public void PlaceAll()
@@ -209,10 +219,7 @@ public sealed class TrafficPool : Component
             return true;
         }
 
-        car.Parked = true;
-        car.Transform.Position = new Vector3(60f + (car.Length * 3f), -50f, car.Transform.Position.Z);
-        car.Speed = 0f;
-        car.Drive();
+        car.Park(new Vector3(60f + (car.Length * 3f), -50f, car.Transform.Position.Z));
         return false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Pools;
+using Vantrope.DrivingKit.Session;
 using Vantrope.Engine.Core;
 
 namespace Vantrope.DrivingKit.Town;
@@ -49,7 +50,7 @@ public sealed class TownTraffic : Component
 
     protected override void Awake()
     {
-        random = new Random(Seed);
+        random = new Random(SeedArgument.Vary(Engine, Seed));
         routes = new TownRoute[Cars.Length];
         waited = new float[Cars.Length];
         positions = new Vector3[Cars.Length];

@@ -16,7 +16,8 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// <summary>
 /// Assembles vehicles: the model, the rigid body with its collider, the wheel collider the ground placement
 /// reads, the controller with its tuning, lights and engine sound; player vehicles also get the player's
-/// controls, the autopilot, camera settings, the driving statistics and the reset to the start point.
+/// controls, the autopilot, camera settings, the driving statistics, the record of traffic touched and the reset
+/// to the start point.
 /// </summary>
 internal static class VehicleFactory
 {
@@ -34,6 +35,7 @@ internal static class VehicleFactory
         camera.Height = blueprint.CameraHeight;
         camera.ReverseCamera = blueprint.Style != VehicleStyle.Helicopter;
         root.AddComponent<DrivingStatsRecorder>();
+        root.AddComponent<TrafficContacts>();
         root.AddComponent<StartPointReset>();
         return root;
     }

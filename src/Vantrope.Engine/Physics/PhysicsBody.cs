@@ -127,12 +127,12 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// A body of triggers alone is left out of the sweep for tunnelling: nothing is ever pushed off a trigger, so
+    /// A body of triggers alone, or one whose rigidbody asks for none, is left out of the sweep for tunnelling: nothing is ever pushed off a trigger, so
     /// sweeping towards one (which allocates in the simulation, per nearby body and step) would buy nothing, and its
     /// overlaps are found by the ordinary step all the same. For the others this notes how thin their thinnest solid
     /// part is and how far their parts reach from the body's centre, for <see cref="MayTunnel"/>.
     /// </summary>
-    private void UpdateSweeping()
+    public void UpdateSweeping()
     {
         triggersOnly = Colliders.Count > 0;
         thinnest = float.PositiveInfinity;
@@ -149,7 +149,7 @@ internal sealed class PhysicsBody
             }
         }
 
-        Body.IgnoreCCD = triggersOnly;
+        Body.IgnoreCCD = triggersOnly || Rigidbody is { SweptForTunnelling: false };
     }
 
     /// <summary>
@@ -160,7 +160,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool MayTunnel(float deltaTime)
     {
-        if (triggersOnly || IsStatic || !Body.Awake || !Body.Enabled)
+        if (Body.IgnoreCCD || IsStatic || !Body.Awake || !Body.Enabled)
         {
             return false;
         }

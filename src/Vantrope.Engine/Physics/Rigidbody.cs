@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private float linearDamping;
     private float angularDamping = 0.05f;
     private bool isKinematic;
+    private bool sweptForTunnelling = true;
     private Vector3 velocityBeforeBody;
     private float angularVelocityBeforeBody;
 
@@ -78,6 +79,21 @@ public sealed class Rigidbody : Component
                 body.Body.BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
                 body.UpdateMass();
             }
+        }
+    }
+
+    /// <summary>
+    /// Whether the simulation sweeps this body's path against what it meets so that nothing passes through it in one
+    /// step (on by default). A body too big or too slow to be passed through, such as a car kept in its lane, can do
+    /// without: the sweep costs time and allocates in the simulation for every fast body that comes near it.
+    /// </summary>
+    public bool SweptForTunnelling
+    {
+        get => sweptForTunnelling;
+        set
+        {
+            sweptForTunnelling = value;
+            Body?.UpdateSweeping();
         }
     }
 

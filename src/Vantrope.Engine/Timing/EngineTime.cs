@@ -42,6 +42,9 @@ public sealed class EngineTime
         set => timeScale = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
-    /// <summary>Frames per second the window backend aims for; -1 lets it run free.</summary>
-    public int TargetFrameRate { get; set; } = -1;
+    /// <summary>A <see cref="TargetFrameRate"/> that asks for no particular rate: the window backend runs at its own.</summary>
+    public const int BackendFrameRate = -1;
+
+    /// <summary>Frames per second the window backend aims for; <see cref="BackendFrameRate"/> leaves it to the backend.</summary>
+    public int TargetFrameRate { get; set; } = BackendFrameRate;
 }

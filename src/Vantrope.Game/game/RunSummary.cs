@@ -25,6 +25,9 @@ public sealed class RunSummary
 
     public RunEnding Ended { get; private set; }
 
+    /// <summary>The longest unbroken contact with one traffic car, seconds of game time.</summary>
+    public double LongestContact { get; private set; }
+
     /// <summary>Game time the run was in play, rescues included.</summary>
     public double Seconds { get; private set; }
 
@@ -60,6 +63,7 @@ public sealed class RunSummary
         RescuesLeft = player.rescueNum;
         Energy = player.totalEnergy;
         Ended = gameplay.Ending;
+        LongestContact = player.LongestContact;
     }
 
     public void WriteTo(Utf8JsonWriter writer)
@@ -76,6 +80,7 @@ public sealed class RunSummary
         writer.WriteNumber("rescuesLeft", RescuesLeft);
         writer.WriteNumber("energy", Math.Round(Energy, 1));
         writer.WriteNumber("seconds", Math.Round(Seconds, 1));
+        writer.WriteNumber("longestContact", Math.Round(LongestContact, 2));
         writer.WriteString("ended", Ended switch
         {
             RunEnding.GameOver => "gameOver",

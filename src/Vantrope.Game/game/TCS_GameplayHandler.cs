@@ -10,6 +10,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 using Vantrope.Engine.Routines;
+using Vantrope.Engine.Timing;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
@@ -34,6 +35,12 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     /// <summary>Seconds between the end of a run and the game-over panel; the arena waits less.</summary>
     public const float GameOverDelay = 2f;
     public const float ArenaGameOverDelay = 1f;
+
+    /// <summary>
+    /// A drive runs at the window's own rate, whichever scene it was reached from: the main menu asks for fewer
+    /// frames, and a drive reached through it would otherwise keep them.
+    /// </summary>
+    public const int DrivingFrameRate = EngineTime.BackendFrameRate;
 
     private static TCS_GameplayHandler? cached;
     private static readonly WaitForSeconds GameOverWait = new(GameOverDelay);
@@ -341,6 +348,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         PrepareRoutine(DelayedGameOverRoutine, withArgument: true);
         PrepareRoutine(DelayedGameOversRoutine, withArgument: true);
         Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
+        Time.TargetFrameRate = DrivingFrameRate;
         map = DrivingMap.Find(Engine);
         vehicleCamera ??= map?.Camera ?? Engine.FindObjectOfType<VehicleCamera>();
         spawnPoint ??= map?.SpawnPoint;

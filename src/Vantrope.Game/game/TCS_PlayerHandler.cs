@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Sounds;
+using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
@@ -32,6 +33,12 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     /// <summary>Crashes into highway traffic rescued without ending the run, for each placed vehicle.</summary>
     public const int HighwayRescues = 2;
+
+    /// <summary>
+    /// A traffic car that touched the vehicle this long before it came beside earns no near miss either: a car
+    /// knocked aside by a crash slides past the vehicle's side after the impact.
+    /// </summary>
+    public const float TouchBeforePassSeconds = 2f;
 
     /// <summary>Crash sounds that can sound at once; a further crash takes over the oldest.</summary>
     public const int CrashSoundVoices = 2;
@@ -66,9 +73,17 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private int nextCrashSound;
     private int trafficLayer = -1;
     private int bankedCoins;
+    private TrafficContacts? contacts;
+    private GameObject? carLeft;
+    private GameObject? carRight;
+    private double carLeftSince;
+    private double carRightSince;
 
     /// <summary>Crashes into traffic that counted (absorbed on the highway or ending the run).</summary>
     public int Crashes { get; private set; }
+
+    /// <summary>The longest unbroken contact with one traffic car in this run, seconds.</summary>
+    public double LongestContact => contacts?.LongestContact ?? 0;
 
     /// <summary>Coins of this run not yet added to the stored balance.</summary>
     public int UnbankedCoins => totalCoins - bankedCoins;
@@ -108,8 +123,8 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     {
         Vector3 origin = rigid?.CenterOfMassWorld ?? Transform.Position;
         Vector3 right = Transform.Right;
-        currentTrafficCarNameLeft = CheckSide(origin, -right, currentTrafficCarNameLeft);
-        currentTrafficCarNameRight = CheckSide(origin, right, currentTrafficCarNameRight);
+        currentTrafficCarNameLeft = CheckSide(origin, -right, currentTrafficCarNameLeft, ref carLeft, ref carLeftSince);
+        currentTrafficCarNameRight = CheckSide(origin, right, currentTrafficCarNameRight, ref carRight, ref carRightSince);
     }
 
     /// <summary>Sets the vehicle down so that its wheels rest on the ground below them.</summary>
@@ -263,6 +278,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     protected override void Awake()
     {
         rigid = GetComponent<Rigidbody>();
+        contacts = GetComponent<TrafficContacts>();
         properties = DrivingKitProperties.Of(Engine);
         trafficLayer = Engine.Layers.NameToLayer(properties.TrafficCarsLayer);
         foreach (string message in RunMessages)
@@ -345,14 +361,32 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
     }
 
-    private string? CheckSide(Vector3 origin, Vector3 direction, string? current)
+    /// <summary>
+    /// One side of the near-miss step. Besides the car's name (the side's current traffic car) it keeps the car and
+    /// when it came beside, so that a car the vehicle touched meanwhile, or just before, is no near miss: a pass
+    /// that scraped or crashed into the car is not a close miss of it.
+    /// </summary>
+    private string? CheckSide(Vector3 origin, Vector3 direction, string? current, ref GameObject? car, ref double since)
     {
         if (PhysicsWorld.Of(Engine).Raycast(origin, direction, NearMissRayLength, out RaycastHit hit) && !hit.IsTrigger)
         {
-            return hit.GameObject.Layer == trafficLayer ? hit.GameObject.Name : current;
+            if (hit.GameObject.Layer != trafficLayer)
+            {
+                return current;
+            }
+
+            if (car != hit.GameObject || current is null)
+            {
+                car = hit.GameObject;
+                since = Time.FixedTime;
+            }
+
+            return hit.GameObject.Name;
         }
 
-        if (current is not null && speed > Properties.minimumSpeedForOverSpeed)
+        bool touched = car is not null && contacts is not null && contacts.TouchedSince(car, since - TouchBeforePassSeconds);
+        car = null;
+        if (current is not null && speed > Properties.minimumSpeedForOverSpeed && !touched)
         {
             nearMisses += 1;
             combo += 1;

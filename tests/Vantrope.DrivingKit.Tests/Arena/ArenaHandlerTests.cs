@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrope.DrivingKit.Arena;
 using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Stats;
+using Vantrope.Engine.Core;
 using Vantrope.Testing;
 
 namespace Vantrope.DrivingKit.Tests.Arena;
@@ -36,6 +37,17 @@ public sealed class ArenaHandlerTests
         Assert.Equal(arena.EnemyCount, DrivingStats.Of(game.Engine).Enemies);
         game.StepSeconds(3f);
         Assert.All(arena.Enemies, e => Assert.False(e.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void A_vehicle_that_stands_still_is_pushed_off_the_platform(int vehicle)
+    {
+        using TestGame game = KitScenes.Game(vehicle: vehicle).LoadScene(KitScenes.Arena);
+        GameObject player = KitScenes.Driven(game);
+
+        game.StepUntil(() => player.Transform.Position.Y < -2f, maxFrames: 60 * 40, what: "the enemies pushing the standing vehicle off");
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Vantrope.DrivingKit.Pools;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Stats;
+using Vantrope.DrivingKit.Vehicles;
+using Vantrope.DrivingKit.World;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Input;
@@ -86,6 +89,28 @@ public sealed class DrivingStatsTests
         Assert.False(stats.CountPickup(KitTags.DeadZone));
         Assert.False(stats.CountPickup("Untagged"));
         Assert.Equal(1, stats.Pickups.Values.Sum());
+    }
+
+    [Fact]
+    public void A_contact_with_traffic_counts_towards_the_longest_only_while_a_run_is_in_play()
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        var run = new RunSwitch();
+        DrivingSession.Of(game.Engine).Run = run;
+        GameObject car = KitScenes.Place(game, 0, Vector3.Zero);
+        TrafficCar traffic = TrafficCarFactory.Create(game.Engine, null, "TrafficCar_05", TrafficKind.Sedan, Palette.CarPaints[0], DayLook.Day);
+        traffic.Place(new Vector3(1.75f, 0f, 0f), 0f, 0f);
+        TrafficContacts contacts = car.GetComponent<TrafficContacts>()!;
+        game.StepSeconds(0.2f);
+        Assert.True(contacts.Touching(traffic.GameObject));
+
+        game.StepSeconds(3f);
+        Assert.InRange(contacts.LongestContact, 0.0, 0.05);
+
+        run.RunInProgress = true;
+        game.StepSeconds(1.5f);
+        Assert.True(contacts.Touching(traffic.GameObject));
+        Assert.InRange(contacts.LongestContact, 1.4, 1.6);
     }
 
     private sealed class RunSwitch : IRunState

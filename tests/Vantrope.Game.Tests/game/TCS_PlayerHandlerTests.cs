@@ -63,6 +63,26 @@ public sealed class TCS_PlayerHandlerTests
         Assert.Equal(3, drive.Player.maxCombo);
     }
 
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 0)]
+    public void A_car_passed_at_the_same_distance_pays_a_near_miss_only_when_it_never_touched_the_vehicle(bool scrape, int paid)
+    {
+        using var drive = new DriveGame("Town_Highway");
+        drive.Hold(110f, 2).Beside(1.35f).Hold(110f, 2);
+        if (scrape)
+        {
+            drive.Beside(0.9f).Hold(110f, 2).Beside(1.35f).Hold(110f, 2);
+        }
+
+        int before = drive.Player.totalCoins;
+        drive.Hold(110f, 2).Beside(null).Hold(110f, 3);
+
+        Assert.Equal(paid, drive.Player.totalCoins - before);
+        Assert.Equal(paid > 0 ? 1 : 0, drive.Player.nearMisses);
+        Assert.Equal(scrape, drive.Player.LongestContact > 0);
+    }
+
     [Fact]
     public void Passing_traffic_below_the_over_speed_limit_is_no_near_miss()
     {

@@ -45,6 +45,26 @@ public sealed class StartFlowTests
     }
 
     [Fact]
+    public void A_drive_reached_through_the_menus_runs_at_the_frame_rate_of_one_started_on_its_own()
+    {
+        int onItsOwn;
+        using (TestGame direct = MenuGame.Create())
+        {
+            direct.LoadScene("Town_Highway");
+            onItsOwn = direct.Engine.Time.TargetFrameRate;
+        }
+
+        using TestGame game = StartAtMenu();
+        Assert.Equal(TCS_MenuHandlerMainMenu.MenuFrameRate, game.Engine.Time.TargetFrameRate);
+        game.Click("PlayOnClick").Click("ShowHighway").Click("HighwayLevelsWhite").Click("selectCarIntoScene");
+        game.StepUntil(() => game.Engine.Scenes.ActiveScene.Name == "Town_Highway", 60);
+        game.Step();
+
+        Assert.Equal(onItsOwn, game.Engine.Time.TargetFrameRate);
+        Assert.NotEqual(TCS_MenuHandlerMainMenu.MenuFrameRate, onItsOwn);
+    }
+
+    [Fact]
     public void Every_secondary_opportunity_before_a_main_one_is_skipped()
     {
         using TestGame game = StartAtMenu();
