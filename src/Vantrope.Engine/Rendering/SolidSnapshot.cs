@@ -22,14 +22,39 @@ public static class SolidSnapshot
     /// <param name="viewDirection">The direction the view looks in, towards the model.</param>
     public static Texture2D Render(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
     {
+        var picture = new Texture2D(width, height, name);
+        Paint(Gathered(root), picture, viewDirection);
+        return picture;
+    }
+
+    /// <summary>
+    /// As <see cref="Render"/>, but the picture is returned blank at once and drawn on a worker thread, applied when
+    /// done: for pictures made ahead of the screen that shows them, so making that screen waits for none of them.
+    /// The object's solids are read at once, on the calling thread, which owns the objects.
+    /// </summary>
+    public static Texture2D RenderInBackground(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
+    {
+        List<Triangle> triangles = Gathered(root);
+        var picture = new Texture2D(width, height, name);
+        _ = Task.Run(() => Paint(triangles, picture, viewDirection));
+        return picture;
+    }
+
+    private static List<Triangle> Gathered(GameObject root)
+    {
         ArgumentNullException.ThrowIfNull(root);
         var triangles = new List<Triangle>();
         Gather(root, triangles);
+        return triangles;
+    }
 
-        var picture = new Texture2D(width, height, name);
+    private static void Paint(List<Triangle> triangles, Texture2D picture, Vector3 viewDirection)
+    {
+        int width = picture.Width;
+        int height = picture.Height;
         if (triangles.Count == 0)
         {
-            return picture;
+            return;
         }
 
         Vector3 forward = Vector3.Normalize(viewDirection);
@@ -81,7 +106,6 @@ public static class SolidSnapshot
 
         Downsample(colour, w, picture);
         picture.Apply();
-        return picture;
     }
 
     private static void Gather(GameObject obj, List<Triangle> into)
