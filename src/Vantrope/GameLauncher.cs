@@ -104,8 +104,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
         int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
         if (settings.Bench)
         {
-            var bench = new BenchRecorder(engine);
-            host.Run(LaunchSettings.BenchWarmupFrames);
+            var bench = new BenchRecorder(engine) { WarmupFrames = JitWarmup.Run(host, LaunchSettings.BenchWarmupFrames) };
             Action<int> endFrame = _ => bench.EndFrame();
             // The recorder's own callback is made before the count starts, so the first frame is not charged for it.
             bench.Begin();
