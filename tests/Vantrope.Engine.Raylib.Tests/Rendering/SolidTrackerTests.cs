@@ -31,6 +31,35 @@ public sealed class SolidTrackerTests
     }
 
     [Fact]
+    public void A_scene_settling_at_once_fills_a_few_chunks_a_frame_and_the_waiting_solids_stay_movers_until_their_turn()
+    {
+        using TestGame game = Game();
+        const int cells = (2 * SolidTracker.JoinedChunksPerFrame) + 3;
+        var solids = new List<Solid>();
+        for (int i = 0; i < cells; i++)
+        {
+            // Two solids a cell: a chunk that takes one member this frame takes the other too.
+            solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 2f, 0f, 2f)));
+            solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 6f, 0f, 2f)));
+        }
+
+        var tracker = new SolidTracker();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Assert.Equal(SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
+        Assert.All(tracker.Chunks, c => Assert.Equal(2, c.Members.Count));
+        Assert.Equal(solids.Count - (2 * SolidTracker.JoinedChunksPerFrame), tracker.Movers.Count);
+        Assert.All(solids, s => Assert.True(tracker.IsScenery(s) != tracker.Movers.Contains(s)));
+
+        Settle(tracker, game, 1);
+        Assert.Equal(2 * SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
+
+        Settle(tracker, game, 1);
+        Assert.Equal(cells, tracker.Chunks.Count);
+        Assert.Empty(tracker.Movers);
+        Assert.All(solids, s => Assert.True(tracker.IsScenery(s)));
+    }
+
+    [Fact]
     public void A_solid_that_moves_or_changes_leaves_its_chunk_and_settles_again_later()
     {
         using TestGame game = Game();
