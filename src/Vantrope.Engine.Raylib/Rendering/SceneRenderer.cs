@@ -157,6 +157,28 @@ public sealed class SceneRenderer : IFrameRenderer
         return true;
     }
 
+    /// <summary>
+    /// Gets the scene that has just come in ready to draw before its first frame: the solid shaders, and what each
+    /// overlay loads ahead (<see cref="IOverlay.PrepareScene"/>). Needs the window.
+    /// </summary>
+    public void PrepareScene()
+    {
+        gpu.Prepare();
+        int width = RaylibApi.GetScreenWidth();
+        int height = RaylibApi.GetScreenHeight();
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try
+            {
+                overlays[i].PrepareScene(width, height);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Preparing the overlay {overlays[i].GetType().Name} for a scene failed", e);
+            }
+        }
+    }
+
     public void Render()
     {
         double start = clock.Seconds;
