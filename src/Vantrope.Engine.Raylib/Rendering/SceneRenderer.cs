@@ -158,12 +158,27 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     /// <summary>
-    /// Gets the scene that has just come in ready to draw before its first frame: the solid shaders, and what each
-    /// overlay loads ahead (<see cref="IOverlay.PrepareScene"/>). Needs the window.
+    /// Whether a scene that comes in has all its solids settled into scenery at once (see <see cref="PrepareScene"/>);
+    /// false leaves them to settle frame by frame as moving solids do.
+    /// </summary>
+    internal bool SettleSceneryOnArrival { get; set; } = true;
+
+    /// <summary>
+    /// Gets the scene that has just come in ready to draw before its first frame: the solid shaders, every solid
+    /// there counted as settled and its scenery chunks built (rather than each drawn as a moving solid until it has
+    /// kept still long enough), and what each overlay loads ahead (<see cref="IOverlay.PrepareScene"/>). Needs the
+    /// window.
     /// </summary>
     public void PrepareScene()
     {
-        gpu.Prepare();
+        if (gpu.Prepare() && SettleSceneryOnArrival)
+        {
+            RenderDetail detail = RenderDetail.ForQuality(engine.Quality.Level);
+            UseSceneryDetail(detail);
+            tracker.Update(world.Solids, settleAll: true);
+            BuildDirtyChunks(detail);
+        }
+
         int width = RaylibApi.GetScreenWidth();
         int height = RaylibApi.GetScreenHeight();
         for (int i = 0; i < overlays.Count; i++)
@@ -308,32 +323,10 @@ public sealed class SceneRenderer : IFrameRenderer
     private void DrawSolidsOnGpu(in ViewParameters view, float drawDistance, RenderDetail detail, ReadOnlySpan<int> lamps)
     {
         Vector3 eye = view.Eye;
-        if (sceneryDetail != detail)
-        {
-            // Scenery is built at the detail of the quality level; a new level builds it again.
-            ReleaseScenery();
-            sceneryDetail = detail;
-        }
-
+        UseSceneryDetail(detail);
         tracker.Update(world.Solids);
-        bool rebuilt = false;
+        BuildDirtyChunks(detail);
         IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            if (chunks[i].Dirty)
-            {
-                gpu.Build(chunks[i], detail);
-                occlusion.OnChunkBuilt(chunks[i]);
-                rebuilt = true;
-            }
-        }
-
-        if (rebuilt)
-        {
-            tracker.RecycleEmptyChunks();
-            CollectSceneryGround(chunks);
-        }
-
         grounds.CopyFrom(sceneryGrounds);
         handoff.BeginFrame();
         int drawn = 0;
@@ -385,6 +378,38 @@ public sealed class SceneRenderer : IFrameRenderer
         handoff.AfterDraw(gpu.TrianglesDrawn);
         LastSolidsDrawn = drawn;
         LastTrianglesDrawn = gpu.TrianglesDrawn;
+    }
+
+    private void UseSceneryDetail(RenderDetail detail)
+    {
+        if (sceneryDetail != detail)
+        {
+            // Scenery is built at the detail of the quality level; a new level builds it again.
+            ReleaseScenery();
+            sceneryDetail = detail;
+        }
+    }
+
+    /// <summary>Builds again the chunks whose members changed, and sets aside those left empty.</summary>
+    private void BuildDirtyChunks(RenderDetail detail)
+    {
+        bool rebuilt = false;
+        IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if (chunks[i].Dirty)
+            {
+                gpu.Build(chunks[i], detail);
+                occlusion.OnChunkBuilt(chunks[i]);
+                rebuilt = true;
+            }
+        }
+
+        if (rebuilt)
+        {
+            tracker.RecycleEmptyChunks();
+            CollectSceneryGround(chunks);
+        }
     }
 
     /// <summary>

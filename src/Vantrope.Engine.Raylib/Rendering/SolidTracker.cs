@@ -88,7 +88,11 @@ internal sealed class SolidTracker
     }
 
     /// <summary>Looks at this frame's live solids: who moved, who settled, who left.</summary>
-    public void Update(HashSet<Solid> live)
+    /// <param name="settleAll">
+    /// Counts every solid as settled at once, with no limit on the chunks that take members: for a scene that has
+    /// just come in, whose scenery is built before its first frame. What moves after leaves its chunk as ever.
+    /// </param>
+    public void Update(HashSet<Solid> live, bool settleAll = false)
     {
         ArgumentNullException.ThrowIfNull(live);
         frame++;
@@ -119,9 +123,9 @@ internal sealed class SolidTracker
                 Leave(solid, entry);
             }
 
-            if (entry.Chunk is null && frame - entry.Since + 1 >= SettleFrames)
+            if (entry.Chunk is null && (settleAll || frame - entry.Since + 1 >= SettleFrames))
             {
-                TryJoin(solid, entry);
+                TryJoin(solid, entry, settleAll);
             }
 
             if (entry.Chunk is null)
@@ -182,11 +186,11 @@ internal sealed class SolidTracker
     /// not among them: it then tries again next frame. Leaving is never held back, since a chunk still holding a
     /// solid that moved away would draw it where it was.
     /// </summary>
-    private void TryJoin(Solid solid, Entry entry)
+    private void TryJoin(Solid solid, Entry entry, bool unlimited)
     {
         (Vector3 centre, _) = Bounds(solid);
         var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-        bool roomLeft = joinedThisFrame < JoinedChunksPerFrame;
+        bool roomLeft = unlimited || joinedThisFrame < JoinedChunksPerFrame;
         if (!chunkByCell.TryGetValue(cell, out SceneryChunk? chunk))
         {
             if (!roomLeft)

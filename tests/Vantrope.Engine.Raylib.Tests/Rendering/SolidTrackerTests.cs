@@ -8,6 +8,9 @@ namespace Vantrope.Engine.Raylib.Tests.Rendering;
 
 public sealed class SolidTrackerTests
 {
+    // More cells than can take members in two frames.
+    private const int ManyCells = (2 * SolidTracker.JoinedChunksPerFrame) + 3;
+
     [Fact]
     public void Solids_that_keep_still_become_scenery_in_the_chunk_of_their_cell()
     {
@@ -34,15 +37,9 @@ public sealed class SolidTrackerTests
     public void A_scene_settling_at_once_fills_a_few_chunks_a_frame_and_the_waiting_solids_stay_movers_until_their_turn()
     {
         using TestGame game = Game();
-        const int cells = (2 * SolidTracker.JoinedChunksPerFrame) + 3;
-        var solids = new List<Solid>();
-        for (int i = 0; i < cells; i++)
-        {
-            // Two solids a cell: a chunk that takes one member this frame takes the other too.
-            solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 2f, 0f, 2f)));
-            solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 6f, 0f, 2f)));
-        }
 
+        // Two solids a cell: a chunk that takes one member this frame takes the other too.
+        List<Solid> solids = Row(game, ManyCells, perCell: 2);
         var tracker = new SolidTracker();
         Settle(tracker, game, SolidTracker.SettleFrames);
         Assert.Equal(SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
@@ -54,9 +51,25 @@ public sealed class SolidTrackerTests
         Assert.Equal(2 * SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
 
         Settle(tracker, game, 1);
-        Assert.Equal(cells, tracker.Chunks.Count);
+        Assert.Equal(ManyCells, tracker.Chunks.Count);
         Assert.Empty(tracker.Movers);
         Assert.All(solids, s => Assert.True(tracker.IsScenery(s)));
+    }
+
+    [Fact]
+    public void A_scene_that_has_just_come_in_settles_whole_at_once_and_what_moves_then_leaves_as_ever()
+    {
+        using TestGame game = Game();
+        List<Solid> solids = Row(game, ManyCells, perCell: 1);
+        var tracker = new SolidTracker();
+        tracker.Update(World(game), settleAll: true);
+        Assert.Equal(ManyCells, tracker.Chunks.Count);
+        Assert.Empty(tracker.Movers);
+
+        solids[0].Transform.Parent!.Position += Vector3.UnitX;
+        tracker.Update(World(game));
+        Assert.Equal(solids[0], Assert.Single(tracker.Movers));
+        Assert.All(solids.Skip(1), s => Assert.True(tracker.IsScenery(s)));
     }
 
     [Fact]
@@ -182,6 +195,21 @@ public sealed class SolidTrackerTests
         Solid solid = child.AddComponent<Solid>();
         solid.Size = new Vector3(2f);
         return solid;
+    }
+
+    /// <summary>Solids in a row of cells along X, <paramref name="perCell"/> in each.</summary>
+    private static List<Solid> Row(TestGame game, int cells, int perCell)
+    {
+        var solids = new List<Solid>();
+        for (int i = 0; i < cells; i++)
+        {
+            for (int k = 0; k < perCell; k++)
+            {
+                solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 2f + (4f * k), 0f, 2f)));
+            }
+        }
+
+        return solids;
     }
 
     private static HashSet<Solid> World(TestGame game) => RenderWorld.Of(game.Engine).Solids;
