@@ -19,6 +19,11 @@ public static class SolidSnapshot
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
 
+    private static readonly Lock BackgroundGate = new();
+
+    // The last picture queued for drawing in the background; the next one starts when it is done.
+    private static Task background = Task.CompletedTask;
+
     /// <param name="viewDirection">The direction the view looks in, towards the model.</param>
     public static Texture2D Render(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
     {
@@ -30,13 +35,18 @@ public static class SolidSnapshot
     /// <summary>
     /// As <see cref="Render"/>, but the picture is returned blank at once and drawn on a worker thread, applied when
     /// done: for pictures made ahead of the screen that shows them, so making that screen waits for none of them.
-    /// The object's solids are read at once, on the calling thread, which owns the objects.
+    /// The object's solids are read at once, on the calling thread, which owns the objects. Pictures asked for
+    /// together are drawn one after another, so they take no more than one processor from the game while it starts.
     /// </summary>
     public static Texture2D RenderInBackground(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
     {
         List<Triangle> triangles = Gathered(root);
         var picture = new Texture2D(width, height, name);
-        _ = Task.Run(() => Paint(triangles, picture, viewDirection));
+        lock (BackgroundGate)
+        {
+            background = background.ContinueWith(_ => Paint(triangles, picture, viewDirection), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
         return picture;
     }
 
