@@ -309,8 +309,8 @@ public sealed class CommandLineTests : IDisposable
             Assert.True(root.GetProperty("gcCollections").GetProperty(generation).GetInt32() >= 0);
         }
 
-        // The warm-up runs the standard frames at least, and on until the compiler has finished with the hot code.
-        Assert.InRange(root.GetProperty("warmupFrames").GetInt32(), 120, 10_000);
+        // The warm-up runs until the compiler has finished with the hot code, then the scene again for the standard frames.
+        Assert.InRange(root.GetProperty("warmupFrames").GetInt32(), 240, 10_120);
         Assert.False(root.TryGetProperty("opening", out _));
     }
 
