@@ -209,12 +209,13 @@ public sealed class SceneRenderer : IFrameRenderer
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
-            if (camera is not null && Layers.HasFlag(DrawnLayers.World))
+            // Flags tested by hand: Enum.HasFlag boxes both values where the code is not optimised (96 B a frame).
+            if (camera is not null && (Layers & DrawnLayers.World) != 0)
             {
                 DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
             }
 
-            if (Layers.HasFlag(DrawnLayers.Overlays))
+            if ((Layers & DrawnLayers.Overlays) != 0)
             {
                 DrawOverlays(width, height);
             }
