@@ -148,7 +148,10 @@ internal sealed class SolidTracker
         }
     }
 
-    /// <summary>Makes a batch of records for solids seen later, and room for them in the table that will hold them.</summary>
+    /// <summary>
+    /// Makes a batch of records for solids seen later, and room for them in the table that will hold them and in the
+    /// list of movers (any solid may be moving: more cars in view than ever before would otherwise grow it mid-drive).
+    /// </summary>
     private void AddSpareEntries()
     {
         for (int i = 0; i < SpareEntries; i++)
@@ -157,6 +160,7 @@ internal sealed class SolidTracker
         }
 
         entries.EnsureCapacity(entries.Count + freeEntries.Count);
+        movers.EnsureCapacity(entries.Count + freeEntries.Count);
     }
 
     /// <summary>Makes a batch of chunks for later cells, and room for them in the lists that will hold them.</summary>

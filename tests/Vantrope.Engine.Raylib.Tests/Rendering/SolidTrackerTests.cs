@@ -73,6 +73,28 @@ public sealed class SolidTrackerTests
     }
 
     [Fact]
+    public void More_solids_moving_at_once_than_ever_before_grow_nothing()
+    {
+        using TestGame game = Game();
+        List<Solid> solids = Row(game, 4, perCell: 25);
+        var tracker = new SolidTracker();
+
+        // Settled on arrival, so no frame has had them all moving yet.
+        tracker.Update(World(game), settleAll: true);
+        foreach (Solid solid in solids)
+        {
+            solid.Transform.Parent!.Position += Vector3.UnitY;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tracker.Update(World(game));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(solids.Count, tracker.Movers.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_solid_that_moves_or_changes_leaves_its_chunk_and_settles_again_later()
     {
         using TestGame game = Game();
