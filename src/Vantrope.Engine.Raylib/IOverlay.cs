@@ -4,4 +4,12 @@ namespace Vantrope.Engine.Raylib;
 public interface IOverlay
 {
     void Draw(int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Loads ahead what drawing the scene that has just come in will need (fonts, pictures), before its first frame:
+    /// the frame before, which still shows the screen that led there, or the start, carries the wait.
+    /// </summary>
+    void PrepareScene(int screenWidth, int screenHeight)
+    {
+    }
 }

@@ -98,11 +98,16 @@ public sealed class RaylibHost
             engine.Audio = audio is null ? SilentAudioOutput.Instance : audio;
             engine.Renderer = Renderer;
             Raise(WindowOpened, nameof(WindowOpened));
+
+            // Each scene is got ready before its first frame: the one already there now, later ones as they come in.
+            Renderer.PrepareScene();
+            engine.Scenes.SceneLoaded += PrepareScene;
             frames = Loop(audio);
             Raise(LoopEnded, nameof(LoopEnded));
         }
         finally
         {
+            engine.Scenes.SceneLoaded -= PrepareScene;
             try
             {
                 engine.Shutdown();
@@ -243,6 +248,8 @@ public sealed class RaylibHost
 
         return frames;
     }
+
+    private void PrepareScene(Scenes.Scene scene) => Renderer.PrepareScene();
 
     private void HandleHostKeys()
     {

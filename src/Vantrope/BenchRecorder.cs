@@ -15,6 +15,8 @@ internal sealed class BenchRecorder(GameEngine engine)
     private readonly List<double> prepareMs = new(8192);
     private readonly List<double> solidsDrawn = new(8192);
     private readonly List<double> trianglesDrawn = new(8192);
+    private readonly OpeningRecorder opening = new(engine);
+    private readonly GcCounts collections = new();
     private TimeSpan cpuAtStart;
     private TimeSpan cpuAtEnd;
     private long frameStart;
@@ -35,12 +37,16 @@ internal sealed class BenchRecorder(GameEngine engine)
     /// <summary>What each window frame drew (a <c>--layers</c> name), reported as <c>layers</c>; null headless.</summary>
     public string? Layers { get; set; }
 
+    /// <summary>Frames a headless benchmark ran to warm up, reported as <c>warmupFrames</c>; null in the window.</summary>
+    public int? WarmupFrames { get; set; }
+
     /// <summary>Starts the clock for the next frame.</summary>
     public void Begin()
     {
         cpuAtStart = cpuAtEnd = Environment.CpuUsage.TotalTime;
         frameStart = FrameCost.Now;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        collections.Start();
     }
 
     /// <summary>Ends the frame begun last and starts the next one.</summary>
@@ -53,6 +59,7 @@ internal sealed class BenchRecorder(GameEngine engine)
         stats.Add(new FrameSample(total, total - cost.DrawMs, cost.PhysicsMs, cost.DrawMs, allocated - allocatedAtStart));
         frameStart = now;
         cpuAtEnd = Environment.CpuUsage.TotalTime;
+        collections.Stop();
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -63,14 +70,17 @@ internal sealed class BenchRecorder(GameEngine engine)
     public void RecordWindowFrame(FrameSample sample, double prepare, int solids, int triangles)
     {
         seen++;
+        opening.Record(sample.TotalMs);
         if (seen == LaunchSettings.BenchWarmupFrames)
         {
             cpuAtStart = Environment.CpuUsage.TotalTime;
+            collections.Start();
         }
 
         if (seen > LaunchSettings.BenchWarmupFrames)
         {
             cpuAtEnd = Environment.CpuUsage.TotalTime;
+            collections.Stop();
             stats.Add(sample with { PhysicsMs = engine.LastFrameCost.PhysicsMs });
             prepareMs.Add(prepare);
             solidsDrawn.Add(solids);
@@ -119,6 +129,13 @@ internal sealed class BenchRecorder(GameEngine engine)
             w.WriteNumber("max", stats.AllocatedBytes.Max);
             w.WriteNumber("mean", stats.Count == 0 ? 0 : Math.Round(stats.TotalAllocatedBytes / (double)stats.Count, 2));
             w.WriteEndObject();
+            collections.WriteJson(w);
+            opening.WriteJson(w);
+            if (WarmupFrames is { } warmup)
+            {
+                w.WriteNumber("warmupFrames", warmup);
+            }
+
             w.WriteNumber("errors", engine.Log.ErrorCount);
         });
 
@@ -134,6 +151,7 @@ internal sealed class BenchRecorder(GameEngine engine)
         w.WriteStartObject(name);
         w.WriteNumber("median", Math.Round(metric.Median, 4));
         w.WriteNumber("p99", Math.Round(metric.P99, 4));
+        w.WriteNumber("max", Math.Round(metric.Max, 4));
         w.WriteEndObject();
     }
 }

@@ -109,8 +109,9 @@ internal sealed class GameLauncher(LaunchSettings settings)
         int frames = settings.Frames ?? LaunchSettings.DefaultHeadlessFrames;
         if (settings.Bench)
         {
-            var bench = new BenchRecorder(engine);
-            host.Run(LaunchSettings.BenchWarmupFrames);
+            // A step file plays to its own timeline, so its benchmark keeps the standard warm-up, in the scene it reached.
+            int warmup = player is null ? JitWarmup.Run(engine, host, LaunchSettings.BenchWarmupFrames) : host.Run(LaunchSettings.BenchWarmupFrames);
+            var bench = new BenchRecorder(engine) { WarmupFrames = warmup };
             Action<int> endFrame = _ => bench.EndFrame();
             // The recorder's own callback is made before the count starts, so the first frame is not charged for it.
             bench.Begin();

@@ -196,6 +196,14 @@ public sealed class CommandLineTests : IDisposable
 
         // The virtual display's renderer is a software one.
         Assert.True(bench.RootElement.GetProperty("rasterHandoff").GetBoolean());
+
+        // The opening is the main menu's, from its first frame, warm-up included (the start screen hands over to it).
+        JsonElement opening = bench.RootElement.GetProperty("opening");
+        Assert.InRange(opening.GetProperty("frames").GetInt32(), 1, 129);
+        double first = opening.GetProperty("firstMs").GetDouble();
+        double longest = opening.GetProperty("maxMs").GetDouble();
+        Assert.True(first > 0 && longest >= first && longest >= opening.GetProperty("medianMs").GetDouble(), opening.ToString());
+        Assert.False(bench.RootElement.TryGetProperty("warmupFrames", out _));
     }
 
     [Fact]
@@ -262,8 +270,18 @@ public sealed class CommandLineTests : IDisposable
             Assert.True(root.GetProperty(measure).TryGetProperty("p99", out _));
         }
 
-        Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
+        JsonElement frameMs = root.GetProperty("frameMs");
+        Assert.True(frameMs.GetProperty("median").GetDouble() > 0);
+        Assert.True(frameMs.GetProperty("max").GetDouble() >= frameMs.GetProperty("p99").GetDouble());
         Assert.True(root.GetProperty("allocBytesPerFrame").TryGetProperty("max", out _));
+        foreach (string generation in new[] { "gen0", "gen1", "gen2" })
+        {
+            Assert.True(root.GetProperty("gcCollections").GetProperty(generation).GetInt32() >= 0);
+        }
+
+        // The warm-up runs until the compiler has finished with the hot code, then the scene again for the standard frames.
+        Assert.InRange(root.GetProperty("warmupFrames").GetInt32(), 240, 10_120);
+        Assert.False(root.TryGetProperty("opening", out _));
     }
 
     [Fact]

@@ -157,6 +157,43 @@ public sealed class SceneRenderer : IFrameRenderer
         return true;
     }
 
+    /// <summary>
+    /// Whether a scene that comes in has all its solids settled into scenery at once (see <see cref="PrepareScene"/>);
+    /// false leaves them to settle frame by frame as moving solids do.
+    /// </summary>
+    internal bool SettleSceneryOnArrival { get; set; } = true;
+
+    /// <summary>
+    /// Gets the scene that has just come in ready to draw before its first frame: the solid shaders, every solid
+    /// there counted as settled and its scenery chunks built (rather than each drawn as a moving solid until it has
+    /// kept still long enough), and what each overlay loads ahead (<see cref="IOverlay.PrepareScene"/>). Needs the
+    /// window.
+    /// </summary>
+    public void PrepareScene()
+    {
+        if (gpu.Prepare() && SettleSceneryOnArrival)
+        {
+            RenderDetail detail = RenderDetail.ForQuality(engine.Quality.Level);
+            UseSceneryDetail(detail);
+            tracker.Update(world.Solids, settleAll: true);
+            BuildDirtyChunks(detail);
+        }
+
+        int width = RaylibApi.GetScreenWidth();
+        int height = RaylibApi.GetScreenHeight();
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try
+            {
+                overlays[i].PrepareScene(width, height);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Preparing the overlay {overlays[i].GetType().Name} for a scene failed", e);
+            }
+        }
+    }
+
     public void Render()
     {
         double start = clock.Seconds;
@@ -172,12 +209,13 @@ public sealed class SceneRenderer : IFrameRenderer
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
-            if (camera is not null && Layers.HasFlag(DrawnLayers.World))
+            // Flags tested by hand: Enum.HasFlag boxes both values where the code is not optimised (96 B a frame).
+            if (camera is not null && (Layers & DrawnLayers.World) != 0)
             {
                 DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
             }
 
-            if (Layers.HasFlag(DrawnLayers.Overlays))
+            if ((Layers & DrawnLayers.Overlays) != 0)
             {
                 DrawOverlays(width, height);
             }
@@ -286,32 +324,10 @@ public sealed class SceneRenderer : IFrameRenderer
     private void DrawSolidsOnGpu(in ViewParameters view, float drawDistance, RenderDetail detail, ReadOnlySpan<int> lamps)
     {
         Vector3 eye = view.Eye;
-        if (sceneryDetail != detail)
-        {
-            // Scenery is built at the detail of the quality level; a new level builds it again.
-            ReleaseScenery();
-            sceneryDetail = detail;
-        }
-
+        UseSceneryDetail(detail);
         tracker.Update(world.Solids);
-        bool rebuilt = false;
+        BuildDirtyChunks(detail);
         IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            if (chunks[i].Dirty)
-            {
-                gpu.Build(chunks[i], detail);
-                occlusion.OnChunkBuilt(chunks[i]);
-                rebuilt = true;
-            }
-        }
-
-        if (rebuilt)
-        {
-            tracker.RecycleEmptyChunks();
-            CollectSceneryGround(chunks);
-        }
-
         grounds.CopyFrom(sceneryGrounds);
         handoff.BeginFrame();
         int drawn = 0;
@@ -363,6 +379,38 @@ public sealed class SceneRenderer : IFrameRenderer
         handoff.AfterDraw(gpu.TrianglesDrawn);
         LastSolidsDrawn = drawn;
         LastTrianglesDrawn = gpu.TrianglesDrawn;
+    }
+
+    private void UseSceneryDetail(RenderDetail detail)
+    {
+        if (sceneryDetail != detail)
+        {
+            // Scenery is built at the detail of the quality level; a new level builds it again.
+            ReleaseScenery();
+            sceneryDetail = detail;
+        }
+    }
+
+    /// <summary>Builds again the chunks whose members changed, and sets aside those left empty.</summary>
+    private void BuildDirtyChunks(RenderDetail detail)
+    {
+        bool rebuilt = false;
+        IReadOnlyList<SceneryChunk> chunks = tracker.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if (chunks[i].Dirty)
+            {
+                gpu.Build(chunks[i], detail);
+                occlusion.OnChunkBuilt(chunks[i]);
+                rebuilt = true;
+            }
+        }
+
+        if (rebuilt)
+        {
+            tracker.RecycleEmptyChunks();
+            CollectSceneryGround(chunks);
+        }
     }
 
     /// <summary>

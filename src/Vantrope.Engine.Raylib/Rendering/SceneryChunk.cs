@@ -53,6 +53,9 @@ internal sealed class SceneryChunk
     /// <summary>Whether the chunk still holds meshes in any band.</summary>
     public bool HasMeshes => Meshes[0].Count > 0 || Meshes[1].Count > 0 || Meshes[2].Count > 0;
 
+    /// <summary>The tracker's last frame in which solids joined the chunk (0 before any).</summary>
+    internal int JoinedOnFrame { get; set; }
+
     /// <summary>The members changed since the meshes were built.</summary>
     public bool Dirty { get; internal set; }
 
@@ -98,5 +101,6 @@ internal sealed class SceneryChunk
         CellZ = cellZ;
         Centre = Vector3.Zero;
         Radius = 0f;
+        JoinedOnFrame = 0;
     }
 }

@@ -7,7 +7,9 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// Sorts the live solids into scenery and movers. A solid whose placement and look have not changed for
 /// <see cref="SettleFrames"/> frames joins the chunk of the ground cell it stands in, to be drawn from meshes built
 /// once; one that moves or changes leaves its chunk (which is rebuilt) and is drawn as a mover, placed by a
-/// transform each frame. Records of solids that left and chunks left empty are kept for reuse, so a scene that
+/// transform each frame. Joining is spread over frames: at most <see cref="JoinedChunksPerFrame"/> chunks a frame
+/// take new members (a new scene settles all at once, hundreds of chunks); a solid whose chunk must wait is drawn
+/// as a mover until a later frame has room, which looks the same. Records of solids that left and chunks left empty are kept for reuse, so a scene that
 /// recycles its solids (an endless road moving on, pooled cars shown again) allocates nothing once it has run a
 /// while.
 /// </summary>
@@ -15,6 +17,12 @@ internal sealed class SolidTracker
 {
     /// <summary>Frames a solid must keep still before it counts as scenery.</summary>
     public const int SettleFrames = 30;
+
+    /// <summary>
+    /// Chunks that may take new members in one frame, each to be built again: a few a frame cost little, where a
+    /// whole town settling in one frame took tens of milliseconds.
+    /// </summary>
+    public const int JoinedChunksPerFrame = 8;
 
     /// <summary>Side of a chunk's square of ground, in metres.</summary>
     public const float CellSize = 24f;
@@ -37,6 +45,7 @@ internal sealed class SolidTracker
     private readonly Stack<Entry> freeEntries = new(SetAsideRoom + SpareEntries);
     private readonly Stack<SceneryChunk> freeChunks = new(SetAsideRoom + SpareChunks);
     private int frame;
+    private int joinedThisFrame;
 
     public IReadOnlyList<SceneryChunk> Chunks => chunks;
 
@@ -79,10 +88,15 @@ internal sealed class SolidTracker
     }
 
     /// <summary>Looks at this frame's live solids: who moved, who settled, who left.</summary>
-    public void Update(HashSet<Solid> live)
+    /// <param name="settleAll">
+    /// Counts every solid as settled at once, with no limit on the chunks that take members: for a scene that has
+    /// just come in, whose scenery is built before its first frame. What moves after leaves its chunk as ever.
+    /// </param>
+    public void Update(HashSet<Solid> live, bool settleAll = false)
     {
         ArgumentNullException.ThrowIfNull(live);
         frame++;
+        joinedThisFrame = 0;
         movers.Clear();
         foreach (Solid solid in live)
         {
@@ -109,9 +123,9 @@ internal sealed class SolidTracker
                 Leave(solid, entry);
             }
 
-            if (entry.Chunk is null && frame - entry.Since + 1 >= SettleFrames)
+            if (entry.Chunk is null && (settleAll || frame - entry.Since + 1 >= SettleFrames))
             {
-                Join(solid, entry);
+                TryJoin(solid, entry, settleAll);
             }
 
             if (entry.Chunk is null)
@@ -134,7 +148,10 @@ internal sealed class SolidTracker
         }
     }
 
-    /// <summary>Makes a batch of records for solids seen later, and room for them in the table that will hold them.</summary>
+    /// <summary>
+    /// Makes a batch of records for solids seen later, and room for them in the table that will hold them and in the
+    /// list of movers (any solid may be moving: more cars in view than ever before would otherwise grow it mid-drive).
+    /// </summary>
     private void AddSpareEntries()
     {
         for (int i = 0; i < SpareEntries; i++)
@@ -143,6 +160,7 @@ internal sealed class SolidTracker
         }
 
         entries.EnsureCapacity(entries.Count + freeEntries.Count);
+        movers.EnsureCapacity(entries.Count + freeEntries.Count);
     }
 
     /// <summary>Makes a batch of chunks for later cells, and room for them in the lists that will hold them.</summary>
@@ -167,12 +185,23 @@ internal sealed class SolidTracker
         return (centre, SolidPainter.BoundingRadius(solid.Shape, solid.Size, scale));
     }
 
-    private void Join(Solid solid, Entry entry)
+    /// <summary>
+    /// Puts a settled solid into its cell's chunk, unless this frame's chunks to build are used up and its chunk is
+    /// not among them: it then tries again next frame. Leaving is never held back, since a chunk still holding a
+    /// solid that moved away would draw it where it was.
+    /// </summary>
+    private void TryJoin(Solid solid, Entry entry, bool unlimited)
     {
         (Vector3 centre, _) = Bounds(solid);
         var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        bool roomLeft = unlimited || joinedThisFrame < JoinedChunksPerFrame;
         if (!chunkByCell.TryGetValue(cell, out SceneryChunk? chunk))
         {
+            if (!roomLeft)
+            {
+                return;
+            }
+
             if (freeChunks.Count == 0)
             {
                 AddSpareChunks();
@@ -183,6 +212,16 @@ internal sealed class SolidTracker
 
             chunkByCell.Add(cell, chunk);
             chunks.Add(chunk);
+        }
+        else if (chunk.JoinedOnFrame != frame && !roomLeft)
+        {
+            return;
+        }
+
+        if (chunk.JoinedOnFrame != frame)
+        {
+            chunk.JoinedOnFrame = frame;
+            joinedThisFrame++;
         }
 
         chunk.Members.Add(solid);

@@ -74,15 +74,28 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
         if (warmSchedule.IsDue(screenWidth, screenHeight, canvases.Count, canvases.Count > 0 ? canvases[0] : null))
         {
-            var warmer = new UiAssetWarmer(fonts, textures);
-            for (int i = 0; i < canvases.Count; i++)
-            {
-                UiTree.WalkIncludingInactive(canvases[i], screenWidth, screenHeight, ref warmer);
-            }
+            Warm(canvases, screenWidth, screenHeight);
         }
 
         textures.EndFrame();
         fonts.EndFrame();
+    }
+
+    public void PrepareScene(int screenWidth, int screenHeight)
+    {
+        if (engine.Services.TryGet(out UiSystem? ui))
+        {
+            Warm(ui.CanvasesInDrawOrder(), screenWidth, screenHeight);
+        }
+    }
+
+    private void Warm(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
+    {
+        var warmer = new UiAssetWarmer(fonts, textures);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            UiTree.WalkIncludingInactive(canvases[i], screenWidth, screenHeight, ref warmer);
+        }
     }
 
     public void Dispose()

@@ -19,17 +19,52 @@ public static class SolidSnapshot
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
 
+    private static readonly Lock BackgroundGate = new();
+
+    // The last picture queued for drawing in the background; the next one starts when it is done.
+    private static Task background = Task.CompletedTask;
+
     /// <param name="viewDirection">The direction the view looks in, towards the model.</param>
     public static Texture2D Render(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
+    {
+        var picture = new Texture2D(width, height, name);
+        Paint(Gathered(root), picture, viewDirection);
+        return picture;
+    }
+
+    /// <summary>
+    /// As <see cref="Render"/>, but the picture is returned blank at once and drawn on a worker thread, applied when
+    /// done: for pictures made ahead of the screen that shows them, so making that screen waits for none of them.
+    /// The object's solids are read at once, on the calling thread, which owns the objects. Pictures asked for
+    /// together are drawn one after another, so they take no more than one processor from the game while it starts.
+    /// </summary>
+    public static Texture2D RenderInBackground(GameObject root, int width, int height, Vector3 viewDirection, string name = "")
+    {
+        List<Triangle> triangles = Gathered(root);
+        var picture = new Texture2D(width, height, name);
+        lock (BackgroundGate)
+        {
+            background = background.ContinueWith(_ => Paint(triangles, picture, viewDirection), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        return picture;
+    }
+
+    private static List<Triangle> Gathered(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         var triangles = new List<Triangle>();
         Gather(root, triangles);
+        return triangles;
+    }
 
-        var picture = new Texture2D(width, height, name);
+    private static void Paint(List<Triangle> triangles, Texture2D picture, Vector3 viewDirection)
+    {
+        int width = picture.Width;
+        int height = picture.Height;
         if (triangles.Count == 0)
         {
-            return picture;
+            return;
         }
 
         Vector3 forward = Vector3.Normalize(viewDirection);
@@ -81,7 +116,6 @@ public static class SolidSnapshot
 
         Downsample(colour, w, picture);
         picture.Apply();
-        return picture;
     }
 
     private static void Gather(GameObject obj, List<Triangle> into)

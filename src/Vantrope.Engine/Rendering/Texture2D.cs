@@ -11,6 +11,8 @@ public sealed class Texture2D
 {
     public const int BytesPerPixel = 4;
 
+    private int version;
+
     /// <summary>A picture of transparent black pixels.</summary>
     public Texture2D(int width, int height, string name = "")
         : this(width, height, new byte[CheckedSize(width, height)], name)
@@ -40,7 +42,7 @@ public sealed class Texture2D
     public byte[] Pixels { get; }
 
     /// <summary>Starts at 0 and grows by one with every <see cref="Apply"/>.</summary>
-    public int Version { get; private set; }
+    public int Version => Volatile.Read(ref version);
 
     public string Name { get; set; }
 
@@ -64,8 +66,11 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>Marks the pixels as changed.</summary>
-    public void Apply() => Version++;
+    /// <summary>
+    /// Marks the pixels as changed. A picture may be drawn on another thread: whoever sees the new version also sees
+    /// the pixels written before it.
+    /// </summary>
+    public void Apply() => Interlocked.Increment(ref version);
 
     private static int CheckedSize(int width, int height)
     {

@@ -8,6 +8,9 @@ namespace Vantrope.Engine.Raylib.Tests.Rendering;
 
 public sealed class SolidTrackerTests
 {
+    // More cells than can take members in two frames.
+    private const int ManyCells = (2 * SolidTracker.JoinedChunksPerFrame) + 3;
+
     [Fact]
     public void Solids_that_keep_still_become_scenery_in_the_chunk_of_their_cell()
     {
@@ -28,6 +31,67 @@ public sealed class SolidTrackerTests
         Assert.Contains(shed, near.Members);
         Assert.True(near.Dirty);
         Assert.DoesNotContain(far, near.Members);
+    }
+
+    [Fact]
+    public void A_scene_settling_at_once_fills_a_few_chunks_a_frame_and_the_waiting_solids_stay_movers_until_their_turn()
+    {
+        using TestGame game = Game();
+
+        // Two solids a cell: a chunk that takes one member this frame takes the other too.
+        List<Solid> solids = Row(game, ManyCells, perCell: 2);
+        var tracker = new SolidTracker();
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Assert.Equal(SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
+        Assert.All(tracker.Chunks, c => Assert.Equal(2, c.Members.Count));
+        Assert.Equal(solids.Count - (2 * SolidTracker.JoinedChunksPerFrame), tracker.Movers.Count);
+        Assert.All(solids, s => Assert.True(tracker.IsScenery(s) != tracker.Movers.Contains(s)));
+
+        Settle(tracker, game, 1);
+        Assert.Equal(2 * SolidTracker.JoinedChunksPerFrame, tracker.Chunks.Count);
+
+        Settle(tracker, game, 1);
+        Assert.Equal(ManyCells, tracker.Chunks.Count);
+        Assert.Empty(tracker.Movers);
+        Assert.All(solids, s => Assert.True(tracker.IsScenery(s)));
+    }
+
+    [Fact]
+    public void A_scene_that_has_just_come_in_settles_whole_at_once_and_what_moves_then_leaves_as_ever()
+    {
+        using TestGame game = Game();
+        List<Solid> solids = Row(game, ManyCells, perCell: 1);
+        var tracker = new SolidTracker();
+        tracker.Update(World(game), settleAll: true);
+        Assert.Equal(ManyCells, tracker.Chunks.Count);
+        Assert.Empty(tracker.Movers);
+
+        solids[0].Transform.Parent!.Position += Vector3.UnitX;
+        tracker.Update(World(game));
+        Assert.Equal(solids[0], Assert.Single(tracker.Movers));
+        Assert.All(solids.Skip(1), s => Assert.True(tracker.IsScenery(s)));
+    }
+
+    [Fact]
+    public void More_solids_moving_at_once_than_ever_before_grow_nothing()
+    {
+        using TestGame game = Game();
+        List<Solid> solids = Row(game, 4, perCell: 25);
+        var tracker = new SolidTracker();
+
+        // Settled on arrival, so no frame has had them all moving yet.
+        tracker.Update(World(game), settleAll: true);
+        foreach (Solid solid in solids)
+        {
+            solid.Transform.Parent!.Position += Vector3.UnitY;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tracker.Update(World(game));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(solids.Count, tracker.Movers.Count);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -153,6 +217,21 @@ public sealed class SolidTrackerTests
         Solid solid = child.AddComponent<Solid>();
         solid.Size = new Vector3(2f);
         return solid;
+    }
+
+    /// <summary>Solids in a row of cells along X, <paramref name="perCell"/> in each.</summary>
+    private static List<Solid> Row(TestGame game, int cells, int perCell)
+    {
+        var solids = new List<Solid>();
+        for (int i = 0; i < cells; i++)
+        {
+            for (int k = 0; k < perCell; k++)
+            {
+                solids.Add(Add(game, new Vector3((i * SolidTracker.CellSize) + 2f + (4f * k), 0f, 2f)));
+            }
+        }
+
+        return solids;
     }
 
     private static HashSet<Solid> World(TestGame game) => RenderWorld.Of(game.Engine).Solids;

@@ -32,7 +32,11 @@ public sealed class WindowMoverLightTests(TestDisplay display)
     private static RaylibColor[] Draw(bool byReach)
     {
         using GameEngine engine = ComposedEngine.Showing("Yard", Build);
-        return ScreenProbe.Take(engine, Width, Height, opened: host => host.Renderer.Gpu.LightMoversByReach = byReach);
+        return ScreenProbe.Take(engine, Width, Height, opened: host =>
+        {
+            host.Renderer.Gpu.LightMoversByReach = byReach;
+            host.Renderer.SettleSceneryOnArrival = false;
+        });
     }
 
     // Solids that have just appeared are drawn as moving ones: boxes under each lamp, between them and far off.

@@ -47,6 +47,9 @@ public sealed class WindowSeeThroughTests(TestDisplay display)
     {
         using GameEngine engine = ComposedEngine.Showing("Panes", Build);
         var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = frames, Hidden = true });
+
+        // The panes settle frame by frame, so the early frames draw them as moving solids.
+        host.Renderer.SettleSceneryOnArrival = false;
         var probe = new ScreenProbe(frames - 1);
         host.WindowOpened += () =>
         {

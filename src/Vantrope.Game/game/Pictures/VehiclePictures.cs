@@ -8,8 +8,10 @@ namespace Vantrope.Game.Game.Pictures;
 
 /// <summary>
 /// A portrait of every vehicle of the kit's list, in list order: the real model drawn from the front three-quarter
-/// view the first time its portrait is asked for. A model is drawn once per process: every game builds its vehicles
-/// from the same blueprints. Making the service is cheap; only the portraits a screen shows are ever drawn.
+/// view the first time its portrait is asked for, on a worker thread (the picture is handed out at once, blank until
+/// drawn), so building a screen that holds portraits waits for none of them. A model is drawn once per process: every
+/// game builds its vehicles from the same blueprints. Making the service is cheap; only the portraits a screen shows
+/// are ever drawn.
 /// </summary>
 public sealed class VehiclePictures
 {
@@ -36,7 +38,7 @@ public sealed class VehiclePictures
         get
         {
             PlayerVehicle entry = list[index];
-            return Drawn.GetOrAdd(entry.Blueprint, _ => new Lazy<Texture2D>(() => SolidSnapshot.Render(entry.vehicle, Width, Height, View, "vehicle-" + entry.Blueprint.Name))).Value;
+            return Drawn.GetOrAdd(entry.Blueprint, _ => new Lazy<Texture2D>(() => SolidSnapshot.RenderInBackground(entry.vehicle, Width, Height, View, "vehicle-" + entry.Blueprint.Name))).Value;
         }
     }
 
