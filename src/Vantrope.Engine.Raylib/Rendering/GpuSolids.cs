@@ -78,6 +78,12 @@ internal sealed unsafe class GpuSolids : IDisposable
     /// <summary>False keeps the triangles of a scenery mesh's runs in the order added, not nearest plane first.</summary>
     internal bool NearestPlaneFirst { get; set; } = true;
 
+    /// <summary>
+    /// True draws every solid in its own colour with no light and no fog: the same pixels at the least shading
+    /// they can cost, the floor a measurement holds the lit picture against. Read when the shader is first loaded.
+    /// </summary>
+    internal bool Flat { get; set; }
+
     /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those the GPU turns away included).</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -96,8 +102,8 @@ internal sealed unsafe class GpuSolids : IDisposable
             return false;
         }
 
-        scenery = SolidProgram.Load(desktop, placed: false, log);
-        placed = SolidProgram.Load(desktop, placed: true, log);
+        scenery = SolidProgram.Load(desktop, placed: false, log, Flat);
+        placed = SolidProgram.Load(desktop, placed: true, log, Flat);
         if (scenery is null || placed is null)
         {
             ReleasePrograms();

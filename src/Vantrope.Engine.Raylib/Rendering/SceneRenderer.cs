@@ -89,6 +89,16 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public DrawnLayers Layers { get; set; } = DrawnLayers.All;
 
+    /// <summary>
+    /// Flat draws every solid in its own colour, with no light, fog, lamps' pools or beams: the same frames at the
+    /// least they can cost to shade. Set before the first frame.
+    /// </summary>
+    public WorldShading Shading
+    {
+        get => gpu.Flat ? WorldShading.Flat : WorldShading.Lit;
+        set => gpu.Flat = value == WorldShading.Flat;
+    }
+
     /// <summary>Ground height for lamps' pools where no flat ground solid lies beneath the lamp.</summary>
     public float FallbackGroundHeight
     {
@@ -232,7 +242,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 Rlgl.DrawRenderBatchActive();
             }
 
-            if (lampCount > 0)
+            if (lampCount > 0 && !gpu.Flat)
             {
                 DrawLamps(poolLamps.AsSpan(0, lampCount), eye);
             }

@@ -16,10 +16,14 @@ internal sealed class SolidProgram : IDisposable
     private readonly int locMvp, locEye, locAmbient, locSunCount, locTowardSun, locSunLight, locLampCount;
     private readonly int locLampPosition, locLampDirection, locLampColor, locLampStrength, locEmissiveMix, locFog, locFogColor, locFill;
 
-    private SolidProgram(Shader shader, EngineLog log, bool placed)
+    // The flat floor's variant uses no light or fog, so the driver drops those uniforms: their absence is expected.
+    private readonly bool flat;
+
+    private SolidProgram(Shader shader, EngineLog log, bool placed, bool flat)
     {
         this.shader = shader;
         this.log = log;
+        this.flat = flat;
         locMvp = Location("mvp");
         Instances = placed ? Location("instances") : -1;
         locEye = Location("eye");
@@ -42,16 +46,17 @@ internal sealed class SolidProgram : IDisposable
     public int Instances { get; }
 
     /// <summary>Compiles a variant; null (with a warning) when it does not compile.</summary>
-    public static SolidProgram? Load(bool desktop, bool placed, EngineLog log)
+    /// <param name="flat">The flat floor's variant: solids in their own colours, unlit and unfogged.</param>
+    public static SolidProgram? Load(bool desktop, bool placed, EngineLog log, bool flat = false)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!GlslDialect.TryCompile(SolidShaderSource.Vertex(desktop, placed), SolidShaderSource.Fragment(desktop), out Shader shader))
+        if (!GlslDialect.TryCompile(SolidShaderSource.Vertex(desktop, placed, flat), SolidShaderSource.Fragment(desktop, flat), out Shader shader))
         {
             log.Warning($"The solid shader for {(placed ? "moving solids" : "scenery")} did not compile; solids are shaded on the processor.");
             return null;
         }
 
-        return new SolidProgram(shader, log, placed);
+        return new SolidProgram(shader, log, placed, flat);
     }
 
     public void Use() => Rlgl.EnableShader(shader.Id);
@@ -93,7 +98,7 @@ internal sealed class SolidProgram : IDisposable
     private int Location(string name)
     {
         int location = RaylibApi.GetShaderLocation(shader, name);
-        if (location < 0)
+        if (location < 0 && !flat)
         {
             log.Warning($"The solid shader has no uniform {name}.");
         }
