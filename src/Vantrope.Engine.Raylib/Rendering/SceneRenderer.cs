@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private GlFlush? glFlush;
     private readonly GpuLightPools gpuPools;
     private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
+    private readonly FlareList flares = new();
+    private readonly FlarePainter flarePainter = new();
     private readonly List<IOverlay> overlays = [];
     private readonly List<bool> overlayFailing = [];
     private readonly byte[] debugText = new byte[160];
@@ -74,6 +76,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         gpu.Dispose();
         gpuPools.Dispose();
+        flarePainter.Dispose();
         handoff.Disable();
         glFlush?.Dispose();
         glFlush = null;
@@ -118,6 +121,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public int LastTrianglesDrawn { get; private set; }
 
     public int LastLampsDrawn { get; private set; }
+
+    /// <summary>Lens flares drawn in the last frame.</summary>
+    public int LastFlaresDrawn { get; private set; }
 
     /// <summary>Whether frames are handed to the raster threads in parts (see <see cref="HandOffToRasterEarly"/>).</summary>
     public bool HandsOffEarly => handoff.Enabled;
@@ -182,6 +188,7 @@ public sealed class SceneRenderer : IFrameRenderer
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
+            LastFlaresDrawn = 0;
             if (camera is not null && Layers.HasFlag(DrawnLayers.World))
             {
                 DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
@@ -252,7 +259,18 @@ public sealed class SceneRenderer : IFrameRenderer
             Rlgl.EnableBackfaceCulling();
             RaylibApi.EndMode3D();
         }
+
+        if (!gpu.Flat && ShowsFlares(camera))
+        {
+            // Scenery hides a light only where the frame's occluders were drawn, which the GPU path does.
+            flares.Build(world.Flares, new FlareView(eye, forward, up, camera.FieldOfView, width, height, near), gpu.Available ? occlusion : null);
+            flarePainter.Draw(flares.Flares, width, height);
+            LastFlaresDrawn = flares.Count;
+        }
     }
+
+    /// <summary>A camera shows lens flares while its object has an enabled flare layer.</summary>
+    private static bool ShowsFlares(Camera camera) => camera.GameObject.GetComponent<FlareLayer>() is { IsActiveAndEnabled: true };
 
     private void GatherLights()
     {
