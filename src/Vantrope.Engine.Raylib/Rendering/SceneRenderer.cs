@@ -93,8 +93,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public DrawnLayers Layers { get; set; } = DrawnLayers.All;
 
     /// <summary>
-    /// Flat draws every solid in its own colour, with no light, fog, lamps' pools or beams: the same frames at the
-    /// least they can cost to shade. Set before the first frame.
+    /// Flat draws every solid in its own colour, with no light and no fog, and the rest of the frame (the lamps'
+    /// pools and beams, the lens flares) as it is: the same frames at the least their solids can cost to shade.
+    /// Set before the first frame.
     /// </summary>
     public WorldShading Shading
     {
@@ -249,7 +250,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 Rlgl.DrawRenderBatchActive();
             }
 
-            if (lampCount > 0 && !gpu.Flat)
+            if (lampCount > 0)
             {
                 DrawLamps(poolLamps.AsSpan(0, lampCount), eye);
             }
@@ -260,7 +261,7 @@ public sealed class SceneRenderer : IFrameRenderer
             RaylibApi.EndMode3D();
         }
 
-        if (!gpu.Flat && ShowsFlares(camera))
+        if (ShowsFlares(camera))
         {
             // Scenery hides a light only where the frame's occluders were drawn, which the GPU path does.
             flares.Build(world.Flares, new FlareView(eye, forward, up, camera.FieldOfView, width, height, near), gpu.Available ? occlusion : null);
