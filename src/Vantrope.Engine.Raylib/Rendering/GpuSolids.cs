@@ -48,9 +48,12 @@ internal sealed unsafe class GpuSolids : IDisposable
     // Which of the frame's lamps the moving solids' variant holds now, one bit each.
     private uint placedLampMask;
 
-    // How many lamps the scenery variant holds now; -1 before the frame's first chunk.
-    private int sceneryLampCount = -1;
     private SolidProgram? scenery;
+
+    // Scenery wholly nearer than where the fog begins: the fog would change none of its pixels, and a software
+    // renderer saves working it out for each of them.
+    private SolidProgram? clearScenery;
+    private float clearReach;
     private SolidProgram? placed;
     private SolidProgram? inUse;
     private bool tried;
@@ -74,6 +77,9 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     /// <summary>False draws every triangle of a scenery mesh, also when a whole run of them faces away from the eye.</summary>
     internal bool SkipRunsFacingAway { get; set; } = true;
+
+    /// <summary>False fogs every scenery chunk's pixels, also those of chunks wholly nearer than the fog begins.</summary>
+    internal bool SkipFogWhereClear { get; set; } = true;
 
     /// <summary>False keeps the triangles of a scenery mesh's runs in the order added, not nearest plane first.</summary>
     internal bool NearestPlaneFirst { get; set; } = true;
@@ -103,8 +109,9 @@ internal sealed unsafe class GpuSolids : IDisposable
         }
 
         scenery = SolidProgram.Load(desktop, placed: false, log, Flat);
+        clearScenery = SolidProgram.Load(desktop, placed: false, log, Flat, fogged: false);
         placed = SolidProgram.Load(desktop, placed: true, log, Flat);
-        if (scenery is null || placed is null)
+        if (scenery is null || clearScenery is null || placed is null)
         {
             ReleasePrograms();
             return false;
@@ -198,7 +205,14 @@ internal sealed unsafe class GpuSolids : IDisposable
         placedLampMask = (1u << lampCount) - 1;
         Use(scenery!);
         scenery!.SetFrame(frame);
-        sceneryLampCount = -1;
+        scenery.LampsHeld = -1;
+        Use(clearScenery!);
+        clearScenery!.SetFrame(frame);
+        clearScenery.LampsHeld = -1;
+
+        // Where the fog begins (its ramp is 0 up to there), less a metre to spare; everywhere without fog.
+        Vector2 ramp = frame.FogRamp;
+        clearReach = ramp.X > 0f ? (-ramp.Y / ramp.X) - 1f : ramp.Y <= 0f ? float.PositiveInfinity : float.NegativeInfinity;
         Rlgl.EnableBackfaceCulling();
         blending = true;
     }
@@ -226,12 +240,14 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
         }
 
-        Use(scenery!);
-        if (touching > 0 || sceneryLampCount != 0)
+        bool clear = SkipFogWhereClear && Vector3.Distance(chunk.Centre, frameEye) + chunk.Radius < clearReach;
+        SolidProgram program = clear ? clearScenery! : scenery!;
+        Use(program);
+        if (touching > 0 || program.LampsHeld != 0)
         {
             // Every uniform change costs a software renderer a copy of the whole uniform block at the next draw.
-            scenery!.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
-            sceneryLampCount = touching;
+            program.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
+            program.LampsHeld = touching;
         }
 
         Span<(int Start, int Count)> ranges = stackalloc (int, int)[FaceGroups.Groups];
@@ -563,8 +579,9 @@ internal sealed unsafe class GpuSolids : IDisposable
     private void ReleasePrograms()
     {
         scenery?.Dispose();
+        clearScenery?.Dispose();
         placed?.Dispose();
-        scenery = placed = inUse = null;
+        scenery = clearScenery = placed = inUse = null;
     }
 
     /// <summary>A mesh on the GPU: its vertex array and buffers, whether it holds see-through solids, and its face runs.</summary>

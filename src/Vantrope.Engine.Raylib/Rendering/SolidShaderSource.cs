@@ -25,8 +25,9 @@ internal static class SolidShaderSource
         + (placed ? "#define PLACED 1\n" : "") + (flat ? "#define FLAT 1\n" : "")
         + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {GlslDialect.Number(SpotRig.Gain)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop, bool flat = false) => GlslDialect.FragmentHeader(desktop)
-        + (flat ? "#define FLAT 1\n" : "") + FragmentBody;
+    /// <param name="fogged">False leaves out the fog: for what lies wholly nearer than where the fog begins, whose pixels it would not change.</param>
+    public static string Fragment(bool desktop, bool fogged = true) => GlslDialect.FragmentHeader(desktop)
+        + (fogged ? "" : "#define NO_FOG 1\n") + FragmentBody;
 
     // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
     // pays for every pixel, so the corner hands over its finished colour and where the eye is from it, nothing more.
@@ -127,7 +128,7 @@ internal static class SolidShaderSource
         uniform vec3 fogColor;
         void main()
         {
-        #ifdef FLAT
+        #ifdef NO_FOG
             finalColor = fragColor;
         #else
             float f = clamp((length(fragToEye) * fogRamp.x) + fogRamp.y, 0.0, 1.0);
