@@ -45,6 +45,9 @@ internal sealed class SolidProgram : IDisposable
     /// <summary>How many lamps the variant was last given (<see cref="SetLamps"/>); -1 before the frame's first.</summary>
     public int LampsHeld { get; set; } = -1;
 
+    /// <summary>Which of the frame's lamps a moving solids' variant holds now, one bit each.</summary>
+    public uint LampMask { get; set; }
+
     /// <summary>Where the instance table is; -1 in the scenery variant.</summary>
     public int Instances { get; }
 

@@ -5,7 +5,10 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Vantrope.Engine.Raylib.Tests.Window;
 
-/// <summary>Scenery wholly nearer than where the fog begins, drawn without working out the fog, is the same picture.</summary>
+/// <summary>
+/// Scenery and moving solids wholly nearer than where the fog begins, drawn without working out the fog, make the
+/// same picture. In the first frames every solid is still a mover; later they have settled into scenery chunks.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowClearSceneryTests(TestDisplay display)
 {
@@ -16,27 +19,30 @@ public sealed class WindowClearSceneryTests(TestDisplay display)
     private const int Frames = SolidTracker.SettleFrames + 6;
 
     [Theory]
-    [InlineData(40f, 200f)] // some blocks before the fog, some in it, some behind it
-    [InlineData(0f, 60f)] // fog from the eye on: every block is fogged
-    [InlineData(500f, 900f)] // fog beyond everything: no block is
-    public void Leaving_out_the_fog_where_it_has_not_begun_changes_no_pixel(float fogStart, float fogEnd)
+    [InlineData(40f, 200f, true)] // some blocks before the fog, some in it, some behind it
+    [InlineData(40f, 200f, false)]
+    [InlineData(0f, 60f, true)] // fog from the eye on: every block is fogged
+    [InlineData(500f, 900f, true)] // fog beyond everything: no block is
+    [InlineData(500f, 900f, false)]
+    public void Leaving_out_the_fog_where_it_has_not_begun_changes_no_pixel(float fogStart, float fogEnd, bool settled)
     {
         if (!display.Available)
         {
             return; // No display and no virtual display server on this machine: no window can open.
         }
 
-        RaylibColor[] everyPixelFogged = Draw(fogStart, fogEnd, skip: false);
-        RaylibColor[] clearLeftOut = Draw(fogStart, fogEnd, skip: true);
+        int frames = settled ? Frames : 4;
+        RaylibColor[] everyPixelFogged = Draw(fogStart, fogEnd, frames, skip: false);
+        RaylibColor[] clearLeftOut = Draw(fogStart, fogEnd, frames, skip: true);
 
         Assert.True(everyPixelFogged.Distinct().Count() > 12, "the picture shows too little to compare");
         Assert.Equal(everyPixelFogged, clearLeftOut);
     }
 
-    private static RaylibColor[] Draw(float fogStart, float fogEnd, bool skip)
+    private static RaylibColor[] Draw(float fogStart, float fogEnd, int frames, bool skip)
     {
         using GameEngine engine = ComposedEngine.Showing("Street", e => Build(e, fogStart, fogEnd));
-        return ScreenProbe.Take(engine, Width, Height, Frames, host => host.Renderer.Gpu.SkipFogWhereClear = skip);
+        return ScreenProbe.Take(engine, Width, Height, frames, host => host.Renderer.Gpu.SkipFogWhereClear = skip);
     }
 
     // Blocks along a street from near the eye to far beyond the fog's start, each in its own scenery cell.
