@@ -1,5 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
 using Vantrope.Engine.UI;
 using EngineColor = Vantrope.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -8,11 +6,9 @@ namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad (a fill with its
-/// shadow) while the UI shader is active, as geometry otherwise. While the shader is active, a panel that keeps its
-/// look from frame to frame is drawn from a picture baked of it (<see cref="PanelPictures"/>): one quad for its
-/// fill, shadow and border together, whose pixels need only be read instead of worked out.
+/// shadow) while the UI shader is active, as geometry otherwise.
 /// </summary>
-internal sealed class PanelPainter(ShapeShader shader, PanelPictures? pictures = null)
+internal sealed class PanelPainter(ShapeShader shader)
 {
     private const float FocusGap = 3f;
     private const float FocusThickness = 2.5f;
@@ -28,18 +24,6 @@ internal sealed class PanelPainter(ShapeShader shader, PanelPictures? pictures =
         float radius = Radius(rect, panel.CornerRadius * node.Scale);
         float shadow = panel.ShadowSize > 0 && fill.A > 0 ? panel.ShadowSize * node.Scale : 0f;
         RaylibColor color = RaylibColors.From(fill, alpha);
-        float border = panel.BorderWidth > 0 ? panel.BorderWidth * node.Scale : 0f;
-        RaylibColor borderColor = RaylibColors.From(panel.BorderColor, alpha);
-        if (shader.Active && pictures is not null)
-        {
-            PanelLook look = PanelLook.Of(rect, radius, shadow, border, color, borderColor, out Vector2 origin);
-            if (pictures.TryGet(look, out BakedPanel picture))
-            {
-                DrawPicture(picture, origin);
-                return;
-            }
-        }
-
         if (shader.Active)
         {
             // The shadow comes with the fill, in the same pixels.
@@ -55,9 +39,9 @@ internal sealed class PanelPainter(ShapeShader shader, PanelPictures? pictures =
             RoundedShape.Fill(rect, radius, color);
         }
 
-        if (border > 0)
+        if (panel.BorderWidth > 0)
         {
-            Border(rect, radius, border, borderColor);
+            Border(rect, radius, panel.BorderWidth * node.Scale, RaylibColors.From(panel.BorderColor, alpha));
         }
     }
 
@@ -67,29 +51,6 @@ internal sealed class PanelPainter(ShapeShader shader, PanelPictures? pictures =
         ScreenRect rect = node.Rect;
         var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
         Border(ring, Radius(ring, cornerRadius + gap), MathF.Max(2f, FocusThickness * node.Scale), RaylibColors.From(UiTheme.Focus, alpha));
-    }
-
-    // A baked picture is drawn at whole pixels, one texel to a pixel; render textures are stored upside down.
-    private static void DrawPicture(in BakedPanel picture, Vector2 origin)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(picture.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Normal3f(ShapeShaderSource.BakedNormalX, 0, 0);
-        float right = origin.X + picture.Width;
-        float bottom = origin.Y + picture.Height;
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(origin.X, origin.Y);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(origin.X, bottom);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(right, bottom);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(right, origin.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.Normal3f(0, 0, 1);
     }
 
     private static float Radius(ScreenRect rect, float radius) => Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);

@@ -8,8 +8,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// default shader does, and textured vertices (glyphs, pictures) come out exactly as they would there: the texture
 /// times the colour. A <see cref="ShapeQuad"/>'s corners are told apart by their normal pointing away from the
 /// screen; their pixels take the colour at the share of the pixel the shape covers, found from the signed distance
-/// to the rounded rectangle. A baked panel picture's corners point their normal along X: its texels hold colours
-/// times their opacity, which the shader divides out again.
+/// to the rounded rectangle.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -17,9 +16,6 @@ internal static class ShapeShaderSource
     public const float ShadowKneeAlpha = 0.35f;
 
     public const float ShadowKnee = 0.35f;
-
-    /// <summary>A baked panel picture's corners point their normal along X; its colours are times their opacity.</summary>
-    public const float BakedNormalX = 1f;
 
     public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
         + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
@@ -44,7 +40,7 @@ internal static class ShapeShaderSource
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragShape = vec4(vertexNormal.x > 0.5 ? -2.0 : -1.0, 0.0, 0.0, 0.0);
+            fragShape = vec4(-1.0, 0.0, 0.0, 0.0);
             if (vertexNormal.z < -1e-6)
             {
                 float radius = vertexNormal.x / -vertexNormal.z;
@@ -76,29 +72,13 @@ internal static class ShapeShaderSource
 
         void main()
         {
-            if (fragShape.x < -1.5)
-            {
-                vec4 baked = TEXTURE(texture0, fragTexCoord);
-                finalColor = vec4(baked.rgb / max(baked.a, 1e-3), baked.a) * colDiffuse * fragColor;
-            }
-            else if (fragShape.x < 0.0)
+            if (fragShape.x < 0.0)
             {
                 finalColor = TEXTURE(texture0, fragTexCoord) * colDiffuse * fragColor;
             }
             else
             {
                 float parameter = fragShape.w;
-                if (parameter > 0.0)
-                {
-                    // A border's pixels deeper inside than its corners and its width (and a pixel more) are left
-                    // clear: the quad's middle, which a software renderer then skips block by block.
-                    vec2 inside = abs(fragTexCoord) - fragShape.xy + vec2(max(fragShape.z, parameter) + 1.0);
-                    if (max(inside.x, inside.y) < 0.0)
-                    {
-                        discard;
-                    }
-                }
-
                 float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
                 float inner = parameter > 0.0 ? -parameter : -1e9;
                 vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));

@@ -12,8 +12,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// Draws the engine's live canvases over the scene, lowest sort order first, each element after its parent:
 /// panels with rounded corners and soft shadows, text at the pixel size it shows at, pictures with their tint
 /// and fill, controls in the colour of their state, and a ring around the control the keys have focused.
-/// Pictures go to the graphics card when first drawn and again after they change; panels that keep their look are
-/// drawn from pictures baked of them. Each drawn frame also ends the
+/// Pictures go to the graphics card when first drawn and again after they change. Each drawn frame also ends the
 /// frame of the <see cref="FontLibrary"/> it draws with, so sizes no longer drawn are unloaded.
 /// </summary>
 public sealed class UiRenderer : IOverlay, IDisposable
@@ -25,7 +24,6 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new(new RaylibTextureUploader());
     private readonly ShapeShader shapes;
-    private readonly PanelPictures panelPictures = new(new RaylibPanelBaker());
     private readonly Painter painter;
     private readonly UiWarmSchedule warmSchedule = new();
 
@@ -42,7 +40,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
         this.engine = engine;
         this.fonts = fonts;
         shapes = new ShapeShader(engine.Log, shapeShader);
-        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes, panelPictures));
+        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes));
     }
 
     /// <summary>Pictures currently held on the graphics card.</summary>
@@ -84,14 +82,12 @@ public sealed class UiRenderer : IOverlay, IDisposable
         }
 
         textures.EndFrame();
-        panelPictures.EndFrame();
         fonts.EndFrame();
     }
 
     public void Dispose()
     {
         textures.Dispose();
-        panelPictures.Dispose();
         shapes.Dispose();
     }
 

@@ -46,28 +46,6 @@ public sealed class WindowPanelTests(TestDisplay display)
         Assert.True(above.R < Backdrop.R && above.R > below.R + 40, $"above {above}, below {below}");
     }
 
-    [Fact]
-    public void A_panel_drawn_from_its_baked_picture_looks_as_when_drawn_directly()
-    {
-        if (!display.Available)
-        {
-            return; // No display and no virtual display server on this machine: no window can open.
-        }
-
-        // Frame 3 draws the panels directly; by the last frame they have held steady long enough to be baked.
-        RaylibColor[][] frames = DrawFrames(shapeShader: true, [3, PanelPictures.SteadyFrames + 4], translucent: true);
-
-        int worst = 0;
-        for (int i = 0; i < frames[0].Length; i++)
-        {
-            RaylibColor a = frames[0][i];
-            RaylibColor b = frames[1][i];
-            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
-        }
-
-        Assert.True(worst <= 2, $"a pixel differs by {worst}");
-    }
-
     private static void Near(Color expected, RaylibColor actual)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= 2 && Math.Abs(expected.G - actual.G) <= 2 && Math.Abs(expected.B - actual.B) <= 2, $"expected {expected}, got {actual}");
@@ -75,17 +53,10 @@ public sealed class WindowPanelTests(TestDisplay display)
 
     private static Func<int, int, RaylibColor> Draw(bool shapeShader)
     {
-        RaylibColor[] pixels = DrawFrames(shapeShader, [3], translucent: false)[0];
-        return (x, y) => pixels[(y * Width) + x];
-    }
+        using GameEngine engine = ComposedEngine.Showing("Panel", Build);
 
-    /// <param name="translucent">A see-through card at a place between pixels, with a second one over it.</param>
-    private static RaylibColor[][] DrawFrames(bool shapeShader, int[] frames, bool translucent)
-    {
-        using GameEngine engine = ComposedEngine.Showing("Panel", e => Build(e, translucent));
-
-        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = frames[^1] + 1, Hidden = true });
-        ScreenProbe[] probes = [.. frames.Select(f => new ScreenProbe(frame: f))];
+        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
+        var probe = new ScreenProbe(frame: 3);
         FontLibrary? fonts = null;
         UiRenderer? ui = null;
         host.WindowOpened += () =>
@@ -93,10 +64,7 @@ public sealed class WindowPanelTests(TestDisplay display)
             fonts = new FontLibrary(engine.Log);
             ui = new UiRenderer(engine, fonts, shapeShader);
             host.Renderer.AddOverlay(ui);
-            foreach (ScreenProbe probe in probes)
-            {
-                host.Renderer.AddOverlay(probe);
-            }
+            host.Renderer.AddOverlay(probe);
         };
         host.WindowClosing += () =>
         {
@@ -105,10 +73,12 @@ public sealed class WindowPanelTests(TestDisplay display)
         };
         host.Run();
 
-        return [.. probes.Select(p => p.Pixels ?? throw new InvalidOperationException("a frame was not read back"))];
+        Assert.NotNull(probe.Pixels);
+        RaylibColor[] pixels = probe.Pixels;
+        return (x, y) => pixels[(y * Width) + x];
     }
 
-    private static void Build(GameEngine engine, bool translucent)
+    private static void Build(GameEngine engine)
     {
         Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
         canvas.ReferenceResolution = new Vector2(Width, Height);
@@ -119,12 +89,5 @@ public sealed class WindowPanelTests(TestDisplay display)
         panel.CornerRadius = 10;
         panel.BorderWidth = 2;
         panel.BorderColor = Border;
-        if (translucent)
-        {
-            panel.Color = new Color(Fill.R, Fill.G, Fill.B, 170);
-            panel.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0.37f, 0.61f);
-            Panel inner = UiBuilder.Panel(panel, "Inner", Place.Center(90, 30), new Color(240, 120, 40, 200), shadowSize: 4);
-            inner.BorderWidth = 1.5f;
-        }
     }
 }
