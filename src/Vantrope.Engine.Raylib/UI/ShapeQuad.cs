@@ -7,12 +7,13 @@ namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
 /// One rounded shape (a fill, a fill over its soft shadow, or a border) as a single quad whose pixels work out
-/// their own coverage from the distance to the shape's edge in the shape shader. The quad is centred on the shape
-/// and reaches past it by its margin: a pixel for the smoothed edge, or as far as the shadow reaches. Each corner
+/// their own coverage from the distance to the shape's edge in the shape shader. The quad reaches past the shape by
+/// its margins: a pixel for the smoothed edge, or as far as the shadow reaches on each side (less above the shape
+/// than below it, since the shadow falls downward), so no pixel is worked out that would come out clear. Each corner
 /// carries its position relative to the centre as its texture coordinate, and the corner radius and the shape's
 /// parameter as the direction of its normal, (radius, parameter, -1): the batch keeps normals only as directions,
 /// so the shader reads both back as ratios to the third, whose negative sign also tells shapes from pictures.
-/// The shader finds the shape's half-size as a corner's distance from the centre less the margin.
+/// The shader finds the shape's half-size as a corner's distance from the centre less the margin on its side.
 /// </summary>
 internal readonly struct ShapeQuad
 {
@@ -22,10 +23,11 @@ internal readonly struct ShapeQuad
     /// <summary>A light above the screen throws the shadow this share of its spread below the shape.</summary>
     public const float ShadowDrop = 0.35f;
 
-    private ShapeQuad(ScreenRect rect, float radius, float parameter, float margin)
+    private ShapeQuad(ScreenRect rect, float radius, float parameter, Vector2 margin, float marginUp)
     {
         Centre = rect.Center;
-        Reach = (rect.Size * 0.5f) + new Vector2(margin);
+        Reach = (rect.Size * 0.5f) + margin;
+        ReachUp = (rect.Height * 0.5f) + marginUp;
         Radius = radius > 0 ? MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
         Parameter = parameter;
     }
@@ -33,8 +35,11 @@ internal readonly struct ShapeQuad
     /// <summary>The quad's centre on screen, which is the shape's.</summary>
     public Vector2 Centre { get; }
 
-    /// <summary>Half the quad's size: half the shape's plus the margin.</summary>
+    /// <summary>How far the quad reaches from the centre: to either side, and downward.</summary>
     public Vector2 Reach { get; }
+
+    /// <summary>How far the quad reaches upward from the centre.</summary>
+    public float ReachUp { get; }
 
     public float Radius { get; }
 
@@ -44,13 +49,17 @@ internal readonly struct ShapeQuad
     public bool IsEmpty => !(Reach.X > 0);
 
     /// <summary>The quad as it lands on screen.</summary>
-    public ScreenRect Bounds => new(Centre.X - Reach.X, Centre.Y - Reach.Y, 2 * Reach.X, 2 * Reach.Y);
+    public ScreenRect Bounds => new(Centre.X - Reach.X, Centre.Y - ReachUp, 2 * Reach.X, ReachUp + Reach.Y);
 
     /// <summary>The direction handed over as the corners' normal.</summary>
     public System.Numerics.Vector3 Normal => new(Radius, Parameter, -1f);
 
-    /// <summary>How far the quad reaches past the edge of a fill with a shadow of <paramref name="spread"/> pixels.</summary>
-    public static float ShadowMargin(float spread) => MathF.Max(spread * (1f + ShadowDrop), EdgeMargin);
+    /// <summary>
+    /// How far a fill's shadow of <paramref name="spread"/> pixels reaches past its edge: the spread to either side,
+    /// and less above than below it by the drop; never less than the smoothed edge's margin.
+    /// </summary>
+    public static (Vector2 Margin, float MarginUp) ShadowMargins(float spread) =>
+        (new Vector2(MathF.Max(spread, EdgeMargin), MathF.Max(spread * (1f + ShadowDrop), EdgeMargin)), MathF.Max(spread * (1f - ShadowDrop), EdgeMargin));
 
     /// <summary>A fill, with a shadow under it when <paramref name="shadowSpread"/> is above nothing.</summary>
     public static ShapeQuad Fill(ScreenRect rect, float radius, float shadowSpread = 0f)
@@ -60,7 +69,13 @@ internal readonly struct ShapeQuad
             return default;
         }
 
-        return shadowSpread > 0 ? new ShapeQuad(rect, radius, -shadowSpread, ShadowMargin(shadowSpread)) : new ShapeQuad(rect, radius, 0f, EdgeMargin);
+        if (!(shadowSpread > 0))
+        {
+            return new ShapeQuad(rect, radius, 0f, new Vector2(EdgeMargin), EdgeMargin);
+        }
+
+        (Vector2 margin, float marginUp) = ShadowMargins(shadowSpread);
+        return new ShapeQuad(rect, radius, -shadowSpread, margin, marginUp);
     }
 
     /// <summary>A border <paramref name="thickness"/> pixels wide just inside the edge; a hairline when under a pixel.</summary>
@@ -71,7 +86,7 @@ internal readonly struct ShapeQuad
             return default;
         }
 
-        return new ShapeQuad(rect, radius, Math.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f), EdgeMargin);
+        return new ShapeQuad(rect, radius, Math.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f), new Vector2(EdgeMargin), EdgeMargin);
     }
 
     /// <summary>Hands the quad to the batch in <paramref name="color"/>; the shape shader must be the one drawing.</summary>
@@ -104,7 +119,8 @@ internal readonly struct ShapeQuad
 
     private void Corner(float x, float y)
     {
-        Rlgl.TexCoord2f(x * Reach.X, y * Reach.Y);
-        Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + (y * Reach.Y));
+        float down = y < 0 ? -ReachUp : Reach.Y;
+        Rlgl.TexCoord2f(x * Reach.X, down);
+        Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
     }
 }

@@ -25,8 +25,9 @@ internal static class ShapeShaderSource
         + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
         + FragmentBody;
 
-    // The shape's half-size is the corner's distance from the centre less the margin: the same at all four
-    // corners, so it reaches every pixel unchanged.
+    // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
+    // quad reaches further below the shape than above it): the same at all four corners, so it reaches every
+    // pixel unchanged.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec2 vertexTexCoord;
@@ -45,8 +46,14 @@ internal static class ShapeShaderSource
             {
                 float radius = vertexNormal.x / -vertexNormal.z;
                 float parameter = vertexNormal.y / -vertexNormal.z;
-                float margin = parameter < 0.0 ? max(-parameter * (1.0 + DROP), EDGE_MARGIN) : EDGE_MARGIN;
-                fragShape = vec4(max(abs(vertexTexCoord) - vec2(margin), vec2(0.0)), radius, parameter);
+                vec2 margin = vec2(EDGE_MARGIN);
+                if (parameter < 0.0)
+                {
+                    float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
+                    margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
+                }
+
+                fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
             }
 
             gl_Position = mvp * vec4(vertexPosition, 1.0);
