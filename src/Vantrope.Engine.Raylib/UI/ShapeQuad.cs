@@ -20,6 +20,12 @@ internal readonly struct ShapeQuad
     /// <summary>How far the quad of a fill or border reaches past the edge: the half-pixel fade and some room.</summary>
     public const float EdgeMargin = 1f;
 
+    /// <summary>A border drawn with its fill is handed over in steps of this many to the pixel.</summary>
+    public const float BorderSteps = 64f;
+
+    /// <summary>The widest border a fill can carry; a wider one is drawn as a quad of its own.</summary>
+    public const float WidestCarriedBorder = 4000f / BorderSteps;
+
     /// <summary>A light above the screen throws the shadow this share of its spread below the shape.</summary>
     public const float ShadowDrop = 0.35f;
 
@@ -90,12 +96,22 @@ internal readonly struct ShapeQuad
     }
 
     /// <summary>Hands the quad to the batch in <paramref name="color"/>; the shape shader must be the one drawing.</summary>
-    public void Draw(RaylibColor color)
+    public void Draw(RaylibColor color) => Draw(color, 0f, 0);
+
+    /// <summary>
+    /// Hands a fill to the batch with the panel's border over it, <paramref name="borderWidth"/> pixels wide (at most
+    /// <see cref="WidestCarriedBorder"/>) in the UI's border colour at <paramref name="borderAlpha"/>: the quad's
+    /// depth carries both, in whole steps of <see cref="BorderSteps"/> to the pixel.
+    /// </summary>
+    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha)
     {
-        if (IsEmpty || color.A == 0)
+        int steps = borderAlpha > 0 ? (int)MathF.Round(Math.Clamp(borderWidth, 0f, WidestCarriedBorder) * BorderSteps) : 0;
+        if (IsEmpty || (color.A == 0 && steps == 0))
         {
             return;
         }
+
+        float depth = steps > 0 ? (steps * 256f) + borderAlpha : float.NaN;
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -104,10 +120,10 @@ internal readonly struct ShapeQuad
         Rlgl.Normal3f(Radius, Parameter, -1f);
 
         // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
-        Corner(-1, -1);
-        Corner(-1, 1);
-        Corner(1, 1);
-        Corner(1, -1);
+        Corner(-1, -1, depth);
+        Corner(-1, 1, depth);
+        Corner(1, 1, depth);
+        Corner(1, -1, depth);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -117,10 +133,17 @@ internal readonly struct ShapeQuad
 
     private static bool IsDrawn(ScreenRect rect) => rect.Width > 0 && rect.Height > 0;
 
-    private void Corner(float x, float y)
+    private void Corner(float x, float y, float depth)
     {
         float down = y < 0 ? -ReachUp : Reach.Y;
         Rlgl.TexCoord2f(x * Reach.X, down);
-        Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
+        if (float.IsNaN(depth))
+        {
+            Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
+        }
+        else
+        {
+            Rlgl.Vertex3f(Centre.X + (x * Reach.X), Centre.Y + down, depth);
+        }
     }
 }
