@@ -4,8 +4,9 @@ using Vantrope.Benchmarks;
 
 // --bare N [--msaa 4] [--frames F] [--driver-thread 1] [--per-frame 1]: the bare cube program alone (with the GL
 // driver on a thread of its own; with the cubes built every frame by DrawCube instead of drawn from one instanced mesh).
-// --versus-bare SCENE --game PATH [--quality Q] [--frames F] [--rounds R] [--per-frame 1] [--breakdown 1]: a scene against
-// the bare program (and, with the breakdown, its world alone, its HUD alone and an empty frame).
+// --versus-bare SCENE --game PATH [--quality Q] [--frames F] [--rounds R] [--per-frame 1] [--breakdown 1] [--floor 1]: a
+// scene against the bare program (and, with the breakdown, its world alone, its HUD alone and an empty frame; with the
+// floor, its world alone lit and flat-shaded, and the one over the other).
 // --run-table SCENE [--runs N] [--seconds S] [--traffic T]: N headless autopilot runs of a driving scene (seeds 1..N, the vehicles in
 // turn), one line each and a summary (wins and the median time to win, near misses a run).
 // Anything else goes to BenchmarkDotNet.
@@ -20,7 +21,7 @@ if (Value("--bare") is not null)
 if (Value("--versus-bare") is { } scene)
 {
     string game = Value("--game") ?? Path.Combine(AppContext.BaseDirectory, "Vantrope.dll");
-    return SceneVersusBare.Run(game, scene, Number("--quality", 1), Number("--frames", 300), Number("--rounds", 3), Number("--per-frame", 0) > 0, Number("--breakdown", 0) > 0);
+    return SceneVersusBare.Run(game, scene, Number("--quality", 1), Number("--frames", 300), Number("--rounds", 3), Number("--per-frame", 0) > 0, Number("--breakdown", 0) > 0, Number("--floor", 0) > 0);
 }
 
 if (Value("--run-table") is { } table)

@@ -10,18 +10,22 @@ namespace Vantrope.Benchmarks;
 /// on its own thread when the game had it so, and prints the ratio of their median frame times. With the breakdown,
 /// each round also times the scene drawing only its world and only its HUD, and the bare program drawing no cubes
 /// (a cleared frame with its plane), so the ratio can be read against what the HUD and an empty frame cost alone.
+/// With the floor, each round also times the world alone drawn flat (each solid in its own colour, no light or fog):
+/// the same frames at the least their shading can cost, against which the lit world pass is read.
 /// </summary>
 internal static class SceneVersusBare
 {
     /// <param name="perFrame">The bare program builds its cubes every frame (raylib's DrawCube) instead of drawing one instanced mesh.</param>
     /// <param name="breakdown">Also time the world alone, the HUD alone and an empty frame.</param>
-    public static int Run(string game, string scene, int quality, int frames, int rounds, bool perFrame = false, bool breakdown = false)
+    /// <param name="floor">Also time the world alone, lit and flat, and print the one over the other.</param>
+    public static int Run(string game, string scene, int quality, int frames, int rounds, bool perFrame = false, bool breakdown = false, bool floor = false)
     {
         var sceneTimes = new List<double>();
         var bareTimes = new List<double>();
         var worldTimes = new List<double>();
         var hudTimes = new List<double>();
         var emptyTimes = new List<double>();
+        var floorTimes = new List<double>();
         int solids = 0;
         int msaa = 0;
         bool driverThread = false;
@@ -39,9 +43,18 @@ internal static class SceneVersusBare
             string self = Environment.ProcessPath!;
             using JsonDocument bareRun = JsonDocument.Parse(RunLast(self, $"--bare {solids} --msaa {msaa} --frames {frames} --driver-thread {(driverThread ? 1 : 0)} --per-frame {(perFrame ? 1 : 0)}"));
             bareTimes.Add(FrameMs(bareRun));
-            if (breakdown)
+            if (breakdown || floor)
             {
                 worldTimes.Add(FrameMs(RunLast(game, sceneArguments + " --layers world")));
+            }
+
+            if (floor)
+            {
+                floorTimes.Add(FrameMs(RunLast(game, sceneArguments + " --layers world --shading flat")));
+            }
+
+            if (breakdown)
+            {
                 hudTimes.Add(FrameMs(RunLast(game, sceneArguments + " --layers hud")));
                 emptyTimes.Add(FrameMs(RunLast(self, $"--bare 0 --msaa {msaa} --frames {frames} --driver-thread {(driverThread ? 1 : 0)}")));
             }
@@ -53,6 +66,12 @@ internal static class SceneVersusBare
             ? string.Create(CultureInfo.InvariantCulture,
                 $",\"worldOnlyFrameMs\":{Median(worldTimes):0.###},\"worldOnlyRatio\":{Ratio(Median(worldTimes), bareMs):0.###},\"hudOnlyFrameMs\":{Median(hudTimes):0.###},\"hudOnlyRatio\":{Ratio(Median(hudTimes), bareMs):0.###},\"emptyFrameMs\":{Median(emptyTimes):0.###}")
             : "";
+        if (floor)
+        {
+            parts += string.Create(CultureInfo.InvariantCulture,
+                $"{(breakdown ? "" : $",\"worldOnlyFrameMs\":{Median(worldTimes):0.###}")},\"floorFrameMs\":{Median(floorTimes):0.###},\"worldOverFloor\":{Ratio(Median(worldTimes), Median(floorTimes)):0.###}");
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"scene\":\"{scene}\",\"msaa\":{msaa},\"driverThread\":{(driverThread ? "true" : "false")},\"bareCubes\":\"{(perFrame ? "per-frame" : "instanced")}\",\"solidsDrawn\":{solids},\"sceneFrameMs\":{sceneMs:0.###},\"bareFrameMs\":{bareMs:0.###},\"ratio\":{Ratio(sceneMs, bareMs):0.###},\"prepareMs\":{prepare:0.###}{parts}}}"));
         return 0;

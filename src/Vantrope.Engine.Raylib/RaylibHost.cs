@@ -40,7 +40,7 @@ public sealed class RaylibHost
         this.options = options;
         clock = options.Clock ?? new StopwatchFrameClock();
         requestedScreenshot = options.ScreenshotPath is null ? null : ScreenshotFiles.Resolve(options.ScreenshotPath);
-        Renderer = new SceneRenderer(engine, clock) { ShowDebugLine = options.ShowDebugLine, Layers = options.Layers };
+        Renderer = new SceneRenderer(engine, clock) { ShowDebugLine = options.ShowDebugLine, Layers = options.Layers, Shading = options.Shading };
         Renderer.Capture.Finished += OnCaptureFinished;
     }
 

@@ -34,6 +34,9 @@ public sealed class RaylibHostOptions
     /// <summary>What each frame draws; everything unless a measurement leaves a layer out.</summary>
     public DrawnLayers Layers { get; init; } = DrawnLayers.All;
 
+    /// <summary>How the world is shaded; lit unless a measurement asks for the flat floor.</summary>
+    public WorldShading Shading { get; init; } = WorldShading.Lit;
+
     /// <summary>Called after every frame with what it cost, physics as the engine measured it (for --bench).</summary>
     public Action<FrameSample>? FrameMeasured { get; init; }
 

@@ -156,6 +156,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             MaxFrames = settings.Frames is { } f && bench is not null ? f + LaunchSettings.BenchWarmupFrames : settings.Frames,
             UncappedFrameRate = bench is not null,
             Layers = settings.Layers,
+            Shading = settings.Shading,
             FrameMeasured = bench is null ? null : sample => bench.RecordWindowFrame(sample, window!.Renderer.LastPrepareMilliseconds, window.Renderer.LastSolidsDrawn, window.Renderer.LastTrianglesDrawn),
         });
         window = host;

@@ -51,6 +51,9 @@ internal sealed record LaunchSettings
     /// <summary>What each window frame draws (for measuring what the world or the HUD costs alone).</summary>
     public DrawnLayers Layers { get; init; } = DrawnLayers.All;
 
+    /// <summary>How each window frame shades the world (flat for measuring the floor of its drawing).</summary>
+    public WorldShading Shading { get; init; } = WorldShading.Lit;
+
     public const int SmallestWindowSide = 240;
 
     public const int LargestWindowSide = 7680;

@@ -85,20 +85,34 @@ internal static class OptionRules
     }
 
     /// <summary>The layers a frame draws, by the names <see cref="LayerNames"/> gives them.</summary>
-    public static Option<DrawnLayers?> Layers(Option<DrawnLayers?> option)
+    public static Option<DrawnLayers?> Layers(Option<DrawnLayers?> option) => OneOf(option, LayerNames);
+
+    /// <summary>How the world is shaded, by the names <see cref="ShadingNames"/> gives them.</summary>
+    public static Option<WorldShading?> Shading(Option<WorldShading?> option) => OneOf(option, ShadingNames);
+
+    /// <summary>What each value of <c>--shading</c> draws: the flat floor leaves out light and fog.</summary>
+    public static readonly (string Name, WorldShading Value)[] ShadingNames =
+    [
+        ("lit", WorldShading.Lit),
+        ("flat", WorldShading.Flat),
+    ];
+
+    /// <summary>One of the named values, named in any case.</summary>
+    private static Option<T?> OneOf<T>(Option<T?> option, (string Name, T Value)[] names)
+        where T : struct
     {
         option.CustomParser = result =>
         {
             string token = Single(result);
-            foreach ((string name, DrawnLayers layers) in LayerNames)
+            foreach ((string name, T value) in names)
             {
                 if (string.Equals(token, name, StringComparison.OrdinalIgnoreCase))
                 {
-                    return layers;
+                    return value;
                 }
             }
 
-            result.AddError($"{option.Name} takes one of {string.Join(", ", LayerNames.Select(n => n.Name))}; not '{token}'.");
+            result.AddError($"{option.Name} takes one of {string.Join(", ", names.Select(n => n.Name))}; not '{token}'.");
             return null;
         };
         return option;

@@ -24,6 +24,7 @@ internal static class Program
         var traffic = OptionRules.Count(new Option<int?>("--traffic") { Description = "Build N traffic cars in a driving scene (for benchmarks and soak runs)." }, 0, "a number of cars");
         var seed = OptionRules.Count(new Option<int?>("--seed") { Description = "Vary a driving scene's random choices (traffic, arena enemies, the autopilot) by this number." }, 0, "a seed");
         var layers = OptionRules.Layers(new Option<DrawnLayers?>("--layers") { Description = "Draw only these layers of each frame (for benchmarks): all, world (no HUD), hud (no world) or none." });
+        var shading = OptionRules.Shading(new Option<WorldShading?>("--shading") { Description = "Shade the world lit (the default) or flat: each solid in its own colour, no light or fog (the floor benchmarks hold the lit world against)." });
         var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
         quality.Validators.Add(r =>
         {
@@ -38,7 +39,7 @@ internal static class Program
 
         var root = new RootCommand("Vantrope: a driving game in a town, on a highway and in an arena.")
         {
-            headless, realTime, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, seed, quality, push, script, windowSize, layers,
+            headless, realTime, frames, scene, dataDir, language, screenshot, screenshotFrame, bench, autopilot, vehicle, traffic, seed, quality, push, script, windowSize, layers, shading,
         };
         root.SetAction(result => new GameLauncher(new LaunchSettings
         {
@@ -60,6 +61,7 @@ internal static class Program
             ScriptPath = result.GetValue(script),
             WindowSize = result.GetValue(windowSize),
             Layers = result.GetValue(layers) ?? DrawnLayers.All,
+            Shading = result.GetValue(shading) ?? WorldShading.Lit,
         }).Run());
 
         // Usage errors are one line on standard error and status 2; standard output stays for the game's own output.

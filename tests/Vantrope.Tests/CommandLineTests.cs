@@ -85,6 +85,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window-size 100x100", "--window-size", "240 to 7680")]
     [InlineData("--window-size -1920x1080", "--window-size", "WIDTHxHEIGHT")]
     [InlineData("--layers sky", "--layers", "all, world, hud, none")]
+    [InlineData("--shading shiny", "--shading", "lit, flat")]
     public void A_bad_flag_is_one_line_on_standard_error_and_status_2(string arguments, string flag, string accepted)
     {
         string[] args = ["--headless", .. arguments.Split(' ').Select(a => a == "<empty>" ? "" : a)];

@@ -117,6 +117,7 @@ internal static class VehicleFactory
             light.Intensity = 1.2f;
             light.Color = new Color(255, 246, 214);
             light.Enabled = false;
+            beam.AddComponent<LensFlare>();
             beams[i] = light;
         }
 

@@ -5,9 +5,12 @@ using Vantrope.Engine.Rendering;
 
 namespace Vantrope.DrivingKit.World;
 
-/// <summary>Sets a scene's look for day or night: ambient level, darkness, fog and the sun or moon.</summary>
+/// <summary>Sets a scene's look for day or night: ambient level, darkness, fog and the sun (with its lens flare) or moon.</summary>
 public static class SceneLighting
 {
+    /// <summary>The sun's glare is stronger than any lamp's.</summary>
+    public const float SunFlareBrightness = 1.2f;
+
     public static DirectionalLight Apply(GameEngine engine, DayLook look, float fogStart = 150f, float fogEnd = 480f)
     {
         RenderSettings render = engine.RenderSettings;
@@ -23,6 +26,11 @@ public static class SceneLighting
         DirectionalLight light = sun.AddComponent<DirectionalLight>();
         light.Intensity = look.Night ? 0.25f : 1f;
         light.Color = look.Night ? new Color(150, 170, 230) : new Color(255, 246, 228);
+        if (!look.Night)
+        {
+            sun.AddComponent<LensFlare>().Brightness = SunFlareBrightness;
+        }
+
         return light;
     }
 }

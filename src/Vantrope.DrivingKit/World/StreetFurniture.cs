@@ -54,6 +54,7 @@ internal static class StreetFurniture
                 light.Angle = 110f;
                 light.Intensity = 1.1f;
                 light.Color = new Color(255, 220, 160);
+                beam.AddComponent<LensFlare>();
             }
         }
 

@@ -34,6 +34,10 @@ internal sealed unsafe class GpuSolids : IDisposable
 
     // The same shapes for movers some of the frame's lamps reach, each draw lit only by the lamps reaching its copies.
     private readonly Bin[] litBins = new Bin[6];
+
+    // The same again for movers wholly nearer than where the fog begins, drawn without working out the fog.
+    private readonly Bin[] clearBins = new Bin[6];
+    private readonly Bin[] clearLitBins = new Bin[6];
     private readonly float[] lampPositions = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampDirections = new float[SolidShaderSource.Lamps * 4];
     private readonly float[] lampColors = new float[SolidShaderSource.Lamps * 4];
@@ -45,13 +49,14 @@ internal sealed unsafe class GpuSolids : IDisposable
     private readonly float[] sunLight = new float[SolidShaderSource.Suns * 3];
     private int frameLampCount;
 
-    // Which of the frame's lamps the moving solids' variant holds now, one bit each.
-    private uint placedLampMask;
-
-    // How many lamps the scenery variant holds now; -1 before the frame's first chunk.
-    private int sceneryLampCount = -1;
     private SolidProgram? scenery;
+
+    // Scenery wholly nearer than where the fog begins: the fog would change none of its pixels, and a software
+    // renderer saves working it out for each of them.
+    private SolidProgram? clearScenery;
+    private float clearReach;
     private SolidProgram? placed;
+    private SolidProgram? clearPlaced;
     private SolidProgram? inUse;
     private bool tried;
     private int instancesPerDraw;
@@ -75,8 +80,17 @@ internal sealed unsafe class GpuSolids : IDisposable
     /// <summary>False draws every triangle of a scenery mesh, also when a whole run of them faces away from the eye.</summary>
     internal bool SkipRunsFacingAway { get; set; } = true;
 
+    /// <summary>False fogs the pixels of every chunk and mover, also those wholly nearer than where the fog begins.</summary>
+    internal bool SkipFogWhereClear { get; set; } = true;
+
     /// <summary>False keeps the triangles of a scenery mesh's runs in the order added, not nearest plane first.</summary>
     internal bool NearestPlaneFirst { get; set; } = true;
+
+    /// <summary>
+    /// True draws every solid in its own colour with no light and no fog: the same pixels at the least shading
+    /// they can cost, the floor a measurement holds the lit picture against. Read when the shader is first loaded.
+    /// </summary>
+    internal bool Flat { get; set; }
 
     /// <summary>Triangles handed to the GPU since <see cref="Begin"/> (those the GPU turns away included).</summary>
     public int TrianglesDrawn { get; private set; }
@@ -96,9 +110,11 @@ internal sealed unsafe class GpuSolids : IDisposable
             return false;
         }
 
-        scenery = SolidProgram.Load(desktop, placed: false, log);
-        placed = SolidProgram.Load(desktop, placed: true, log);
-        if (scenery is null || placed is null)
+        scenery = SolidProgram.Load(desktop, placed: false, log, Flat);
+        clearScenery = SolidProgram.Load(desktop, placed: false, log, Flat, fogged: false);
+        placed = SolidProgram.Load(desktop, placed: true, log, Flat);
+        clearPlaced = SolidProgram.Load(desktop, placed: true, log, Flat, fogged: false);
+        if (scenery is null || clearScenery is null || placed is null || clearPlaced is null)
         {
             ReleasePrograms();
             return false;
@@ -186,13 +202,24 @@ internal sealed unsafe class GpuSolids : IDisposable
         frameLampCount = lampCount;
 
         // Movers go anywhere in the view: they are lit by all the frame's lamps. Scenery gets its chunk's own.
-        Use(placed!);
-        placed!.SetFrame(frame);
-        placed.SetLamps(lampPositions, lampDirections, lampColors, lampCount);
-        placedLampMask = (1u << lampCount) - 1;
+        foreach (SolidProgram movers in (ReadOnlySpan<SolidProgram>)[placed!, clearPlaced!])
+        {
+            Use(movers);
+            movers.SetFrame(frame);
+            movers.SetLamps(lampPositions, lampDirections, lampColors, lampCount);
+            movers.LampMask = (1u << lampCount) - 1;
+        }
+
         Use(scenery!);
         scenery!.SetFrame(frame);
-        sceneryLampCount = -1;
+        scenery.LampsHeld = -1;
+        Use(clearScenery!);
+        clearScenery!.SetFrame(frame);
+        clearScenery.LampsHeld = -1;
+
+        // Where the fog begins (its ramp is 0 up to there), less a metre to spare; everywhere without fog.
+        Vector2 ramp = frame.FogRamp;
+        clearReach = ramp.X > 0f ? (-ramp.Y / ramp.X) - 1f : ramp.Y <= 0f ? float.PositiveInfinity : float.NegativeInfinity;
         Rlgl.EnableBackfaceCulling();
         blending = true;
     }
@@ -220,12 +247,14 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
         }
 
-        Use(scenery!);
-        if (touching > 0 || sceneryLampCount != 0)
+        bool clear = SkipFogWhereClear && Vector3.Distance(chunk.Centre, frameEye) + chunk.Radius < clearReach;
+        SolidProgram program = clear ? clearScenery! : scenery!;
+        Use(program);
+        if (touching > 0 || program.LampsHeld != 0)
         {
             // Every uniform change costs a software renderer a copy of the whole uniform block at the next draw.
-            scenery!.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
-            sceneryLampCount = touching;
+            program.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, touching);
+            program.LampsHeld = touching;
         }
 
         Span<(int Start, int Count)> ranges = stackalloc (int, int)[FaceGroups.Groups];
@@ -280,7 +309,14 @@ internal sealed unsafe class GpuSolids : IDisposable
             SolidShape.Sphere => far ? 5 : 4,
             _ => 0,
         };
-        Bin b = lampMask == 0 ? bins[bin] : litBins[bin];
+        bool clear = SkipFogWhereClear && Vector3.Distance(centre, frameEye) + radius < clearReach;
+        Bin b = (lampMask == 0, clear) switch
+        {
+            (true, false) => bins[bin],
+            (false, false) => litBins[bin],
+            (true, true) => clearBins[bin],
+            (false, true) => clearLitBins[bin],
+        };
         b.LampMask |= lampMask;
         Vector3 size = solid.Shape switch
         {
@@ -308,14 +344,12 @@ internal sealed unsafe class GpuSolids : IDisposable
     /// <summary>Draws what is still queued and leaves the shader.</summary>
     public void End()
     {
-        foreach (Bin b in bins)
+        foreach (Bin[] set in (ReadOnlySpan<Bin[]>)[bins, clearBins, litBins, clearLitBins])
         {
-            DrawBin(b);
-        }
-
-        foreach (Bin b in litBins)
-        {
-            DrawBin(b);
+            foreach (Bin b in set)
+            {
+                DrawBin(b);
+            }
         }
 
         Rlgl.DisableShader();
@@ -360,13 +394,14 @@ internal sealed unsafe class GpuSolids : IDisposable
             return;
         }
 
-        Use(placed!);
-        if (b.LampMask != placedLampMask)
+        SolidProgram program = b.Clear ? clearPlaced! : placed!;
+        Use(program);
+        if (b.LampMask != program.LampMask)
         {
-            SetPlacedLamps(b.LampMask);
+            SetPlacedLamps(program, b.LampMask);
         }
 
-        placed!.SetInstances(b.Data, b.Count * 4);
+        program.SetInstances(b.Data, b.Count * 4);
         Blend(b.SeeThrough);
         if (Rlgl.EnableVertexArray(CollectionsMarshal.AsSpan(meshes)[b.Mesh].Vao))
         {
@@ -380,8 +415,8 @@ internal sealed unsafe class GpuSolids : IDisposable
         b.SeeThrough = false;
     }
 
-    /// <summary>Gives the moving solids' variant the frame's lamps named by <paramref name="mask"/>, in the frame's order.</summary>
-    private void SetPlacedLamps(uint mask)
+    /// <summary>Gives a moving solids' variant the frame's lamps named by <paramref name="mask"/>, in the frame's order.</summary>
+    private void SetPlacedLamps(SolidProgram program, uint mask)
     {
         int count = 0;
         for (int k = 0; k < frameLampCount; k++)
@@ -392,8 +427,8 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
         }
 
-        placed!.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, count);
-        placedLampMask = mask;
+        program.SetLamps(chunkLampPositions, chunkLampDirections, chunkLampColors, count);
+        program.LampMask = mask;
     }
 
     /// <summary>One unit mesh per shape, copied once per instance slot, so a draw places a whole batch.</summary>
@@ -415,8 +450,10 @@ internal sealed unsafe class GpuSolids : IDisposable
             }
 
             int indicesPerInstance = builder.IndexCount / instancesPerDraw;
-            bins[i] = new Bin(Upload(), indicesPerInstance, new float[instancesPerDraw * 16]);
-            litBins[i] = new Bin(bins[i].Mesh, indicesPerInstance, new float[instancesPerDraw * 16]);
+            bins[i] = new Bin(Upload(), indicesPerInstance, new float[instancesPerDraw * 16], clear: false);
+            litBins[i] = new Bin(bins[i].Mesh, indicesPerInstance, new float[instancesPerDraw * 16], clear: false);
+            clearBins[i] = new Bin(bins[i].Mesh, indicesPerInstance, new float[instancesPerDraw * 16], clear: true);
+            clearLitBins[i] = new Bin(bins[i].Mesh, indicesPerInstance, new float[instancesPerDraw * 16], clear: true);
         }
 
         binDetail = detail;
@@ -557,16 +594,21 @@ internal sealed unsafe class GpuSolids : IDisposable
     private void ReleasePrograms()
     {
         scenery?.Dispose();
+        clearScenery?.Dispose();
         placed?.Dispose();
-        scenery = placed = inUse = null;
+        clearPlaced?.Dispose();
+        scenery = clearScenery = placed = clearPlaced = inUse = null;
     }
 
     /// <summary>A mesh on the GPU: its vertex array and buffers, whether it holds see-through solids, and its face runs.</summary>
     private readonly record struct GpuMesh(uint Vao, uint Vbo, uint Ebo, bool SeeThrough, FaceGroups Faces);
 
-    private sealed class Bin(int mesh, int indicesPerInstance, float[] data)
+    private sealed class Bin(int mesh, int indicesPerInstance, float[] data, bool clear)
     {
         public int Mesh { get; } = mesh;
+
+        /// <summary>Drawn without the fog: every copy lies wholly nearer than where it begins.</summary>
+        public bool Clear { get; } = clear;
 
         public int IndicesPerInstance { get; } = indicesPerInstance;
 

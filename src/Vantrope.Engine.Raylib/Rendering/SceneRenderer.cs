@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private GlFlush? glFlush;
     private readonly GpuLightPools gpuPools;
     private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
+    private readonly FlareList flares = new();
+    private readonly FlarePainter flarePainter = new();
     private readonly List<IOverlay> overlays = [];
     private readonly List<bool> overlayFailing = [];
     private readonly byte[] debugText = new byte[160];
@@ -74,6 +76,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         gpu.Dispose();
         gpuPools.Dispose();
+        flarePainter.Dispose();
         handoff.Disable();
         glFlush?.Dispose();
         glFlush = null;
@@ -88,6 +91,17 @@ public sealed class SceneRenderer : IFrameRenderer
     public bool ShowDebugLine { get; set; }
 
     public DrawnLayers Layers { get; set; } = DrawnLayers.All;
+
+    /// <summary>
+    /// Flat draws every solid in its own colour, with no light and no fog, and the rest of the frame (the lamps'
+    /// pools and beams, the lens flares) as it is: the same frames at the least their solids can cost to shade.
+    /// Set before the first frame.
+    /// </summary>
+    public WorldShading Shading
+    {
+        get => gpu.Flat ? WorldShading.Flat : WorldShading.Lit;
+        set => gpu.Flat = value == WorldShading.Flat;
+    }
 
     /// <summary>Ground height for lamps' pools where no flat ground solid lies beneath the lamp.</summary>
     public float FallbackGroundHeight
@@ -108,6 +122,9 @@ public sealed class SceneRenderer : IFrameRenderer
     public int LastTrianglesDrawn { get; private set; }
 
     public int LastLampsDrawn { get; private set; }
+
+    /// <summary>Lens flares drawn in the last frame.</summary>
+    public int LastFlaresDrawn { get; private set; }
 
     /// <summary>Whether frames are handed to the raster threads in parts (see <see cref="HandOffToRasterEarly"/>).</summary>
     public bool HandsOffEarly => handoff.Enabled;
@@ -209,6 +226,7 @@ public sealed class SceneRenderer : IFrameRenderer
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
+            LastFlaresDrawn = 0;
             // Flags tested by hand: Enum.HasFlag boxes both values where the code is not optimised (96 B a frame).
             if (camera is not null && (Layers & DrawnLayers.World) != 0)
             {
@@ -280,7 +298,18 @@ public sealed class SceneRenderer : IFrameRenderer
             Rlgl.EnableBackfaceCulling();
             RaylibApi.EndMode3D();
         }
+
+        if (ShowsFlares(camera))
+        {
+            // Scenery hides a light only where the frame's occluders were drawn, which the GPU path does.
+            flares.Build(world.Flares, new FlareView(eye, forward, up, camera.FieldOfView, width, height, near), gpu.Available ? occlusion : null);
+            flarePainter.Draw(flares.Flares, width, height);
+            LastFlaresDrawn = flares.Count;
+        }
     }
+
+    /// <summary>A camera shows lens flares while its object has an enabled flare layer.</summary>
+    private static bool ShowsFlares(Camera camera) => camera.GameObject.GetComponent<FlareLayer>() is { IsActiveAndEnabled: true };
 
     private void GatherLights()
     {

@@ -13,7 +13,7 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// (<see cref="OnChunkBuilt"/>); a chunk not seen built is never hidden. A frame rebuilds its chunks first, then
 /// calls <see cref="Begin"/>, then asks.
 /// </summary>
-internal sealed class SceneryOcclusion
+internal sealed class SceneryOcclusion : IFlareOcclusion
 {
     /// <summary>Least side of a box, after scale, for it to hide anything: smaller ones cover too little.</summary>
     public const float MinimumSide = 3f;

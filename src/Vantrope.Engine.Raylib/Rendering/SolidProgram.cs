@@ -16,10 +16,14 @@ internal sealed class SolidProgram : IDisposable
     private readonly int locMvp, locEye, locAmbient, locSunCount, locTowardSun, locSunLight, locLampCount;
     private readonly int locLampPosition, locLampDirection, locLampColor, locLampStrength, locEmissiveMix, locFog, locFogColor, locFill;
 
-    private SolidProgram(Shader shader, EngineLog log, bool placed)
+    // A variant without light or fog has the driver drop those uniforms: their absence is expected.
+    private readonly bool quiet;
+
+    private SolidProgram(Shader shader, EngineLog log, bool placed, bool quiet)
     {
         this.shader = shader;
         this.log = log;
+        this.quiet = quiet;
         locMvp = Location("mvp");
         Instances = placed ? Location("instances") : -1;
         locEye = Location("eye");
@@ -38,20 +42,28 @@ internal sealed class SolidProgram : IDisposable
         locFill = Location("fill");
     }
 
+    /// <summary>How many lamps the variant was last given (<see cref="SetLamps"/>); -1 before the frame's first.</summary>
+    public int LampsHeld { get; set; } = -1;
+
+    /// <summary>Which of the frame's lamps a moving solids' variant holds now, one bit each.</summary>
+    public uint LampMask { get; set; }
+
     /// <summary>Where the instance table is; -1 in the scenery variant.</summary>
     public int Instances { get; }
 
     /// <summary>Compiles a variant; null (with a warning) when it does not compile.</summary>
-    public static SolidProgram? Load(bool desktop, bool placed, EngineLog log)
+    /// <param name="flat">The flat floor's variant: solids in their own colours, unlit and unfogged.</param>
+    /// <param name="fogged">False for the variant of what lies nearer than the fog: lit, and not fogged.</param>
+    public static SolidProgram? Load(bool desktop, bool placed, EngineLog log, bool flat = false, bool fogged = true)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!GlslDialect.TryCompile(SolidShaderSource.Vertex(desktop, placed), SolidShaderSource.Fragment(desktop), out Shader shader))
+        if (!GlslDialect.TryCompile(SolidShaderSource.Vertex(desktop, placed, flat), SolidShaderSource.Fragment(desktop, fogged && !flat), out Shader shader))
         {
             log.Warning($"The solid shader for {(placed ? "moving solids" : "scenery")} did not compile; solids are shaded on the processor.");
             return null;
         }
 
-        return new SolidProgram(shader, log, placed);
+        return new SolidProgram(shader, log, placed, quiet: flat || !fogged);
     }
 
     public void Use() => Rlgl.EnableShader(shader.Id);
@@ -93,7 +105,7 @@ internal sealed class SolidProgram : IDisposable
     private int Location(string name)
     {
         int location = RaylibApi.GetShaderLocation(shader, name);
-        if (location < 0)
+        if (location < 0 && !quiet)
         {
             log.Warning($"The solid shader has no uniform {name}.");
         }

@@ -20,12 +20,14 @@ internal static class SolidShaderSource
     /// True for the shader of moving solids, each copy placed by a row of the instance table its corners name; false
     /// for scenery, whose meshes are built in world space and need no placing.
     /// </param>
-    public static string Vertex(bool desktop, bool placed) => GlslDialect.VertexHeader(desktop)
-        + (placed ? "#define PLACED 1\n" : "")
+    /// <param name="flat">True for the flat floor: each solid in its own colour, with no light and no fog.</param>
+    public static string Vertex(bool desktop, bool placed, bool flat = false) => GlslDialect.VertexHeader(desktop)
+        + (placed ? "#define PLACED 1\n" : "") + (flat ? "#define FLAT 1\n" : "")
         + $"#define INSTANCES {(desktop ? Instances330 : Instances100)}\n#define LAMPS {Lamps}\n#define SUNS {Suns}\n#define GAIN {GlslDialect.Number(SpotRig.Gain)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
-        + FragmentBody;
+    /// <param name="fogged">False leaves out the fog: for what lies wholly nearer than where the fog begins, whose pixels it would not change.</param>
+    public static string Fragment(bool desktop, bool fogged = true) => GlslDialect.FragmentHeader(desktop)
+        + (fogged ? "" : "#define NO_FOG 1\n") + FragmentBody;
 
     // Light is worked out per corner (as the processor path does) and only fog per pixel: a software renderer
     // pays for every pixel, so the corner hands over its finished colour and where the eye is from it, nothing more.
@@ -69,6 +71,10 @@ internal static class SolidShaderSource
             vec3 world = vertexPosition.xyz;
             vec3 n = vertexNormal.xyz;
         #endif
+        #ifdef FLAT
+            fragColor = vec4(vertexColor.rgb * tint.rgb, vertexColor.a * (tint.a - (2.0 * step(1.5, tint.a))));
+            fragToEye = vec3(0.0);
+        #else
             vec3 light = vec3(ambient * (0.8 + (0.1 * (n.y + 1.0))));
             for (int s = 0; s < SUNS; s++)
             {
@@ -108,6 +114,7 @@ internal static class SolidShaderSource
             rgb = mix(rgb, max(rgb, base), emissiveMix * glow);
             fragColor = vec4(rgb, vertexColor.a * (tint.a - (2.0 * step(1.5, tint.a))));
             fragToEye = toEye;
+        #endif
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
@@ -121,8 +128,12 @@ internal static class SolidShaderSource
         uniform vec3 fogColor;
         void main()
         {
+        #ifdef NO_FOG
+            finalColor = fragColor;
+        #else
             float f = clamp((length(fragToEye) * fogRamp.x) + fogRamp.y, 0.0, 1.0);
             finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
+        #endif
         }
         """;
 }

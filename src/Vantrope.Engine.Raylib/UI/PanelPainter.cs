@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad (a fill with its
 /// shadow) while the UI shader is active, as geometry otherwise.
 /// </summary>
-internal sealed class PanelPainter(ShapeShader shader)
+internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
 {
     private const float FocusGap = 3f;
     private const float FocusThickness = 2.5f;
@@ -24,6 +24,15 @@ internal sealed class PanelPainter(ShapeShader shader)
         float radius = Radius(rect, panel.CornerRadius * node.Scale);
         float shadow = panel.ShadowSize > 0 && fill.A > 0 ? panel.ShadowSize * node.Scale : 0f;
         RaylibColor color = RaylibColors.From(fill, alpha);
+        float border = panel.BorderWidth > 0 ? panel.BorderWidth * node.Scale : 0f;
+        RaylibColor borderColor = RaylibColors.From(panel.BorderColor, alpha);
+        if (carryBorders && shader.Active && border > 0 && border <= ShapeQuad.WidestCarriedBorder && SameRgb(panel.BorderColor, UiTheme.PanelBorder))
+        {
+            // Shadow, fill and border in the same pixels: no second quad over the whole panel for its thin edge.
+            ShapeQuad.Fill(rect, radius, shadow).Draw(color, MathF.Min(border, MathF.Min(rect.Width, rect.Height) * 0.5f), borderColor.A);
+            return;
+        }
+
         if (shader.Active)
         {
             // The shadow comes with the fill, in the same pixels.
@@ -39,11 +48,13 @@ internal sealed class PanelPainter(ShapeShader shader)
             RoundedShape.Fill(rect, radius, color);
         }
 
-        if (panel.BorderWidth > 0)
+        if (border > 0)
         {
-            Border(rect, radius, panel.BorderWidth * node.Scale, RaylibColors.From(panel.BorderColor, alpha));
+            Border(rect, radius, border, borderColor);
         }
     }
+
+    private static bool SameRgb(EngineColor a, EngineColor b) => a.R == b.R && a.G == b.G && a.B == b.B;
 
     public void FocusRing(in UiNode node, float cornerRadius, float alpha)
     {

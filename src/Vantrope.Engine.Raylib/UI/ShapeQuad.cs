@@ -7,25 +7,33 @@ namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
 /// One rounded shape (a fill, a fill over its soft shadow, or a border) as a single quad whose pixels work out
-/// their own coverage from the distance to the shape's edge in the shape shader. The quad is centred on the shape
-/// and reaches past it by its margin: a pixel for the smoothed edge, or as far as the shadow reaches. Each corner
+/// their own coverage from the distance to the shape's edge in the shape shader. The quad reaches past the shape by
+/// its margins: a pixel for the smoothed edge, or as far as the shadow reaches on each side (less above the shape
+/// than below it, since the shadow falls downward), so no pixel is worked out that would come out clear. Each corner
 /// carries its position relative to the centre as its texture coordinate, and the corner radius and the shape's
 /// parameter as the direction of its normal, (radius, parameter, -1): the batch keeps normals only as directions,
 /// so the shader reads both back as ratios to the third, whose negative sign also tells shapes from pictures.
-/// The shader finds the shape's half-size as a corner's distance from the centre less the margin.
+/// The shader finds the shape's half-size as a corner's distance from the centre less the margin on its side.
 /// </summary>
 internal readonly struct ShapeQuad
 {
     /// <summary>How far the quad of a fill or border reaches past the edge: the half-pixel fade and some room.</summary>
     public const float EdgeMargin = 1f;
 
+    /// <summary>A border drawn with its fill is handed over in steps of this many to the pixel.</summary>
+    public const float BorderSteps = 64f;
+
+    /// <summary>The widest border a fill can carry; a wider one is drawn as a quad of its own.</summary>
+    public const float WidestCarriedBorder = 4000f / BorderSteps;
+
     /// <summary>A light above the screen throws the shadow this share of its spread below the shape.</summary>
     public const float ShadowDrop = 0.35f;
 
-    private ShapeQuad(ScreenRect rect, float radius, float parameter, float margin)
+    private ShapeQuad(ScreenRect rect, float radius, float parameter, Vector2 margin, float marginUp)
     {
         Centre = rect.Center;
-        Reach = (rect.Size * 0.5f) + new Vector2(margin);
+        Reach = (rect.Size * 0.5f) + margin;
+        ReachUp = (rect.Height * 0.5f) + marginUp;
         Radius = radius > 0 ? MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
         Parameter = parameter;
     }
@@ -33,8 +41,11 @@ internal readonly struct ShapeQuad
     /// <summary>The quad's centre on screen, which is the shape's.</summary>
     public Vector2 Centre { get; }
 
-    /// <summary>Half the quad's size: half the shape's plus the margin.</summary>
+    /// <summary>How far the quad reaches from the centre: to either side, and downward.</summary>
     public Vector2 Reach { get; }
+
+    /// <summary>How far the quad reaches upward from the centre.</summary>
+    public float ReachUp { get; }
 
     public float Radius { get; }
 
@@ -44,13 +55,17 @@ internal readonly struct ShapeQuad
     public bool IsEmpty => !(Reach.X > 0);
 
     /// <summary>The quad as it lands on screen.</summary>
-    public ScreenRect Bounds => new(Centre.X - Reach.X, Centre.Y - Reach.Y, 2 * Reach.X, 2 * Reach.Y);
+    public ScreenRect Bounds => new(Centre.X - Reach.X, Centre.Y - ReachUp, 2 * Reach.X, ReachUp + Reach.Y);
 
     /// <summary>The direction handed over as the corners' normal.</summary>
     public System.Numerics.Vector3 Normal => new(Radius, Parameter, -1f);
 
-    /// <summary>How far the quad reaches past the edge of a fill with a shadow of <paramref name="spread"/> pixels.</summary>
-    public static float ShadowMargin(float spread) => MathF.Max(spread * (1f + ShadowDrop), EdgeMargin);
+    /// <summary>
+    /// How far a fill's shadow of <paramref name="spread"/> pixels reaches past its edge: the spread to either side,
+    /// and less above than below it by the drop; never less than the smoothed edge's margin.
+    /// </summary>
+    public static (Vector2 Margin, float MarginUp) ShadowMargins(float spread) =>
+        (new Vector2(MathF.Max(spread, EdgeMargin), MathF.Max(spread * (1f + ShadowDrop), EdgeMargin)), MathF.Max(spread * (1f - ShadowDrop), EdgeMargin));
 
     /// <summary>A fill, with a shadow under it when <paramref name="shadowSpread"/> is above nothing.</summary>
     public static ShapeQuad Fill(ScreenRect rect, float radius, float shadowSpread = 0f)
@@ -60,7 +75,13 @@ internal readonly struct ShapeQuad
             return default;
         }
 
-        return shadowSpread > 0 ? new ShapeQuad(rect, radius, -shadowSpread, ShadowMargin(shadowSpread)) : new ShapeQuad(rect, radius, 0f, EdgeMargin);
+        if (!(shadowSpread > 0))
+        {
+            return new ShapeQuad(rect, radius, 0f, new Vector2(EdgeMargin), EdgeMargin);
+        }
+
+        (Vector2 margin, float marginUp) = ShadowMargins(shadowSpread);
+        return new ShapeQuad(rect, radius, -shadowSpread, margin, marginUp);
     }
 
     /// <summary>A border <paramref name="thickness"/> pixels wide just inside the edge; a hairline when under a pixel.</summary>
@@ -71,16 +92,26 @@ internal readonly struct ShapeQuad
             return default;
         }
 
-        return new ShapeQuad(rect, radius, Math.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f), EdgeMargin);
+        return new ShapeQuad(rect, radius, Math.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f), new Vector2(EdgeMargin), EdgeMargin);
     }
 
     /// <summary>Hands the quad to the batch in <paramref name="color"/>; the shape shader must be the one drawing.</summary>
-    public void Draw(RaylibColor color)
+    public void Draw(RaylibColor color) => Draw(color, 0f, 0);
+
+    /// <summary>
+    /// Hands a fill to the batch with the panel's border over it, <paramref name="borderWidth"/> pixels wide (at most
+    /// <see cref="WidestCarriedBorder"/>) in the UI's border colour at <paramref name="borderAlpha"/>: the quad's
+    /// depth carries both, in whole steps of <see cref="BorderSteps"/> to the pixel.
+    /// </summary>
+    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha)
     {
-        if (IsEmpty || color.A == 0)
+        int steps = borderAlpha > 0 ? (int)MathF.Round(Math.Clamp(borderWidth, 0f, WidestCarriedBorder) * BorderSteps) : 0;
+        if (IsEmpty || (color.A == 0 && steps == 0))
         {
             return;
         }
+
+        float depth = steps > 0 ? (steps * 256f) + borderAlpha : float.NaN;
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -89,10 +120,10 @@ internal readonly struct ShapeQuad
         Rlgl.Normal3f(Radius, Parameter, -1f);
 
         // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
-        Corner(-1, -1);
-        Corner(-1, 1);
-        Corner(1, 1);
-        Corner(1, -1);
+        Corner(-1, -1, depth);
+        Corner(-1, 1, depth);
+        Corner(1, 1, depth);
+        Corner(1, -1, depth);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -102,9 +133,17 @@ internal readonly struct ShapeQuad
 
     private static bool IsDrawn(ScreenRect rect) => rect.Width > 0 && rect.Height > 0;
 
-    private void Corner(float x, float y)
+    private void Corner(float x, float y, float depth)
     {
-        Rlgl.TexCoord2f(x * Reach.X, y * Reach.Y);
-        Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + (y * Reach.Y));
+        float down = y < 0 ? -ReachUp : Reach.Y;
+        Rlgl.TexCoord2f(x * Reach.X, down);
+        if (float.IsNaN(depth))
+        {
+            Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
+        }
+        else
+        {
+            Rlgl.Vertex3f(Centre.X + (x * Reach.X), Centre.Y + down, depth);
+        }
     }
 }

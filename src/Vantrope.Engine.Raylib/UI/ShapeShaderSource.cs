@@ -18,15 +18,17 @@ internal static class ShapeShaderSource
     public const float ShadowKnee = 0.35f;
 
     public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
-        + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n" + VertexBody;
+        + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define BORDER_STEPS {GlslDialect.Number(ShapeQuad.BorderSteps)}\n" + VertexBody;
 
     public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
         + $"#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define KNEE {GlslDialect.Number(ShadowKnee)}\n#define KNEE_ALPHA {GlslDialect.Number(ShadowKneeAlpha)}\n"
         + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
+        + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n"
         + FragmentBody;
 
-    // The shape's half-size is the corner's distance from the centre less the margin: the same at all four
-    // corners, so it reaches every pixel unchanged.
+    // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
+    // quad reaches further below the shape than above it): the same at all four corners, so it reaches every
+    // pixel unchanged.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec2 vertexTexCoord;
@@ -36,20 +38,37 @@ internal static class ShapeShaderSource
         OUT vec2 fragTexCoord;
         OUT vec4 fragColor;
         OUT vec4 fragShape;
+        OUT vec2 fragBorder;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragShape = vec4(-1.0, 0.0, 0.0, 0.0);
+            fragBorder = vec2(0.0);
+            vec3 position = vertexPosition;
+            if (position.z > 0.5)
+            {
+                // A fill that draws its border too: the depth carries the border's width and opacity.
+                float width = floor(position.z / 256.0);
+                fragBorder = vec2(width / BORDER_STEPS, (position.z - (width * 256.0)) / 255.0);
+                position.z = -0.5;
+            }
+
             if (vertexNormal.z < -1e-6)
             {
                 float radius = vertexNormal.x / -vertexNormal.z;
                 float parameter = vertexNormal.y / -vertexNormal.z;
-                float margin = parameter < 0.0 ? max(-parameter * (1.0 + DROP), EDGE_MARGIN) : EDGE_MARGIN;
-                fragShape = vec4(max(abs(vertexTexCoord) - vec2(margin), vec2(0.0)), radius, parameter);
+                vec2 margin = vec2(EDGE_MARGIN);
+                if (parameter < 0.0)
+                {
+                    float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
+                    margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
+                }
+
+                fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
             }
 
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
@@ -57,11 +76,13 @@ internal static class ShapeShaderSource
     // the border's inner outline and the edge, which blends the edge over one pixel and keeps a hairline at its
     // share of a pixel. A shadow is fully dark under its shape and fades in two straight runs to nothing at its
     // spread, steeply at first and then slowly, close to a bell-shaped fall-off; it lies beneath the fill, which
-    // covers it as if drawn over it, and is as opaque as the fill.
+    // covers it as if drawn over it, and is as opaque as the fill. A fill may carry the panel's border as well (in
+    // the border colour, at its own opacity), laid over the fill in the same pixels as if drawn after it.
     private const string FragmentBody = """
         IN vec2 fragTexCoord;
         IN vec4 fragColor;
         IN vec4 fragShape;
+        IN vec2 fragBorder;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         float edgeDistance(vec2 p, vec2 halfSize, float radius)
@@ -82,6 +103,14 @@ internal static class ShapeShaderSource
                 float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
                 float inner = parameter > 0.0 ? -parameter : -1e9;
                 vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
+                if (fragBorder.x > 0.0)
+                {
+                    // The border lies over the fill, as if drawn after it.
+                    float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
+                    float covered = edge + (color.a * (1.0 - edge));
+                    color = vec4(((BORDER * edge) + (color.rgb * color.a * (1.0 - edge))) / max(covered, 1e-6), covered);
+                }
+
                 if (parameter < 0.0)
                 {
                     float spread = -parameter;

@@ -11,6 +11,8 @@ public sealed class RenderWorld
 
     public HashSet<SpotLight> SpotLights { get; } = [];
 
+    public HashSet<LensFlare> Flares { get; } = [];
+
     /// <summary>The enabled camera with the highest depth, or null.</summary>
     public Camera? MainCamera
     {

@@ -9,6 +9,7 @@ using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.Timing;
 using Vantrope.Engine.UI;
@@ -354,6 +355,28 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         spawnPoint ??= map?.SpawnPoint;
         DrivingSession.Of(Engine).Run = this;
         summary = RunSummary.Of(Engine);
+        if (Engine.Prefs.GetInt(LensFlaresKey, 1) == 0)
+        {
+            RemoveLensFlares();
+        }
+    }
+
+    /// <summary>Takes the flare off every light of the scene and switches off every camera's flare layer.</summary>
+    private void RemoveLensFlares()
+    {
+        var flares = new List<LensFlare>();
+        Engine.FindObjectsOfType(flares);
+        foreach (LensFlare flare in flares)
+        {
+            Engine.Destroy(flare);
+        }
+
+        var layers = new List<FlareLayer>();
+        Engine.FindObjectsOfType(layers);
+        foreach (FlareLayer layer in layers)
+        {
+            layer.Enabled = false;
+        }
     }
 
     protected override void Start()

@@ -34,6 +34,7 @@ internal static class DrivingStage
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Background = look.Sky;
         camera.FarClip = 700f;
+        cameraObject.AddComponent<FlareLayer>();
         VehicleCamera follow = cameraObject.AddComponent<VehicleCamera>();
 
         GameObject mapObject = engine.CreateObject("DrivingMap");

@@ -21,6 +21,9 @@ public static class MainMenuScene
     /// <summary>The options panel's control that opens the ad test screen.</summary>
     public const string OpenAdTestControl = "OpenAdTest";
 
+    /// <summary>The graphics panel's lens-flare switch.</summary>
+    public const string LensFlaresControl = "LensFlares";
+
     private const float Column = 380f;
     private const float BigButton = 72f;
 
@@ -219,7 +222,7 @@ public static class MainMenuScene
 
     private static GameObject BuildGraphics(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
-        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 400));
+        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 480));
         UiBuilder.Animate(panel);
         UiBuilder.Text(panel, "Title", "Graphics", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
         GraphicsChoice choice = panel.GameObject.AddComponent<GraphicsChoice>();
@@ -230,8 +233,14 @@ public static class MainMenuScene
             UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.HighGraphics), "High", Place.Top(0, 244, 300, 64), menu.HighGraphics),
         ];
 
+        UiBuilder.Text(panel, "LensFlaresLabel", "Lens flares", Place.TopLeft(50, 328, 190, 64), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        Button flares = UiBuilder.PictureButton(panel, LensFlaresControl, GamePictures.LensFlares(on: false), Place.TopLeft(286, 328, 64, 64));
+        TCS_GraphicsLensFlares flareSwitch = flares.GameObject.AddComponent<TCS_GraphicsLensFlares>();
+        flareSwitch.onSprite = GamePictures.LensFlares(on: true);
+        flares.OnClick.AddListener(flareSwitch.Check);
+
         // The window fixes its multisampling when it opens; detail and decoration follow the level at once.
-        UiBuilder.Text(panel, "NextStartNote", "Anti-aliasing changes on the next start", Place.Top(0, 330, 360, 40), UiTheme.FontSmall, TextAlignment.MiddleCenter, UiTheme.TextMuted);
+        UiBuilder.Text(panel, "NextStartNote", "Anti-aliasing changes on the next start", Place.Top(0, 410, 360, 40), UiTheme.FontSmall, TextAlignment.MiddleCenter, UiTheme.TextMuted);
         return panel.GameObject;
     }
 

@@ -29,9 +29,16 @@ public sealed class ShapeQuadTests
     {
         ShapeQuad quad = Make(kind, radius, size);
 
-        // The shadow falls about a third of its spread below the shape, and the quad reaches that far all round.
-        float margin = kind == "shadow" && size > 0 ? MathF.Max(size * 1.35f, ShapeQuad.EdgeMargin) : ShapeQuad.EdgeMargin;
-        Assert.Equal(new ScreenRect(Rect.X - margin, Rect.Y - margin, Rect.Width + (2 * margin), Rect.Height + (2 * margin)), quad.Bounds);
+        // The shadow falls about a third of its spread below the shape: the quad reaches as far as it does on each side.
+        bool shadow = kind == "shadow" && size > 0;
+        float side = shadow ? MathF.Max(size, ShapeQuad.EdgeMargin) : ShapeQuad.EdgeMargin;
+        float up = shadow ? MathF.Max(size * 0.65f, ShapeQuad.EdgeMargin) : ShapeQuad.EdgeMargin;
+        float down = shadow ? MathF.Max(size * 1.35f, ShapeQuad.EdgeMargin) : ShapeQuad.EdgeMargin;
+        ScreenRect expected = new(Rect.X - side, Rect.Y - up, Rect.Width + (2 * side), Rect.Height + up + down);
+        Assert.Equal(expected.X, quad.Bounds.X, 4);
+        Assert.Equal(expected.Y, quad.Bounds.Y, 4);
+        Assert.Equal(expected.Width, quad.Bounds.Width, 4);
+        Assert.Equal(expected.Height, quad.Bounds.Height, 4);
         Assert.Equal(Rect.Center, quad.Centre);
         Assert.Equal(expectedRadius, quad.Radius);
         Assert.Equal(expectedParameter, quad.Parameter);

@@ -46,6 +46,27 @@ public sealed class WindowPanelTests(TestDisplay display)
         Assert.True(above.R < Backdrop.R && above.R > below.R + 40, $"above {above}, below {below}");
     }
 
+    [Fact]
+    public void A_border_drawn_with_its_fill_looks_as_when_drawn_over_it_as_a_quad_of_its_own()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        RaylibColor[] separate = Pixels(shapeShader: true, carryBorders: false, themeBorders: true);
+        RaylibColor[] carried = Pixels(shapeShader: true, carryBorders: true, themeBorders: true);
+
+        int worst = 0;
+        for (int i = 0; i < separate.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Max(Math.Abs(separate[i].R - carried[i].R), Math.Max(Math.Abs(separate[i].G - carried[i].G), Math.Abs(separate[i].B - carried[i].B))));
+        }
+
+        Assert.True(worst <= 2, $"a pixel differs by {worst}");
+        Assert.True(separate.Distinct().Count() > 40, "the picture shows too little to compare");
+    }
+
     private static void Near(Color expected, RaylibColor actual)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= 2 && Math.Abs(expected.G - actual.G) <= 2 && Math.Abs(expected.B - actual.B) <= 2, $"expected {expected}, got {actual}");
@@ -53,7 +74,14 @@ public sealed class WindowPanelTests(TestDisplay display)
 
     private static Func<int, int, RaylibColor> Draw(bool shapeShader)
     {
-        using GameEngine engine = ComposedEngine.Showing("Panel", Build);
+        RaylibColor[] pixels = Pixels(shapeShader, carryBorders: true, themeBorders: false);
+        return (x, y) => pixels[(y * Width) + x];
+    }
+
+    /// <param name="themeBorders">Cards with the UI's own border colour, see-through and between pixels, one over another.</param>
+    private static RaylibColor[] Pixels(bool shapeShader, bool carryBorders, bool themeBorders)
+    {
+        using GameEngine engine = ComposedEngine.Showing("Panel", e => Build(e, themeBorders));
 
         var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
         var probe = new ScreenProbe(frame: 3);
@@ -62,7 +90,7 @@ public sealed class WindowPanelTests(TestDisplay display)
         host.WindowOpened += () =>
         {
             fonts = new FontLibrary(engine.Log);
-            ui = new UiRenderer(engine, fonts, shapeShader);
+            ui = new UiRenderer(engine, fonts, shapeShader, carryBorders);
             host.Renderer.AddOverlay(ui);
             host.Renderer.AddOverlay(probe);
         };
@@ -74,11 +102,10 @@ public sealed class WindowPanelTests(TestDisplay display)
         host.Run();
 
         Assert.NotNull(probe.Pixels);
-        RaylibColor[] pixels = probe.Pixels;
-        return (x, y) => pixels[(y * Width) + x];
+        return probe.Pixels;
     }
 
-    private static void Build(GameEngine engine)
+    private static void Build(GameEngine engine, bool themeBorders)
     {
         Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
         canvas.ReferenceResolution = new Vector2(Width, Height);
@@ -89,5 +116,15 @@ public sealed class WindowPanelTests(TestDisplay display)
         panel.CornerRadius = 10;
         panel.BorderWidth = 2;
         panel.BorderColor = Border;
+        if (themeBorders)
+        {
+            panel.BorderColor = UiTheme.PanelBorder;
+            panel.Color = new Color(Fill.R, Fill.G, Fill.B, 170);
+            panel.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0.37f, 0.61f);
+            Panel inner = UiBuilder.Panel(panel, "Inner", Place.Center(90, 30), new Color(240, 120, 40, 200), shadowSize: 4);
+            inner.BorderWidth = 1.5f;
+            Panel hairline = UiBuilder.Panel(backdrop, "Hairline", Place.TopLeft(10, 10, 60, 30), new Color(20, 20, 20, 255), shadowSize: 0);
+            hairline.BorderWidth = 0.4f;
+        }
     }
 }

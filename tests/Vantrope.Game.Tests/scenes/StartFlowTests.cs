@@ -1,7 +1,9 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
+using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -123,6 +125,45 @@ public sealed class StartFlowTests
         Assert.Equal(0, game.Engine.Quality.Level);
         game.Click("GraphicsMenu");
         Assert.False(menu.graphicsMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lens_flare_switch_of_the_graphics_panel_is_kept_and_a_drive_started_after_it_shows_no_flares()
+    {
+        using TestGame game = StartAtMenu();
+        game.Click("GraphicsMenu");
+        Image picture = FlareSwitchPicture(game);
+        Assert.Same(GamePictures.LensFlares(on: true), picture.Picture);
+
+        game.Click("LensFlares").Step();
+        Assert.Equal(0, game.Prefs.GetInt("LensFlares", 1));
+        Assert.Same(GamePictures.LensFlares(on: false), picture.Picture);
+
+        // The scene's lights lose their flares; what comes later (the vehicle's headlights) is hidden by the camera.
+        game.LoadScene("Town_FreeRide");
+        Assert.Null(game.Engine.Find("Sun")!.GetComponent<LensFlare>());
+        Assert.False(game.Engine.Find(DrivingStage.CameraName)!.GetComponent<FlareLayer>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("Town_FreeRide", true)]
+    [InlineData("Town_FreeRide_Night", false)]
+    public void A_drive_with_lens_flares_on_flares_the_sun_by_day_and_the_street_lamps_at_night(string scene, bool sun)
+    {
+        using var game = MenuGame.Create();
+        game.LoadScene(scene);
+
+        HashSet<LensFlare> flares = RenderWorld.Of(game.Engine).Flares;
+        Assert.True(game.Engine.Find(DrivingStage.CameraName)!.GetComponent<FlareLayer>()!.Enabled);
+        Assert.Equal(sun, flares.Any(f => f.GameObject.GetComponent<DirectionalLight>() is not null));
+        Assert.Equal(!sun, flares.Any(f => f.GameObject.GetComponent<SpotLight>() is not null && f.GameObject.Name == "LampLight"));
+    }
+
+    private static Image FlareSwitchPicture(TestGame game)
+    {
+        var switches = new List<TCS_GraphicsLensFlares>();
+        game.Engine.FindObjectsOfType(switches);
+        return Assert.Single(switches).sprite!;
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Vantrope.Engine.Rendering;
 
 namespace Vantrope.Game.Game.Pictures;
 
-/// <summary>The game's small pictures, painted in code once on first use: coin, fuel, sound on and off, a ring, steering choices.</summary>
+/// <summary>The game's small pictures, painted in code once on first use: coin, fuel, sound on and off, a ring, steering choices, the lens-flare switch.</summary>
 public static class GamePictures
 {
     private const int Size = 128;
@@ -18,6 +18,8 @@ public static class GamePictures
     private static readonly Lazy<Texture2D> KeysChosenPicture = new(() => PaintSteering(tilt: false, chosen: true));
     private static readonly Lazy<Texture2D> TiltPicture = new(() => PaintSteering(tilt: true, chosen: false));
     private static readonly Lazy<Texture2D> TiltChosenPicture = new(() => PaintSteering(tilt: true, chosen: true));
+    private static readonly Lazy<Texture2D> LensFlaresOnPicture = new(() => PaintLensFlares(on: true));
+    private static readonly Lazy<Texture2D> LensFlaresOffPicture = new(() => PaintLensFlares(on: false));
 
     public static Texture2D Coin => CoinPicture.Value;
 
@@ -35,6 +37,9 @@ public static class GamePictures
 
     /// <summary>Tilt steering (the mouse across the window): a tile with a mouse between two arrows.</summary>
     public static Texture2D SteeringTilt(bool chosen) => chosen ? TiltChosenPicture.Value : TiltPicture.Value;
+
+    /// <summary>The lens-flare switch: a tile with a sun and its flare's rings, lit while flares are on.</summary>
+    public static Texture2D LensFlares(bool on) => on ? LensFlaresOnPicture.Value : LensFlaresOffPicture.Value;
 
     private static Texture2D PaintCoin()
     {
@@ -114,6 +119,21 @@ public static class GamePictures
         }
 
         return canvas.ToTexture(tilt ? (chosen ? "tilt-on" : "tilt") : (chosen ? "keys-on" : "keys"));
+    }
+
+    private static Texture2D PaintLensFlares(bool on)
+    {
+        Color tile = on ? new Color(255, 176, 32) : new Color(46, 56, 78);
+        Color mark = on ? new Color(33, 24, 8) : new Color(232, 238, 248);
+        Vector2 sun = Centre + new Vector2(-22, -22);
+        return new PictureCanvas(Size)
+            .Fill(p => PictureCanvas.Box(p, Centre + new Vector2(0, 3), new Vector2(60, 60), 18f), new Color(0, 0, 0, 70))
+            .Fill(p => PictureCanvas.Box(p, Centre, new Vector2(60, 60), 18f), tile)
+            .Fill(p => PictureCanvas.Circle(p, sun, 14f), mark)
+            .Fill(p => PictureCanvas.Box(p, sun, new Vector2(30, 2), 1f), mark)
+            .Fill(p => PictureCanvas.Ring(p, Centre + new Vector2(10, 10), 9f, 3f), mark)
+            .Fill(p => PictureCanvas.Circle(p, Centre + new Vector2(30, 30), 5f), mark)
+            .ToTexture(on ? "lens-flares-on" : "lens-flares");
     }
 
     private static Texture2D PaintRing() => new PictureCanvas(Size)
