@@ -29,6 +29,7 @@ public sealed class StandaloneDrive : Component
     private PlayerVehicleList vehicles = null!;
     private DrivingKitProperties properties = null!;
     private GameObject? vehicle;
+    private VehicleControlBase? control;
     private AudioSource? pickupSounds;
     private float endIn = -1f;
     private string endTitle = "";
@@ -68,10 +69,11 @@ public sealed class StandaloneDrive : Component
 
         Engine.Time.TimeScale = properties.TimeScale;
         vehicle = vehicles.Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
-        vehicle.SendMessage("EnableController");
+        control = vehicle.GetComponent<VehicleControlBase>();
+        control?.EnableController();
         if (Map.Night)
         {
-            vehicle.SendMessage("EnableLights");
+            vehicle.GetComponent<VehicleLights>()?.EnableLights();
         }
 
         Map.Follow(vehicle);
@@ -86,7 +88,7 @@ public sealed class StandaloneDrive : Component
         collector.EnteredDeadZone += OnDeadZone;
         if (Hud is not null)
         {
-            Hud.Gauge.Vehicle = vehicle.GetComponent<VehicleControlBase>();
+            Hud.Gauge.Vehicle = control;
             Bind(Hud.GameOver);
         }
     }
@@ -118,8 +120,8 @@ public sealed class StandaloneDrive : Component
         }
 
         vehicle.GetComponent<StartPointReset>()?.ResetToStart();
-        vehicle.SendMessage("EnableController");
-        vehicle.SendMessage("EnableEngine");
+        control?.EnableController();
+        control?.EnableEngine();
     }
 
     // The help overlay and the error panel close on the back key themselves, before this hears of it.
@@ -154,7 +156,7 @@ public sealed class StandaloneDrive : Component
         pickupSounds?.PlayOneShot(properties.EarnedCoinSound, 0.3f);
         if (tag == KitTags.MagicBox)
         {
-            vehicle.SendMessage("DisableController");
+            control?.DisableController();
             ScheduleEnd("You Win");
         }
     }
@@ -166,7 +168,7 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        vehicle.SendMessage("DisableController");
+        control?.DisableController();
         ScheduleEnd("Game Over");
     }
 
