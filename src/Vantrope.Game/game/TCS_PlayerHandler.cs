@@ -39,6 +39,8 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private static readonly string[] RunMessages = ["DisableController", "DisableEngine", "EnableController", "EnableEngine"];
 
     public Rigidbody? rigid;
+    public string? currentTrafficCarNameLeft;
+    public string? currentTrafficCarNameRight;
 
     private RunRules rules = new();
     private DrivingKitProperties? properties;
@@ -54,6 +56,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private double carLeftSince;
     private double carRightSince;
 
+    // The run's numbers, under the names the screens and panels use; they live in the rules, which change them.
     public float speed { get => rules.Speed; set => rules.Speed = value; }
 
     public int totalCoins { get => rules.Coins; set => rules.Coins = value; }
@@ -65,10 +68,6 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     public float overSpeedCoinsFloat { get => rules.OverSpeedCoinsExact; set => rules.OverSpeedCoinsExact = value; }
 
     public float energyConsumption { get => rules.EnergyUse; set => rules.EnergyUse = value; }
-
-    public string? currentTrafficCarNameLeft { get; set; }
-
-    public string? currentTrafficCarNameRight { get; set; }
 
     public int nearMisses { get => rules.NearMisses; set => rules.NearMisses = value; }
 
