@@ -58,31 +58,18 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     // The run's numbers, under the names the screens and panels use; they live in the rules, which change them.
     public float speed { get => rules.Speed; set => rules.Speed = value; }
-
     public int totalCoins { get => rules.Coins; set => rules.Coins = value; }
-
     public float totalEnergy { get => rules.Energy; set => rules.Energy = value; }
-
     public int overSpeedCoins { get => rules.OverSpeedCoins; set => rules.OverSpeedCoins = value; }
-
     public float overSpeedCoinsFloat { get => rules.OverSpeedCoinsExact; set => rules.OverSpeedCoinsExact = value; }
-
     public float energyConsumption { get => rules.EnergyUse; set => rules.EnergyUse = value; }
-
     public int nearMisses { get => rules.NearMisses; set => rules.NearMisses = value; }
-
     public int combo { get => rules.Combo; set => rules.Combo = value; }
-
     public int maxCombo { get => rules.MaxCombo; set => rules.MaxCombo = value; }
-
     public float comboTime { get => rules.ComboTime; set => rules.ComboTime = value; }
-
     public int rescueNum { get => rules.RescuesLeft; set => rules.RescuesLeft = value; }
-
     public int HighWayRescue { get => rules.HighwayRescuesLeft; set => rules.HighwayRescuesLeft = value; }
-
     public bool doubleTotalEnergyFlog { get => rules.RefillsOnEmpty; set => rules.RefillsOnEmpty = value; }
-
     public bool delayColiison { get => rules.CrashGrace; set => rules.CrashGrace = value; }
 
     /// <summary>The run's numbers and the rules that change them.</summary>
