@@ -5,13 +5,6 @@ namespace Vantrope.Game.Game;
 /// <summary>The run's end as the gameplay handler is told it (a state and a type) and as the kit's rules decide it.</summary>
 public static class RunEndings
 {
-    public static RunEnding ToEnding(this TCS_GameplayHandler.GameOverState state) => state switch
-    {
-        TCS_GameplayHandler.GameOverState.Win => RunEnding.Win,
-        TCS_GameplayHandler.GameOverState.GameOver => RunEnding.GameOver,
-        _ => RunEnding.OutOfEnergy,
-    };
-
     /// <summary>The state of an ended run; a run still going on has none.</summary>
     public static TCS_GameplayHandler.GameOverState ToState(this RunEnding ending) => ending switch
     {
