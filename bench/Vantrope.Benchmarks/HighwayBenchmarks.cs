@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Vantrope.DrivingKit.Session;
 using Vantrope.Engine;
 using Vantrope.Game;
+using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -52,7 +52,7 @@ public class HighwayBenchmarks
         if (engine is not null)
         {
             long heap = GC.GetTotalMemory(forceFullCollection: true);
-            double metres = engine.FindObjectOfType<StandaloneDrive>()?.Vehicle?.Transform.Position.Z ?? 0;
+            double metres = engine.FindObjectOfType<TCS_PlayerHandler>()?.Transform.Position.Z ?? 0;
             Console.WriteLine($"// {Scene}: {framesRun} frames measured; objects {objectsAtStart} -> {engine.ObjectCount}; managed heap {heapAtStart / 1024} KB -> {heap / 1024} KB; the player drove to z = {metres:F0}");
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine;
 using Vantrope.Game;

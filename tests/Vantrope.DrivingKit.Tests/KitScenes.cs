@@ -48,7 +48,7 @@ internal static class KitScenes
     public static GameObject Place(TestGame game, int index, Vector3 position, float yaw = 0f)
     {
         GameObject vehicle = PlayerVehicleList.Of(game.Engine).Spawn(index, position, yaw);
-        vehicle.SendMessage("EnableController");
+        vehicle.GetComponent<VehicleControlBase>()!.EnableController();
         DrivingMap.Find(game.Engine)?.Follow(vehicle);
         return vehicle;
     }

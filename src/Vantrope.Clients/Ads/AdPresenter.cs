@@ -111,14 +111,14 @@ internal sealed class AdPresenter : Component
         close?.GameObject.SetActive(closable);
         if (countdown is not null)
         {
-            countdown.text = rewardPending
+            countdown.Content = rewardPending
                 ? "Reward in " + Seconds(rewardAt - now) + " s"
                 : Current is { Rewards: true } ? "Reward earned" : closable ? "" : "Close in " + Seconds(closableAt - now) + " s";
         }
 
         if (close?.GetComponentInChildren<Text>() is { } label)
         {
-            label.text = rewardPending ? "Close (no reward)" : "Close";
+            label.Content = rewardPending ? "Close (no reward)" : "Close";
         }
     }
 

@@ -14,13 +14,13 @@ public sealed class ErrorPanel : Component
 
     public bool IsShown => Root is { ActiveSelf: true };
 
-    public string ShownMessage => Message?.text ?? "";
+    public string ShownMessage => Message?.Content ?? "";
 
     public void Show(string message)
     {
         if (Message is not null)
         {
-            Message.text = message;
+            Message.Content = message;
         }
 
         Root?.SetActive(true);

@@ -35,7 +35,7 @@ public sealed class GameOverPanel : Component
 
     public bool IsShown => Root is { ActiveSelf: true };
 
-    public string ShownTitle => Title?.text ?? "";
+    public string ShownTitle => Title?.Content ?? "";
 
     /// <summary>The coins the panel shows: the run's, and the rewards added since it came up.</summary>
     public int ShownCoins { get; private set; }
@@ -49,7 +49,7 @@ public sealed class GameOverPanel : Component
         BonusCoins = 0;
         if (Title is not null)
         {
-            Title.text = title;
+            Title.Content = title;
         }
 
         WriteCoins();
@@ -69,7 +69,7 @@ public sealed class GameOverPanel : Component
     {
         if (Detail is not null)
         {
-            Detail.text = text;
+            Detail.Content = text;
         }
     }
 
@@ -83,6 +83,6 @@ public sealed class GameOverPanel : Component
         }
 
         string total = "Coins: " + ShownCoins.ToString(CultureInfo.InvariantCulture);
-        Coins.text = BonusCoins == 0 ? total : total + " (+" + BonusCoins.ToString(CultureInfo.InvariantCulture) + ")";
+        Coins.Content = BonusCoins == 0 ? total : total + " (+" + BonusCoins.ToString(CultureInfo.InvariantCulture) + ")";
     }
 }

@@ -66,7 +66,7 @@ public sealed class PointsDisplay : Component
         int slot = next;
         next = (next + 1) % Labels.Length;
         LastShown = TextFor(points);
-        Labels[slot].text = LastShown;
+        Labels[slot].Content = LastShown;
         ages[slot] = 0f;
         shownOrder[slot] = ++shownCount;
         Fades[slot].Alpha = 1f;

@@ -36,7 +36,7 @@ public sealed class SpeedGauge : Component
         if (speed != shownSpeed && SpeedLabel is not null)
         {
             shownSpeed = speed;
-            SpeedLabel.text = SpeedTexts[speed];
+            SpeedLabel.Content = SpeedTexts[speed];
         }
 
         if (NitroFill is not null)

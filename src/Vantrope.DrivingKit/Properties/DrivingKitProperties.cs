@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vantrope.DrivingKit.Sounds;
 using Vantrope.Engine;
 using Vantrope.Engine.Audio;
@@ -6,16 +5,17 @@ using Vantrope.Engine.Audio;
 namespace Vantrope.DrivingKit.Properties;
 
 /// <summary>The kit's settings for one game: time scale, over-speed limit, the traffic layer and the sounds.</summary>
-[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game layer reads the over-speed limit by this name.")]
 public sealed class DrivingKitProperties
 {
     public const string TrafficLayerName = "TrafficCar";
+
+    public const float DefaultMinimumSpeedForOverSpeed = 100f;
 
     /// <summary>The time scale a drive runs at (pause menus restore this one, not 1).</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Speed in km/h from which over-speed coins are paid.</summary>
-    public float minimumSpeedForOverSpeed { get; set; } = 100f;
+    public float MinimumSpeedForOverSpeed { get; set; } = DefaultMinimumSpeedForOverSpeed;
 
     /// <summary>Name of the layer traffic cars are on.</summary>
     public string TrafficCarsLayer { get; set; } = TrafficLayerName;

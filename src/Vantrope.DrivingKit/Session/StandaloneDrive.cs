@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.DrivingKit.Sounds;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Audio;
@@ -16,16 +17,19 @@ namespace Vantrope.DrivingKit.Session;
 /// Lets a driving scene be played on its own: places the chosen player vehicle (the command line's
 /// "--vehicle N", else the first) at the start point, hands it to the scene's kit parts, pays coins for pickups,
 /// ends the drive with the game-over panel on a fall into a dead zone or on the magic box, and leaves on
-/// Escape (or the pad's Start button). A game that runs its own drives builds scenes without it.
+/// Escape (or the pad's Start button). Its pickups pay what a game's run pays (<see cref="RunRules"/>); it has
+/// no energy, rescues or near misses. A game that runs its own drives builds scenes without it.
 /// </summary>
 public sealed class StandaloneDrive : Component
 {
     /// <summary>Seconds between the fall and the game-over panel (or, under the autopilot, the fresh start).</summary>
     public const float EndDelay = 1.5f;
 
+    private readonly RunRules rules = new();
     private PlayerVehicleList vehicles = null!;
     private DrivingKitProperties properties = null!;
     private GameObject? vehicle;
+    private VehicleControlBase? control;
     private AudioSource? pickupSounds;
     private float endIn = -1f;
     private string endTitle = "";
@@ -43,7 +47,7 @@ public sealed class StandaloneDrive : Component
 
     public GameObject? Vehicle => vehicle;
 
-    public int Coins { get; private set; }
+    public int Coins => rules.Coins;
 
     /// <summary>The list index of the vehicle to place, from the command line; invalid or unfit choices fall back to 0.</summary>
     public int ChooseVehicle() => VehicleChoice.Choose(Engine, Map?.Mode ?? DrivingMode.FreeRide, 0);
@@ -65,10 +69,11 @@ public sealed class StandaloneDrive : Component
 
         Engine.Time.TimeScale = properties.TimeScale;
         vehicle = vehicles.Spawn(ChooseVehicle(), spawn.Position, spawn.Yaw);
-        vehicle.SendMessage("EnableController");
+        control = vehicle.GetComponent<VehicleControlBase>();
+        control?.EnableController();
         if (Map.Night)
         {
-            vehicle.SendMessage("EnableLights");
+            vehicle.GetComponent<VehicleLights>()?.EnableLights();
         }
 
         Map.Follow(vehicle);
@@ -83,7 +88,7 @@ public sealed class StandaloneDrive : Component
         collector.EnteredDeadZone += OnDeadZone;
         if (Hud is not null)
         {
-            Hud.Gauge.Vehicle = vehicle.GetComponent<VehicleControlBase>();
+            Hud.Gauge.Vehicle = control;
             Bind(Hud.GameOver);
         }
     }
@@ -115,8 +120,8 @@ public sealed class StandaloneDrive : Component
         }
 
         vehicle.GetComponent<StartPointReset>()?.ResetToStart();
-        vehicle.SendMessage("EnableController");
-        vehicle.SendMessage("EnableEngine");
+        control?.EnableController();
+        control?.EnableEngine();
     }
 
     // The help overlay and the error panel close on the back key themselves, before this hears of it.
@@ -145,13 +150,13 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        int value = tag == KitTags.MagicBox ? 5000 : KitTags.CoinValue(tag);
-        Coins += value;
+        int value = RunRules.PickupCoins(tag);
+        rules.Coins += value;
         Hud?.Points.ShowPoints(value);
         pickupSounds?.PlayOneShot(properties.EarnedCoinSound, 0.3f);
         if (tag == KitTags.MagicBox)
         {
-            vehicle.SendMessage("DisableController");
+            control?.DisableController();
             ScheduleEnd("You Win");
         }
     }
@@ -163,7 +168,7 @@ public sealed class StandaloneDrive : Component
             return;
         }
 
-        vehicle.SendMessage("DisableController");
+        control?.DisableController();
         ScheduleEnd("Game Over");
     }
 
@@ -202,7 +207,7 @@ public sealed class StandaloneDrive : Component
         }
 
         doubled = true;
-        Coins *= 2;
+        rules.Coins *= 2;
         Hud.GameOver.Show(endTitle, Coins);
     }
 }

@@ -14,14 +14,16 @@ public static class VehicleChoice
             return false;
         }
 
-        PlayerVehicle entry = list[index];
-        return mode switch
-        {
-            DrivingMode.Highway => entry.selectableForHighway,
-            DrivingMode.Arena => entry.selectableForArena,
-            _ => true,
-        };
+        return Fits(list[index], mode);
     }
+
+    /// <summary>Whether a vehicle may drive in a place of <paramref name="mode"/>.</summary>
+    public static bool Fits(PlayerVehicle entry, DrivingMode mode) => mode switch
+    {
+        DrivingMode.Highway => entry.SelectableForHighway,
+        DrivingMode.Arena => entry.SelectableForArena,
+        _ => true,
+    };
 
     /// <summary>
     /// The command line's vehicle when one is given, else <paramref name="preferred"/>; a choice that does not exist

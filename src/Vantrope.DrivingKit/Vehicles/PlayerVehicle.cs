@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vantrope.Engine.Core;
 
 namespace Vantrope.DrivingKit.Vehicles;
@@ -7,18 +6,17 @@ namespace Vantrope.DrivingKit.Vehicles;
 /// One entry of the player-vehicle list: the vehicle object to copy when placing it, its price and its flags.
 /// The vehicle object is a template that never runs itself; place copies of it.
 /// </summary>
-[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game layer reads the entries by these names.")]
 public sealed class PlayerVehicle(GameObject vehicle, VehicleBlueprint blueprint)
 {
-    public GameObject vehicle { get; } = vehicle;
+    public GameObject Vehicle { get; } = vehicle;
 
-    public float price { get; } = blueprint.Price;
+    public float Price { get; } = blueprint.Price;
 
-    public bool unlocked { get; } = blueprint.Unlocked;
+    public bool Unlocked { get; } = blueprint.Unlocked;
 
-    public bool selectableForHighway { get; } = blueprint.SelectableForHighway;
+    public bool SelectableForHighway { get; } = blueprint.SelectableForHighway;
 
-    public bool selectableForArena { get; } = blueprint.SelectableForArena;
+    public bool SelectableForArena { get; } = blueprint.SelectableForArena;
 
     public VehicleBlueprint Blueprint { get; } = blueprint;
 }

@@ -33,7 +33,7 @@ public sealed class PlayerVehicleList
     public GameObject Spawn(int index, Vector3 position, float yaw)
     {
         PlayerVehicle entry = Entries[index];
-        GameObject copy = engine.Instantiate(entry.vehicle, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        GameObject copy = engine.Instantiate(entry.Vehicle, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         copy.Name = entry.Blueprint.Name;
         return copy;
     }

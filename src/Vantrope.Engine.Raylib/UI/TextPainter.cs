@@ -21,7 +21,7 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     public void Draw(Text text, in UiNode node, RaylibColor color)
     {
-        string content = text.text;
+        string content = text.Content;
         ScreenRect rect = node.Rect;
         if (content.Length == 0 || color.A == 0 || text.FontSize <= 0)
         {

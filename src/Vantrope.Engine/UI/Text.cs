@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vantrope.Engine.Rendering;
 
 namespace Vantrope.Engine.UI;
@@ -15,8 +14,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The text shown; line breaks start new lines.</summary>
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's screens set a text element's text by this name.")]
-    public string text
+    public string Content
     {
         get => content;
         set => content = value ?? "";

@@ -63,7 +63,7 @@ public static class UiBuilder
     {
         UiRect rect = Element(parent, name, place);
         Text text = rect.GameObject.AddComponent<Text>();
-        text.text = content;
+        text.Content = content;
         text.FontSize = size;
         text.Alignment = alignment;
         text.Color = color ?? UiTheme.Text;

@@ -60,17 +60,17 @@ public static class UiQuery
                 Elements.Add(new VisibleElement(obj.Name, "", usable, control));
             }
 
-            if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } label && label.text.Length > 0)
+            if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } label && label.Content.Length > 0)
             {
                 if (open.Count > 0)
                 {
                     int index = open[^1].Index;
                     VisibleElement owner = Elements[index];
-                    Elements[index] = owner with { Text = Join(owner.Text, label.text) };
+                    Elements[index] = owner with { Text = Join(owner.Text, label.Content) };
                 }
                 else
                 {
-                    Elements.Add(new VisibleElement(obj.Name, label.text, node.Interactable, null));
+                    Elements.Add(new VisibleElement(obj.Name, label.Content, node.Interactable, null));
                 }
             }
 

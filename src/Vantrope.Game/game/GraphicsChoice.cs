@@ -10,7 +10,7 @@ namespace Vantrope.Game.Game;
 public sealed class GraphicsChoice : Component
 {
     /// <summary>The buttons of levels 0, 1 and 2.</summary>
-    public Button?[] levels = [];
+    public Button?[] Levels = [];
 
     protected override void Awake() => Engine.Quality.Changed += Show;
 
@@ -20,9 +20,9 @@ public sealed class GraphicsChoice : Component
 
     private void Show(int level)
     {
-        for (int i = 0; i < levels.Length; i++)
+        for (int i = 0; i < Levels.Length; i++)
         {
-            if (levels[i] is not { } button)
+            if (Levels[i] is not { } button)
             {
                 continue;
             }

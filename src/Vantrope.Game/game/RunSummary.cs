@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine;
 using Vantrope.Engine.Hosting;
 
@@ -83,7 +84,7 @@ public sealed class RunSummary
         writer.WriteNumber("longestContact", Math.Round(LongestContact, 2));
         writer.WriteString("ended", Ended switch
         {
-            RunEnding.GameOver => "gameOver",
+            RunEnding.GameOver or RunEnding.OutOfEnergy => "gameOver",
             RunEnding.Win => "win",
             _ => "running",
         });

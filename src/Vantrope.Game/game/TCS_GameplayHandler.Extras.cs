@@ -1,3 +1,4 @@
+using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 

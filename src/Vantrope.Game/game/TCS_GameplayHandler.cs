@@ -4,6 +4,7 @@ using Vantrope.DrivingKit.Cameras;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
@@ -312,7 +313,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                 ShowGameOverPanel("Game Over", RunEnding.GameOver);
                 break;
             default:
-                ShowGameOverPanel("Out Of Battery", RunEnding.GameOver);
+                ShowGameOverPanel("Out Of Battery", RunEnding.OutOfEnergy);
                 newPlayerVehicle?.SendMessage("DisableEngine");
                 if (_gameType == GameType.freeRoamMode)
                 {

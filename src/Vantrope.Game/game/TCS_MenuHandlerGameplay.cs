@@ -359,7 +359,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
             SetText(enemiesLeftLabel, EnemyTexts.Of(arena.DefeatedCount, arena.EnemyCount));
         }
 
-        if (player.speed >= DrivingKitProperties.Of(Engine).minimumSpeedForOverSpeed)
+        if (player.Rules.OverSpeeding)
         {
             overSpeedBarAnimator?.SetBool(BarEnabledFlag, true);
             SetText(overSpeedBarText, NumberTexts.Of(player.overSpeedCoins));

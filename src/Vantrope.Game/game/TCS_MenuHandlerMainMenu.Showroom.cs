@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
@@ -195,12 +196,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
         SpawnCar();
     }
 
-    private bool DrivesInChosenMode(PlayerVehicle entry) => _gameType switch
-    {
-        GameType.arenaMode => entry.selectableForArena,
-        GameType.highwayMode => entry.selectableForHighway,
-        _ => true,
-    };
+    private bool DrivesInChosenMode(PlayerVehicle entry) => VehicleChoice.Fits(entry, _gameType.ToMode());
 
     private static string Index(int index) => index.ToString(CultureInfo.InvariantCulture);
 

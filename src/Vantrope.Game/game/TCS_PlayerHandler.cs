@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.DrivingKit.Runs;
+using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Sounds;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
@@ -20,19 +22,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 {
     public const string PlayerCoinsKey = "PlayerCoins";
 
-    /// <summary>Full speed factor of the energy drain is reached at this speed, km/h.</summary>
-    public const float FullDrainSpeed = 60f;
-
     public const float NearMissRayLength = 1.25f;
-
-    public const float ComboWindow = 2f;
-
-    public const float CrashRelativeSpeed = 10f;
-
-    public const float CrashGraceSeconds = 2f;
-
-    /// <summary>Crashes into highway traffic rescued without ending the run, for each placed vehicle.</summary>
-    public const int HighwayRescues = 2;
 
     /// <summary>
     /// A traffic car that touched the vehicle this long before it came beside earns no near miss either: a car
@@ -49,23 +39,10 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private static readonly string[] RunMessages = ["DisableController", "DisableEngine", "EnableController", "EnableEngine"];
 
     public Rigidbody? rigid;
-    public float speed;
-    public int totalCoins;
-    public float totalEnergy = 100f;
-    public int overSpeedCoins;
-    public float overSpeedCoinsFloat;
-    public float energyConsumption = 2f;
     public string? currentTrafficCarNameLeft;
     public string? currentTrafficCarNameRight;
-    public int nearMisses;
-    public int combo;
-    public int maxCombo;
-    public float comboTime;
-    public int rescueNum = 10;
-    public int HighWayRescue = HighwayRescues;
-    public bool doubleTotalEnergyFlog;
-    public bool delayColiison;
 
+    private RunRules rules = new();
     private DrivingKitProperties? properties;
     private PointsDisplay? viewport;
     private AudioSource? pickupSounds;
@@ -79,8 +56,27 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     private double carLeftSince;
     private double carRightSince;
 
+    // The run's numbers, under the names the screens and panels use; they live in the rules, which change them.
+    public float speed { get => rules.Speed; set => rules.Speed = value; }
+    public int totalCoins { get => rules.Coins; set => rules.Coins = value; }
+    public float totalEnergy { get => rules.Energy; set => rules.Energy = value; }
+    public int overSpeedCoins { get => rules.OverSpeedCoins; set => rules.OverSpeedCoins = value; }
+    public float overSpeedCoinsFloat { get => rules.OverSpeedCoinsExact; set => rules.OverSpeedCoinsExact = value; }
+    public float energyConsumption { get => rules.EnergyUse; set => rules.EnergyUse = value; }
+    public int nearMisses { get => rules.NearMisses; set => rules.NearMisses = value; }
+    public int combo { get => rules.Combo; set => rules.Combo = value; }
+    public int maxCombo { get => rules.MaxCombo; set => rules.MaxCombo = value; }
+    public float comboTime { get => rules.ComboTime; set => rules.ComboTime = value; }
+    public int rescueNum { get => rules.RescuesLeft; set => rules.RescuesLeft = value; }
+    public int HighWayRescue { get => rules.HighwayRescuesLeft; set => rules.HighwayRescuesLeft = value; }
+    public bool doubleTotalEnergyFlog { get => rules.RefillsOnEmpty; set => rules.RefillsOnEmpty = value; }
+    public bool delayColiison { get => rules.CrashGrace; set => rules.CrashGrace = value; }
+
+    /// <summary>The run's numbers and the rules that change them.</summary>
+    public RunRules Rules => rules;
+
     /// <summary>Crashes into traffic that counted (absorbed on the highway or ending the run).</summary>
-    public int Crashes { get; private set; }
+    public int Crashes => rules.Crashes;
 
     /// <summary>The longest unbroken contact with one traffic car in this run, seconds.</summary>
     public double LongestContact => contacts?.LongestContact ?? 0;
@@ -96,26 +92,14 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
     /// <summary>The energy step: drains with the speed and ends the run when the battery is empty.</summary>
     public void EnergyConsumption()
     {
-        float share = Math.Clamp(speed / FullDrainSpeed, 0f, 1f);
-        totalEnergy -= Time.DeltaTime * energyConsumption * share;
-        if (totalEnergy >= 0f)
+        if (!rules.DrainEnergy(Time.DeltaTime))
         {
-            totalEnergy = Math.Clamp(totalEnergy, 0f, 100f);
             return;
         }
 
-        if (doubleTotalEnergyFlog)
-        {
-            totalEnergy = 100f;
-            doubleTotalEnergyFlog = false;
-            return;
-        }
-
-        BankOverSpeedCoins();
         GameObject.SendMessage("DisableController");
         GameObject.SendMessage("DisableEngine");
-        EndRun(TCS_GameplayHandler.GameOverState.OutOfBattery, TCS_GameplayHandler.GameOverState.OutOfBattery);
-        totalEnergy = Math.Clamp(totalEnergy, 0f, 100f);
+        EndRun(rules.EndOutOfEnergy());
     }
 
     /// <summary>The near-miss step: a traffic car seen beside the vehicle and then gone counts as a close pass.</summary>
@@ -155,7 +139,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         if (pickup.CompareTag(KitTags.DeadZone))
         {
             GameObject.SendMessage("DisableController");
-            EndRun(TCS_GameplayHandler.GameOverState.GameOver, TCS_GameplayHandler.GameOverState.OutOfBattery);
+            EndRun(rules.EndInDeadZone());
             return;
         }
 
@@ -173,61 +157,49 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
         else if (pickup.CompareTag(KitTags.Battery))
         {
-            totalEnergy += 33f;
+            rules.CollectBattery();
             pickup.SetActive(false);
             PlaySound(Properties.EnergySound, 1f);
         }
         else if (pickup.CompareTag(KitTags.MagicBox))
         {
-            Collect(pickup, pickup.GetComponent<TCS_MagicBox>() is { } box ? (int)box.score : 5000);
+            Collect(pickup, pickup.GetComponent<TCS_MagicBox>() is { } box ? (int)box.score : RunRules.MagicBoxCoins);
             GameObject.SendMessage("DisableController");
-            if (rescueNum >= 1)
+            RunEnd end = rules.EndOnMagicBox();
+            if (end.Rescue)
             {
                 Log.Error("打架胜利");
             }
 
-            EndRun(TCS_GameplayHandler.GameOverState.Win, TCS_GameplayHandler.GameOverState.OutOfBattery);
+            EndRun(end);
         }
     }
 
     public void OnCollisionEnter(Collision collision)
     {
         TCS_GameplayHandler? gameplay = Gameplay;
-        if (collision.RelativeVelocity.Length() < CrashRelativeSpeed
-            || gameplay is null
+        if (gameplay is null
             || !gameplay.gameStarted
-            || delayColiison
-            || gameplay._gameType != TCS_GameplayHandler.GameType.highwayMode
+            || !rules.CountsCrash(gameplay._gameType.ToMode(), collision.RelativeVelocity.Length())
             || collision.GameObject.Layer != trafficLayer)
         {
             return;
         }
 
-        Crashes++;
-        BankOverSpeedCoins();
+        rules.Crash();
         GameObject.SendMessage("DisableController");
         GameObject.SendMessage("DisableEngine");
         gameplay.Crashed(this);
-        if (HighWayRescue != 0)
+        if (rules.AbsorbCrash())
         {
-            HighWayRescue -= 1;
             Time.TimeScale = 0f;
             gameplay.ShowHighWayRescueNum(NumberTexts.Of(HighWayRescue));
             gameplay.RescueVideo();
-            delayColiison = true;
-            Invoke(nameof(delayTimeColison), CrashGraceSeconds);
+            Invoke(nameof(delayTimeColison), RunRules.CrashGraceSeconds);
             return;
         }
 
-        if (rescueNum >= 1)
-        {
-            rescueNum -= 1;
-            gameplay.GameOver(TCS_GameplayHandler.GameOverState.GameOver, GameOverType.rescue);
-        }
-        else
-        {
-            gameplay.GameOver(TCS_GameplayHandler.GameOverState.GameOver, GameOverType.gameover);
-        }
+        EndRun(rules.EndOnCrash());
     }
 
     /// <summary>Adds the coins earned since the last time to the stored balance and saves it.</summary>
@@ -281,6 +253,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         contacts = GetComponent<TrafficContacts>();
         properties = DrivingKitProperties.Of(Engine);
         trafficLayer = Engine.Layers.NameToLayer(properties.TrafficCarsLayer);
+        rules.MinimumOverSpeed = properties.MinimumSpeedForOverSpeed;
         foreach (string message in RunMessages)
         {
             GameObject.PrepareMessage(message);
@@ -302,6 +275,8 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
     }
 
+    protected override void OnCloned() => rules = rules.Copy();
+
     protected override void OnEnable() => CheckGroundGap();
 
     protected override void OnDisable() => BankCoins();
@@ -317,17 +292,17 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
 
         speed = (rigid?.Velocity.Length() ?? 0f) * 3.6f;
-        switch (gameplay._gameType)
+        switch (gameplay._gameType.ToMode())
         {
-            case TCS_GameplayHandler.GameType.freeRoamMode:
+            case DrivingMode.FreeRide:
                 EnergyConsumption();
                 OverSpeed();
                 break;
-            case TCS_GameplayHandler.GameType.highwayMode:
+            case DrivingMode.Highway:
                 EnergyConsumption();
                 CheckNearMiss();
                 OverSpeed();
-                Combo();
+                rules.AgeCombo(Time.DeltaTime);
                 break;
         }
     }
@@ -338,26 +313,10 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
     private void OverSpeed()
     {
-        if (speed >= Properties.minimumSpeedForOverSpeed)
+        int banked = rules.OverSpeed(Time.DeltaTime);
+        if (banked != 0)
         {
-            overSpeedCoinsFloat += Time.DeltaTime * 10f;
-            overSpeedCoins = (int)MathF.Ceiling(overSpeedCoinsFloat);
-        }
-        else if (overSpeedCoins != 0)
-        {
-            totalCoins += overSpeedCoins;
-            Viewport?.ShowPoints(overSpeedCoins);
-            overSpeedCoins = 0;
-            overSpeedCoinsFloat = 0f;
-        }
-    }
-
-    private void Combo()
-    {
-        comboTime += Time.DeltaTime;
-        if (comboTime >= ComboWindow)
-        {
-            combo = 0;
+            Viewport?.ShowPoints(banked);
         }
     }
 
@@ -386,20 +345,10 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
 
         bool touched = car is not null && contacts is not null && contacts.TouchedSince(car, since - TouchBeforePassSeconds);
         car = null;
-        if (current is not null && speed > Properties.minimumSpeedForOverSpeed && !touched)
+        if (current is not null && rules.PassCounts && !touched)
         {
-            nearMisses += 1;
-            combo += 1;
-            comboTime = 0f;
-            if (combo >= maxCombo)
-            {
-                maxCombo = combo;
-            }
-
             PlaySound(Properties.NearMissSound, 0.25f);
-            int points = (int)(Math.Clamp(combo / 1.5f, 1f, 20f) * 100f);
-            Viewport?.ShowPoints(points);
-            totalCoins += points;
+            Viewport?.ShowPoints(rules.NearMiss());
         }
 
         return null;
@@ -413,27 +362,8 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         PlaySound(Properties.EarnedCoinSound, 0.3f);
     }
 
-    private void BankOverSpeedCoins()
-    {
-        totalCoins += overSpeedCoins;
-        overSpeedCoins = 0;
-        overSpeedCoinsFloat = 0f;
-    }
-
-    /// <summary>Asks for a rescue while the allowance lasts, else ends the run as <paramref name="final"/>.</summary>
-    private void EndRun(TCS_GameplayHandler.GameOverState state, TCS_GameplayHandler.GameOverState final)
-    {
-        TCS_GameplayHandler? gameplay = Gameplay;
-        if (rescueNum >= 1)
-        {
-            rescueNum -= 1;
-            gameplay?.GameOver(state, GameOverType.rescue);
-        }
-        else
-        {
-            gameplay?.GameOver(final, GameOverType.gameover);
-        }
-    }
+    /// <summary>Asks the gameplay handler to end the run the way the rules decided.</summary>
+    private void EndRun(RunEnd end) => Gameplay?.GameOver(end.Ending.ToState(), end.ToType());
 
     /// <summary>Plays a pickup's sound through one source kept on the vehicle (made when it was placed), so that a pickup makes no objects.</summary>
     private void PlaySound(AudioClip clip, float volume)

@@ -44,7 +44,7 @@ public static class AdTestScene
 
         BuildFacadeColumn(canvas, controller);
         BuildAdapterColumn(canvas, bench);
-        bench.mediationSuite = BuildMediationSuite(canvas, bench);
+        bench.MediationSuite = BuildMediationSuite(canvas, bench);
     }
 
     private static void BuildFacadeColumn(Canvas canvas, GoogleAdMobController c)
@@ -90,7 +90,7 @@ public static class AdTestScene
         Panel column = UiBuilder.Panel(canvas, "AdapterColumn", Place.TopLeft(650, ColumnTop, ColumnWidth, 620));
         UiBuilder.Text(column, "AdapterTitle", "AdMob adapter on the simulated network", Place.TopStrip(44, 6), UiTheme.FontNormal, bold: true);
         Small(UiBuilder.Button(column, nameof(b.AdMobInit), "Init", Place.TopLeft(14, 56, 120, ButtonHeight), b.AdMobInit, ButtonStyle.Accent));
-        b.adapterOutcome = UiBuilder.Text(column, "adapterOutcome", "", Place.TopLeft(150, 56, ColumnWidth - 164, ButtonHeight), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
+        b.AdapterOutcome = UiBuilder.Text(column, "adapterOutcome", "", Place.TopLeft(150, 56, ColumnWidth - 164, ButtonHeight), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.Accent, bold: true);
         (string Format, Action Load, Action Check, Action Show, string ShowName)[] rows =
         [
             ("Banner", b.AdMobLoadBanner, b.AdMobCheckBanner, b.AdMobShowBanner, nameof(b.AdMobShowBanner)),
@@ -110,8 +110,8 @@ public static class AdTestScene
         }
 
         Small(UiBuilder.Button(column, nameof(b.AdMobHideBanner), "Hide", Place.TopLeft(490, 108, 106, ButtonHeight), b.AdMobHideBanner));
-        b.adapterStatus = UiBuilder.Text(column, "adapterStatus", b.StatusText(), Place.Fill(14, 362, 14, 12), 16, TextAlignment.TopLeft, UiTheme.TextMuted);
-        b.adapterStatus.Wrap = true;
+        b.AdapterStatus = UiBuilder.Text(column, "adapterStatus", b.StatusText(), Place.Fill(14, 362, 14, 12), 16, TextAlignment.TopLeft, UiTheme.TextMuted);
+        b.AdapterStatus.Wrap = true;
     }
 
     // A dialog over a dimmed screen: while it is open the buttons behind it cannot be reached, and Close or the
@@ -119,8 +119,8 @@ public static class AdTestScene
     private static GameObject BuildMediationSuite(Canvas canvas, AdapterBench bench)
     {
         (GameObject root, Panel panel) = DialogLayout.Build(canvas, "MediationTestSuite", "Mediation test suite", null, 760, 340);
-        bench.mediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 80, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
-        bench.mediationList.Wrap = true;
+        bench.MediationList = UiBuilder.Text(panel, "mediationList", "", Place.Fill(24, 80, 24, 80), UiTheme.FontSmall, TextAlignment.TopLeft);
+        bench.MediationList.Wrap = true;
         Button close = UiBuilder.Button(panel, "CloseMediationSuite", "Close", Place.Bottom(0, -20, 180, 48), bench.OpenMediationSuite);
         Small(close);
         CloseOnBack.Add(root, close);

@@ -1,4 +1,5 @@
 using Vantrope.DrivingKit.Hud;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
@@ -85,7 +86,7 @@ internal static class DrivingMenuLayout
         {
             // The number of crashes into traffic the highway still rescues, the same count the crash pop-up names,
             // after its caption so that it reads the same for one as for two.
-            gameplay.RescueNumText.text = NumberTexts.Of(TCS_PlayerHandler.HighwayRescues);
+            gameplay.RescueNumText.text = NumberTexts.Of(RunRules.HighwayRescues);
             Place.TopLeft(114, 66, 150, 44).ApplyTo(gameplay.RescueNumText.GetComponent<UiRect>()!);
             UiBuilder.Text(panel, "RescueCaption", "Rescues left:", Place.TopLeft(16, 66, 96, 44), UiTheme.FontSmall, TextAlignment.MiddleLeft, UiTheme.TextMuted);
         }

@@ -50,12 +50,7 @@ internal static class DrivingStage
 
         GameObject run = engine.CreateObject("GameplayHandler");
         TCS_GameplayHandler gameplay = run.AddComponent<TCS_GameplayHandler>();
-        gameplay._gameType = mode switch
-        {
-            DrivingMode.Highway => TCS_GameplayHandler.GameType.highwayMode,
-            DrivingMode.Arena => TCS_GameplayHandler.GameType.arenaMode,
-            _ => TCS_GameplayHandler.GameType.freeRoamMode,
-        };
+        gameplay._gameType = mode.ToGameType();
         gameplay._dayType = look.Night ? TCS_GameplayHandler.DayType.night : TCS_GameplayHandler.DayType.day;
         gameplay.spawnPoint = spawn.Transform;
         gameplay.vehicleCamera = follow;

@@ -226,7 +226,7 @@ public static class MainMenuScene
         UiBuilder.Animate(panel);
         UiBuilder.Text(panel, "Title", "Graphics", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
         GraphicsChoice choice = panel.GameObject.AddComponent<GraphicsChoice>();
-        choice.levels =
+        choice.Levels =
         [
             UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.LowGraphics), "Low", Place.Top(0, 84, 300, 64), menu.LowGraphics),
             UiBuilder.Button(panel, nameof(TCS_MenuHandlerMainMenu.MedGraphics), "Medium", Place.Top(0, 164, 300, 64), menu.MedGraphics),

@@ -22,15 +22,15 @@ public sealed class AdapterBench : DelayBehaviour
     private const double RefreshSeconds = 0.25;
 
     /// <summary>The slots and load states, refreshed four times a second.</summary>
-    public Text? adapterStatus;
+    public Text? AdapterStatus;
 
     /// <summary>The outcome of the column's last operation.</summary>
-    public Text? adapterOutcome;
+    public Text? AdapterOutcome;
 
     /// <summary>The mediation test suite's panel and its list of adapters.</summary>
-    public GameObject? mediationSuite;
+    public GameObject? MediationSuite;
 
-    public Text? mediationList;
+    public Text? MediationList;
 
     private AdConfig? lentConfig;
     private double nextRefresh;
@@ -144,14 +144,14 @@ public sealed class AdapterBench : DelayBehaviour
     /// <summary>Shows the client's mediation adapters and their start-up states; a second call closes the list.</summary>
     public void OpenMediationSuite()
     {
-        if (mediationSuite is null)
+        if (MediationSuite is null)
         {
             return;
         }
 
-        if (mediationSuite.ActiveSelf)
+        if (MediationSuite.ActiveSelf)
         {
-            mediationSuite.SetActive(false);
+            MediationSuite.SetActive(false);
             return;
         }
 
@@ -161,12 +161,12 @@ public sealed class AdapterBench : DelayBehaviour
             lines.Append(CultureInfo.InvariantCulture, $"{className}: {status.State} ({status.Latency} ms) {status.Description}\n");
         }
 
-        if (mediationList is not null)
+        if (MediationList is not null)
         {
-            mediationList.text = lines.ToString().TrimEnd();
+            MediationList.text = lines.ToString().TrimEnd();
         }
 
-        mediationSuite.SetActive(true);
+        MediationSuite.SetActive(true);
     }
 
     /// <summary>Two lines per format: its switch and load state, then each slot's id and whether it is loaded or loading.</summary>
@@ -188,13 +188,13 @@ public sealed class AdapterBench : DelayBehaviour
 
     protected override void Update()
     {
-        if (adapterStatus is null || Time.UnscaledTime < nextRefresh)
+        if (AdapterStatus is null || Time.UnscaledTime < nextRefresh)
         {
             return;
         }
 
         nextRefresh = Time.UnscaledTime + RefreshSeconds;
-        adapterStatus.text = StatusText();
+        AdapterStatus.text = StatusText();
     }
 
     protected override void OnDestroy()
@@ -265,9 +265,9 @@ public sealed class AdapterBench : DelayBehaviour
     private void Outcome(string text)
     {
         Log.Info(text);
-        if (adapterOutcome is not null)
+        if (AdapterOutcome is not null)
         {
-            adapterOutcome.text = text;
+            AdapterOutcome.text = text;
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class DrivingHudTests
         Assert.True(panel.IsShown);
         Assert.Equal("Out Of Battery", panel.ShownTitle);
         Assert.Equal(1250, panel.ShownCoins);
-        Assert.Equal("Coins: 1250", UiSystem.Of(game.Engine).Find<Text>("GameOverCoins")!.text);
+        Assert.Equal("Coins: 1250", UiSystem.Of(game.Engine).Find<Text>("GameOverCoins")!.Content);
         Assert.Equal(["restart", "home", "double", "continue"], clicked);
     }
 
@@ -73,7 +73,7 @@ public sealed class DrivingHudTests
         error.Show("You have to earn 500 tokens too. Or you can buy tokens from here!");
         game.Step();
         Assert.True(error.IsShown);
-        Assert.Equal("You have to earn 500 tokens too. Or you can buy tokens from here!", UiSystem.Of(game.Engine).Find<Text>("ErrorMessage")!.text);
+        Assert.Equal("You have to earn 500 tokens too. Or you can buy tokens from here!", UiSystem.Of(game.Engine).Find<Text>("ErrorMessage")!.Content);
 
         Assert.True(UiSystem.Of(game.Engine).Click(ErrorPanel.OkName));
         game.Step();
@@ -88,7 +88,7 @@ public sealed class DrivingHudTests
 
         game.Press(Key.H);
         Assert.True(help.IsShown);
-        Assert.Contains("Shift — nitro", UiSystem.Of(game.Engine).Find<Text>("ControlsText")!.text);
+        Assert.Contains("Shift — nitro", UiSystem.Of(game.Engine).Find<Text>("ControlsText")!.Content);
         game.Press(Key.H);
         Assert.False(help.IsShown);
     }

@@ -21,17 +21,17 @@ public sealed class PlayerVehicleListTests
         PlayerVehicleList list = PlayerVehicleList.Of(game.Engine);
 
         Assert.Equal(Order, list.PlayerVehicles.Select(v => v.Blueprint.Name));
-        Assert.True(list[0].unlocked);
-        Assert.All(list.PlayerVehicles.Skip(1), v => Assert.False(v.unlocked));
+        Assert.True(list[0].Unlocked);
+        Assert.All(list.PlayerVehicles.Skip(1), v => Assert.False(v.Unlocked));
         for (int i = 1; i < list.Count; i++)
         {
-            Assert.True(list[i].price > list[i - 1].price, $"{list[i].Blueprint.Name} costs more than {list[i - 1].Blueprint.Name}");
+            Assert.True(list[i].Price > list[i - 1].Price, $"{list[i].Blueprint.Name} costs more than {list[i - 1].Blueprint.Name}");
         }
 
         PlayerVehicle chopper = list[8];
-        Assert.False(chopper.selectableForHighway);
-        Assert.False(chopper.selectableForArena);
-        Assert.All(list.PlayerVehicles.Where(v => v != chopper), v => Assert.True(v.selectableForHighway && v.selectableForArena));
+        Assert.False(chopper.SelectableForHighway);
+        Assert.False(chopper.SelectableForArena);
+        Assert.All(list.PlayerVehicles.Where(v => v != chopper), v => Assert.True(v.SelectableForHighway && v.SelectableForArena));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class PlayerVehicleListTests
         var looks = new HashSet<string>();
         foreach (PlayerVehicle entry in list.PlayerVehicles)
         {
-            GameObject template = entry.vehicle;
+            GameObject template = entry.Vehicle;
             Assert.Equal(KitTags.Player, template.Tag);
             Assert.NotNull(template.GetComponent<Rigidbody>());
             Assert.NotNull(template.GetComponent<BoxCollider>());
@@ -60,8 +60,8 @@ public sealed class PlayerVehicleListTests
         }
 
         Assert.Equal(list.Count, looks.Count);
-        Assert.IsType<HelicopterController>(list[8].vehicle.GetComponent<VehicleControlBase>());
-        Assert.Null(list[8].vehicle.GetComponent<VehicleController>());
+        Assert.IsType<HelicopterController>(list[8].Vehicle.GetComponent<VehicleControlBase>());
+        Assert.Null(list[8].Vehicle.GetComponent<VehicleController>());
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class PlayerVehicleListTests
         Assert.Equal(new Vector3(10f, 0f, 0f), second.Transform.Position);
         WheelCollider wheel = second.GetComponentInChildren<WheelCollider>()!;
         Assert.True(wheel.IsGrounded);
-        Assert.False(PlayerVehicleList.Of(game.Engine)[1].vehicle.ActiveInHierarchy);
+        Assert.False(PlayerVehicleList.Of(game.Engine)[1].Vehicle.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vantrope.DrivingKit.Hud;
+using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;

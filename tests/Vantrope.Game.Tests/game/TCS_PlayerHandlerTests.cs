@@ -144,4 +144,19 @@ public sealed class TCS_PlayerHandlerTests
         Assert.True(drive.Gameplay.rescueObj!.ActiveSelf);
         Assert.Equal(9, drive.Player.rescueNum);
     }
+
+    [Fact]
+    public void A_copied_vehicle_starts_with_the_runs_numbers_and_keeps_its_own_after()
+    {
+        using var drive = new DriveGame("Town_FreeRide");
+        drive.Player.totalCoins = 40;
+        drive.Player.rescueNum = 3;
+
+        TCS_PlayerHandler copy = drive.Game.Engine.Instantiate(drive.Vehicle).GetComponent<TCS_PlayerHandler>()!;
+        copy.totalCoins += 10;
+
+        Assert.Equal(3, copy.rescueNum);
+        Assert.Equal(50, copy.totalCoins);
+        Assert.Equal(40, drive.Player.totalCoins);
+    }
 }
