@@ -1,9 +1,9 @@
 namespace Vantrope.Engine.Net;
 
-/// <summary>Reads a local file named by a file:// address, without blocking the caller.</summary>
+/// <summary>Reads a local file named by a file:// address, without blocking the caller, up to the request's limit.</summary>
 internal static class FileFetch
 {
-    public static async Task<WebResult> ReadAsync(Uri url, CancellationToken cancellation)
+    public static async Task<WebResult> ReadAsync(Uri url, WebRequestPolicy policy, CancellationToken cancellation)
     {
         if (url.IsUnc)
         {
@@ -12,8 +12,10 @@ internal static class FileFetch
 
         try
         {
-            byte[] body = await File.ReadAllBytesAsync(url.LocalPath, cancellation).ConfigureAwait(false);
-            return new WebResult(null, 0, body);
+            await using var file = new FileStream(url.LocalPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.Asynchronous);
+            long? length = file.CanSeek ? file.Length : null;
+            byte[]? body = await BoundedBody.ReadAsync(file, policy.MaxReplyBytes, length, cancellation).ConfigureAwait(false);
+            return body is null ? WebResult.TooLarge(policy.MaxReplyBytes, 0) : new WebResult(null, 0, body);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
