@@ -114,6 +114,10 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
             {
                 mCountryCode = code;
             }
+            else if (!request.Succeeded)
+            {
+                Log.Info("The IP-geolocation service gave no country (" + request.Error + "); the system language's is used.");
+            }
         }
 
         if (mCountryCode.Length == 0)

@@ -229,6 +229,19 @@ public sealed class WorkerTaskTests : IDisposable
     }
 
     [Fact]
+    public void An_IP_service_reply_over_1_MiB_is_one_log_line_and_the_country_comes_from_the_system_language()
+    {
+        byte[] reply = Padded("""{ "countryCode": "JP" }""", WorkerTask.MaxReplyBytes + 1);
+        ipService.Reply = _ => new LoopbackReply(200, reply);
+        Start(withIpService: true, language: "German");
+
+        StepUntilAsync(() => configServer.Requests.Count == 1, "the configuration request");
+
+        Assert.Contains("&country_code=DE&", configServer.Requests[0], StringComparison.Ordinal);
+        Assert.Single(game!.Log.RecentLines(), static l => l.Message.Contains("gave no country (reply larger than 1048576 bytes)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_redirect_to_another_host_is_refused_there_is_never_asked_and_nothing_is_stored()
     {
         using var elsewhere = new LoopbackHttpServer(static _ => new LoopbackReply(200, System.Text.Encoding.UTF8.GetBytes(ValidReply)), System.Net.IPAddress.Parse("127.0.0.2"));
