@@ -20,12 +20,12 @@ public sealed class LoopbackHostTests
     [InlineData("128.0.0.1", false)]
     [InlineData("localhost.example", false)]
     [InlineData("127.0.0.1.example", false)]
-    [InlineData("vm", false)]
+    [InlineData("gamebox", false)]
     [InlineData("", false)]
     [InlineData("[nope", false)]
     public void Only_an_address_written_as_loopback_is_loopback_and_no_name_is_looked_up(string host, bool loopback)
     {
-        // "vm" is this machine's own name in its hosts file: that it maps to 127.0.0.1 there does not count.
+        // A machine's own name often maps to 127.0.0.1 in its hosts file: that does not count, as nothing is looked up.
         Assert.Equal(loopback, LoopbackHost.IsLoopbackHost(host));
     }
 }
