@@ -4,7 +4,7 @@
 #
 #   bench/window-soak.sh 30 --scene Town_Highway --autopilot
 #
-# Without a display it runs under xvfb-run. On a shared machine pin it to two cores (taskset -c 5-6 ...).
+# Without a display it runs under xvfb-run. On a shared machine pin it to two cores (taskset -c 0-1 ...).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes=${1:?"usage: bench/window-soak.sh MINUTES [game flags...]"}
