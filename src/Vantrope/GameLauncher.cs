@@ -27,7 +27,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             startScene = scenes.IndexOf(settings.Scene);
             if (startScene < 0)
             {
-                Console.Error.WriteLine($"Unknown scene '{settings.Scene}'. Scenes: {string.Join(", ", scenes.Names)}");
+                Console.Error.WriteLine($"Unknown scene '{LogText.Escape(settings.Scene)}'. Scenes: {string.Join(", ", scenes.Names)}");
                 return Program.UsageError;
             }
         }

@@ -12,18 +12,19 @@ namespace Vantrope;
 /// </summary>
 internal static class OptionRules
 {
-    /// <summary>A whole number of at least <paramref name="minimum"/>.</summary>
-    public static Option<int?> Count(Option<int?> option, int minimum, string what)
+    /// <summary>A whole number of at least <paramref name="minimum"/> (and at most <paramref name="maximum"/>).</summary>
+    public static Option<int?> Count(Option<int?> option, int minimum, string what, int maximum = int.MaxValue)
     {
+        string range = maximum == int.MaxValue ? $"of {minimum} or more" : $"from {minimum} to {maximum}";
         option.CustomParser = result =>
         {
             string token = Single(result);
-            if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= minimum)
+            if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= minimum && value <= maximum)
             {
                 return value;
             }
 
-            result.AddError($"{option.Name} takes {what}: a whole number of {minimum} or more, not '{token}'.");
+            result.AddError($"{option.Name} takes {what}: a whole number {range}, not '{token}'.");
             return null;
         };
         return option;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vantrope.Engine.Logging;
 using Vantrope.Engine.Raylib.Rendering;
 
 namespace Vantrope;
@@ -25,14 +26,7 @@ internal static class Program
         var seed = OptionRules.Count(new Option<int?>("--seed") { Description = "Vary a driving scene's random choices (traffic, arena enemies, the autopilot) by this number." }, 0, "a seed");
         var layers = OptionRules.Layers(new Option<DrawnLayers?>("--layers") { Description = "Draw only these layers of each frame (for benchmarks): all, world (no HUD), hud (no world) or none." });
         var shading = OptionRules.Shading(new Option<WorldShading?>("--shading") { Description = "Shade the world lit (the default) or flat: each solid in its own colour, no light or fog (the floor benchmarks hold the lit world against)." });
-        var quality = new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." };
-        quality.Validators.Add(r =>
-        {
-            if (r.GetValue(quality) is { } q && (q < 0 || q > 2))
-            {
-                r.AddError("--quality must be 0, 1 or 2.");
-            }
-        });
+        var quality = OptionRules.Count(new Option<int?>("--quality") { Description = "Graphics quality: 0 low, 1 medium, 2 high (with multisampling)." }, 0, "a graphics quality", maximum: 2);
         var script = OptionRules.NotEmpty(new Option<string?>("--script") { Description = "Play this step file (wait, frames, click, key, hold, expect-scene, dump, shot; see the README)." }, "a step file");
         var windowSize = OptionRules.Size(new Option<(int Width, int Height)?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720); it can be resized." }, LaunchSettings.SmallestWindowSide, LaunchSettings.LargestWindowSide);
         var push = OptionRules.Pairs(new Option<KeyValuePair<string, string>[]>("--push") { Description = "Deliver a push message value KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false, DefaultValueFactory = _ => [] });
@@ -65,10 +59,12 @@ internal static class Program
         }).Run());
 
         // Usage errors are one line on standard error and status 2; standard output stays for the game's own output.
-        ParseResult parsed = root.Parse(args);
+        // The line echoes what was typed, so its control characters are written as escapes. No argument names a
+        // file of further arguments ("@file"): every argument is what it says.
+        ParseResult parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine(parsed.Errors[0].Message);
+            Console.Error.WriteLine(LogText.Escape(parsed.Errors[0].Message));
             return UsageError;
         }
 

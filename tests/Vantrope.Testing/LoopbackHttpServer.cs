@@ -6,27 +6,60 @@ using System.Text;
 namespace Vantrope.Testing;
 
 /// <summary>
-/// A small HTTP server on the loopback address for tests: it records each request's path and query and answers
-/// with what <see cref="Answer"/> gives (a status and a body, or none to hold the connection open unanswered).
+/// A small HTTP server on a loopback address for tests: it records each request's path and query and answers
+/// with what <see cref="Answer"/> gives (a status and a body, or none to hold the connection open unanswered),
+/// or with what <see cref="Reply"/> gives when it is set. It counts the connections it accepted and the body
+/// bytes it sent.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener listener;
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentQueue<string> requests = new();
     private readonly Task accepting;
+    private long bodyBytesSent;
+    private int connections;
 
     public LoopbackHttpServer(Func<string, (int Status, string Body)?> answer)
+        : this(IPAddress.Loopback)
     {
         Answer = answer;
+    }
+
+    /// <param name="address">A loopback address (127.0.0.2 stands for another host).</param>
+    public LoopbackHttpServer(Func<string, LoopbackReply?> reply, IPAddress? address = null)
+        : this(address ?? IPAddress.Loopback)
+    {
+        Reply = reply;
+    }
+
+    private LoopbackHttpServer(IPAddress address)
+    {
+        listener = new TcpListener(address, 0);
         listener.Start();
         accepting = AcceptAsync();
     }
 
-    public Func<string, (int Status, string Body)?> Answer { get; set; }
+    public Func<string, (int Status, string Body)?> Answer { get; set; } = static _ => (404, "");
 
-    /// <summary>"127.0.0.1:port".</summary>
-    public string Host => "127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>When set, it answers instead of <see cref="Answer"/>.</summary>
+    public Func<string, LoopbackReply?>? Reply { get; set; }
+
+    /// <summary>"address:port", for example "127.0.0.1:40123".</summary>
+    public string Host
+    {
+        get
+        {
+            var end = (IPEndPoint)listener.LocalEndpoint;
+            return end.Address + ":" + end.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public string Url(string pathAndQuery) => "http://" + Host + "/" + pathAndQuery.TrimStart('/');
+
+    public long BodyBytesSent => Interlocked.Read(ref bodyBytesSent);
+
+    public int Connections => Volatile.Read(ref connections);
 
     /// <summary>The path and query of every request so far, in arrival order.</summary>
     public IReadOnlyList<string> Requests => [.. requests];
@@ -52,6 +85,7 @@ public sealed class LoopbackHttpServer : IDisposable
         while (!stop.IsCancellationRequested)
         {
             TcpClient client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
+            Interlocked.Increment(ref connections);
             _ = ServeAsync(client);
         }
     }
@@ -66,22 +100,45 @@ public sealed class LoopbackHttpServer : IDisposable
                 string head = await ReadHeadAsync(stream).ConfigureAwait(false);
                 string target = head.Split(' ', 3) is [_, var path, _] ? path : head;
                 requests.Enqueue(target);
-                if (Answer(target) is not { } reply)
+                if (ReplyTo(target) is not { } reply)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);
                     return;
                 }
 
-                byte[] body = Encoding.UTF8.GetBytes(reply.Body);
-                string header = $"HTTP/1.1 {reply.Status} Status\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(header), stop.Token).ConfigureAwait(false);
-                await stream.WriteAsync(body, stop.Token).ConfigureAwait(false);
+                var header = new StringBuilder($"HTTP/1.1 {reply.Status} Status\r\nContent-Type: application/json\r\nConnection: close\r\n");
+                if (!reply.LengthUnannounced)
+                {
+                    header.Append("Content-Length: ").Append(reply.Body.LongLength * reply.Repeats).Append("\r\n");
+                }
+
+                foreach ((string name, string value) in reply.Headers)
+                {
+                    header.Append(name).Append(": ").Append(value).Append("\r\n");
+                }
+
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(header.Append("\r\n").ToString()), stop.Token).ConfigureAwait(false);
+                for (long sent = 0; sent < reply.Repeats; sent++)
+                {
+                    await stream.WriteAsync(reply.Body, stop.Token).ConfigureAwait(false);
+                    Interlocked.Add(ref bodyBytesSent, reply.Body.Length);
+                }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 // The client went away or the server stopped.
             }
         }
+    }
+
+    private LoopbackReply? ReplyTo(string target)
+    {
+        if (Reply is { } reply)
+        {
+            return reply(target);
+        }
+
+        return Answer(target) is { } answer ? new LoopbackReply(answer.Status, Encoding.UTF8.GetBytes(answer.Body)) : null;
     }
 
     private async Task<string> ReadHeadAsync(NetworkStream stream)

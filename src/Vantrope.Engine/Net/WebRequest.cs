@@ -3,16 +3,23 @@ namespace Vantrope.Engine.Net;
 /// <summary>
 /// Starts GET requests that run in the background and are awaited frame by frame: <c>yield return op</c>
 /// in a routine, then read the result. http and https go over the network; file:// addresses read a local file.
+/// Every request follows its <see cref="WebRequestPolicy"/>: a reply limit, and plain HTTP to loopback only when asked.
 /// </summary>
 public static class WebRequest
 {
+    public const string PlainHttpRefusedError = "plain HTTP is only for this machine's loopback address";
+    public const string RedirectRefusedError = "redirect to another address refused";
+    public const string TooManyRedirectsError = "more than 3 redirects";
+
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     /// <param name="timeout">Time allowed for the whole request; <see cref="DefaultTimeout"/> when null,
     /// no limit with <see cref="Timeout.InfiniteTimeSpan"/>.</param>
-    public static WebRequestOperation Get(string url, TimeSpan? timeout = null)
+    /// <param name="policy"><see cref="WebRequestPolicy.Default"/> when null.</param>
+    public static WebRequestOperation Get(string url, TimeSpan? timeout = null, WebRequestPolicy? policy = null)
     {
         ArgumentNullException.ThrowIfNull(url);
+        WebRequestPolicy rules = policy ?? WebRequestPolicy.Default;
         TimeSpan limit = timeout ?? DefaultTimeout;
         if (limit <= TimeSpan.Zero && limit != Timeout.InfiniteTimeSpan)
         {
@@ -26,7 +33,14 @@ public static class WebRequest
             return operation;
         }
 
-        Func<Uri, CancellationToken, Task<WebResult>>? fetch = address.Scheme switch
+        if (rules.PlainHttpOnlyToLoopback && address.Scheme == Uri.UriSchemeHttp && !LoopbackHost.IsLoopback(address))
+        {
+            // Refused here, before anything is started: no look-up and no connection.
+            operation.Complete(WebResult.Failed(PlainHttpRefusedError));
+            return operation;
+        }
+
+        Func<Uri, WebRequestPolicy, CancellationToken, Task<WebResult>>? fetch = address.Scheme switch
         {
             "http" or "https" => HttpFetch.GetAsync,
             "file" => FileFetch.ReadAsync,
@@ -40,18 +54,18 @@ public static class WebRequest
         }
 
         // Started on the pool: even the synchronous start of a request (opening a file, DNS) stays off the caller's thread.
-        _ = Task.Run(() => RunAsync(operation, address, limit, fetch));
+        _ = Task.Run(() => RunAsync(operation, address, limit, rules, fetch));
         return operation;
     }
 
-    private static async Task RunAsync(WebRequestOperation operation, Uri address, TimeSpan limit, Func<Uri, CancellationToken, Task<WebResult>> fetch)
+    private static async Task RunAsync(WebRequestOperation operation, Uri address, TimeSpan limit, WebRequestPolicy policy, Func<Uri, WebRequestPolicy, CancellationToken, Task<WebResult>> fetch)
     {
         using var timeoutSource = CancellationTokenSource.CreateLinkedTokenSource(operation.CancellationToken);
         timeoutSource.CancelAfter(limit);
         WebResult result;
         try
         {
-            result = await fetch(address, timeoutSource.Token).ConfigureAwait(false);
+            result = await fetch(address, policy, timeoutSource.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (operation.CancellationToken.IsCancellationRequested)
         {

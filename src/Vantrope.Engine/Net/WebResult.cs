@@ -7,4 +7,6 @@ internal sealed record WebResult(string? Error, int StatusCode, byte[] Body)
     public const string CancelledError = "cancelled";
 
     public static WebResult Failed(string error) => new(error, 0, []);
+
+    public static WebResult TooLarge(int limit, int status) => new($"reply larger than {limit} bytes", status, []);
 }

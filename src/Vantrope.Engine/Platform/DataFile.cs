@@ -73,7 +73,7 @@ public static class DataFile
 
         if (total > maxBytes)
         {
-            throw new DataFileRefusedException($"it grew beyond {maxBytes} bytes while being read");
+            throw DataFileRefusedException.GrewBeyond(maxBytes);
         }
 
         return buffer[..total];
@@ -159,7 +159,7 @@ public static class DataFile
 
         if (status.Size > maxBytes)
         {
-            throw new DataFileRefusedException($"it is larger than {maxBytes} bytes");
+            throw DataFileRefusedException.LargerThan(maxBytes);
         }
 
         if (singleName && status.Links > 1)
@@ -234,7 +234,7 @@ public static class DataFile
         if (stream.Length > maxBytes)
         {
             stream.Dispose();
-            throw new DataFileRefusedException($"it is larger than {maxBytes} bytes");
+            throw DataFileRefusedException.LargerThan(maxBytes);
         }
 
         return stream;

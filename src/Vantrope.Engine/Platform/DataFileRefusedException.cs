@@ -16,4 +16,11 @@ public sealed class DataFileRefusedException : IOException
     public DataFileRefusedException()
     {
     }
+
+    /// <summary>The file was refused only for its length: readers that answer with a size limit of their own say so.</summary>
+    public bool IsTooLarge { get; private init; }
+
+    internal static DataFileRefusedException LargerThan(long maxBytes) => new($"it is larger than {maxBytes} bytes") { IsTooLarge = true };
+
+    internal static DataFileRefusedException GrewBeyond(long maxBytes) => new($"it grew beyond {maxBytes} bytes while being read") { IsTooLarge = true };
 }

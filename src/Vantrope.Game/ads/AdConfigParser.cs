@@ -15,6 +15,14 @@ public static class AdConfigParser
     private const string CountKey = "count";
     private const string Pos1Key = "pos1";
 
+    /// <summary>As <see cref="ParseJson"/>, with the configuration and the entries still to check in one value, for a caller on another thread.</summary>
+    /// <exception cref="JsonException">The reply is malformed.</exception>
+    public static Parsed Parse(string json, string packageName)
+    {
+        AdConfig? config = ParseJson(json, packageName, out List<RecommendBean>? entries);
+        return new Parsed(config, entries);
+    }
+
     /// <summary>
     /// The configuration in <paramref name="json"/>, or none for the JSON literal null. Each per-format record
     /// starts from the general limits and takes its own keys over them; numbers that do not read become 0;
@@ -201,4 +209,7 @@ public static class AdConfigParser
             field = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
         }
     }
+
+    /// <summary>A parsed reply: the configuration (none for the JSON literal null) and the cross-promotion entries whose installed state is still to be checked.</summary>
+    public sealed record Parsed(AdConfig? Config, List<RecommendBean>? Entries);
 }

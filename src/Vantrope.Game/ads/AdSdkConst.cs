@@ -104,8 +104,11 @@ public static class AdSdkConst
     /// </summary>
     public static string ConfigUpdateWebUrl => settings.Scheme + "://" + settings.ConfigServerHost + "/config?" + ConfigUpdateQuery;
 
-    /// <summary>Address of the IP-geolocation service, which answers JSON over plain HTTP.</summary>
-    public static string CountryByIpWebUrl => AdSdkSettings.PlainScheme + "://" + settings.CountryByIpHost + "/json";
+    /// <summary>
+    /// Address of the IP-geolocation service, which answers JSON: over https, and over plain HTTP only for a
+    /// service on this machine's loopback address, where nobody on the way can read or change the answer.
+    /// </summary>
+    public static string CountryByIpWebUrl => CountryByIpScheme + "://" + settings.CountryByIpHost + "/json";
 
     /// <summary>Whether a configuration server is set; without one no configuration is fetched.</summary>
     public static bool HasConfigServer => settings.ConfigServerHost.Length > 0;
@@ -133,4 +136,6 @@ public static class AdSdkConst
         TermServiceUrl = newSettings.TermServiceUrl;
         PrivacyPolicyUrl = newSettings.PrivacyPolicyUrl;
     }
+
+    private static string CountryByIpScheme => AdSdkSettings.IsLoopbackHost(settings.CountryByIpHost) ? AdSdkSettings.PlainScheme : AdSdkSettings.SecureScheme;
 }

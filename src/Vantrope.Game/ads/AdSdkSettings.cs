@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+using Vantrope.Engine.Net;
 using Vantrope.Engine.Platform;
 
 namespace Vantrope.Game.Ads;
@@ -32,7 +33,10 @@ public sealed record AdSdkSettings
     [JsonPropertyName("configServerHost")]
     public required string ConfigServerHost { get; init; }
 
-    /// <summary>Host (and optional port) of the IP-geolocation service; empty when none is set.</summary>
+    /// <summary>
+    /// Host (and optional port) of the IP-geolocation service; empty when none is set. It is asked over https,
+    /// over plain HTTP only when it is on this machine's loopback address.
+    /// </summary>
     [JsonPropertyName("countryByIpHost")]
     public required string CountryByIpHost { get; init; }
 
@@ -98,17 +102,11 @@ public sealed record AdSdkSettings
         return Checked(settings);
     }
 
-    /// <summary>Whether <paramref name="host"/> (with an optional port) names this machine's loopback address.</summary>
-    public static bool IsLoopbackHost(string host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        if (!Uri.TryCreate(PlainScheme + "://" + host + "/", UriKind.Absolute, out Uri? address))
-        {
-            return false;
-        }
-
-        return address.IsLoopback;
-    }
+    /// <summary>
+    /// Whether <paramref name="host"/> (with an optional port) names this machine's loopback address, as written:
+    /// 127.0.0.0/8, ::1 or "localhost"; nothing is looked up.
+    /// </summary>
+    public static bool IsLoopbackHost(string host) => LoopbackHost.IsLoopbackHost(host);
 
     // The hosts are put into addresses as they stand, so anything beyond a host name would change the address.
     // Plain HTTP would let anyone on the way change the configuration, so it is only for a server on this machine.

@@ -18,11 +18,11 @@ internal sealed class TimedWebRequest : CustomYieldInstruction
     private bool timedOut;
 
     /// <summary>Starts a GET of <paramref name="url"/> allowed <paramref name="limit"/> of frame time (and of real time).</summary>
-    public TimedWebRequest(GameEngine engine, string url, TimeSpan limit)
+    public TimedWebRequest(GameEngine engine, string url, TimeSpan limit, WebRequestPolicy policy)
     {
         this.engine = engine;
         deadline = engine.Time.UnscaledTime + limit.TotalSeconds;
-        Operation = WebRequest.Get(url, limit);
+        Operation = WebRequest.Get(url, limit, policy);
     }
 
     public WebRequestOperation Operation { get; }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 
+using Vantrope.Engine.Net;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Platform;
 
@@ -30,8 +31,14 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
     private const string UnchangedLog = "ADSDK_配置 无变化";
     private const string ChangedLog = "ADSDK_配置 有变化，重新load config";
 
+    /// <summary>The largest reply either service may give: 1 MiB.</summary>
+    public const int MaxReplyBytes = 1024 * 1024;
+
     /// <summary>The configuration request's time limit.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
+
+    // Both services decide what the ads do: plain HTTP only where nobody on the way can change the answer.
+    private static readonly WebRequestPolicy ServicePolicy = new() { MaxReplyBytes = MaxReplyBytes, PlainHttpOnlyToLoopback = true };
 
     public string mPackageName = "";
 
@@ -55,13 +62,9 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
     /// <exception cref="JsonException">The reply is malformed.</exception>
     public AdConfig? ParseJson(string json)
     {
-        AdConfig? config = AdConfigParser.ParseJson(json, mPackageName, out List<RecommendBean>? entries);
-        if (entries is not null)
-        {
-            StartRoutine(AdConfig.CheckAppIsInstall(entries));
-        }
-
-        return config;
+        AdConfigParser.Parsed parsed = AdConfigParser.Parse(json, mPackageName);
+        CheckInstalled(parsed);
+        return parsed.Config;
     }
 
     /// <summary>
@@ -105,11 +108,15 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
     {
         if (AdSdkConst.HasCountryByIpService)
         {
-            var request = new TimedWebRequest(Engine, AdSdkConst.CountryByIpWebUrl, RequestTimeout);
+            var request = new TimedWebRequest(Engine, AdSdkConst.CountryByIpWebUrl, RequestTimeout, ServicePolicy);
             yield return request;
             if (request.Succeeded && ReadCountryCode(request.Text) is { } code)
             {
                 mCountryCode = code;
+            }
+            else if (!request.Succeeded)
+            {
+                Log.Info("The IP-geolocation service gave no country (" + request.Error + "); the system language's is used.");
             }
         }
 
@@ -143,7 +150,7 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
         }
 
         string url = string.Format(CultureInfo.InvariantCulture, AdSdkConst.ConfigUpdateWebUrl, mPackageName, mVersionCode, mVersionName, mCountryCode, mLanguageCode, mPlatformName);
-        var request = new TimedWebRequest(Engine, url, RequestTimeout);
+        var request = new TimedWebRequest(Engine, url, RequestTimeout, ServicePolicy);
         yield return request;
         if (!request.Succeeded)
         {
@@ -151,9 +158,16 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
             yield break;
         }
 
+        // A reply of up to a megabyte takes a while to read: that happens on the pool, so no frame waits for it.
+        WebRequestOperation reply = request.Operation;
+        string packageName = mPackageName;
+        Task<AdConfigParser.Parsed> parsing = Task.Run(() => AdConfigParser.Parse(reply.Text, packageName));
+        yield return new WaitUntil(() => parsing.IsCompleted);
         try
         {
-            Update(helper, request.Text);
+            AdConfigParser.Parsed parsed = parsing.GetAwaiter().GetResult();
+            CheckInstalled(parsed);
+            Update(helper, parsed.Config);
         }
         catch (Exception e)
         {
@@ -162,11 +176,18 @@ public sealed class WorkerTask : SingletonMonoDontDestroy<WorkerTask>
         }
     }
 
-    // Parse, carry the version over, store, announce. Any failure stops here and is reported by the caller;
-    // the file is replaced whole or not at all.
-    private void Update(AdAppHelper helper, string reply)
+    private void CheckInstalled(AdConfigParser.Parsed parsed)
     {
-        AdConfig? fetched = ParseJson(reply);
+        if (parsed.Entries is not null)
+        {
+            StartRoutine(AdConfig.CheckAppIsInstall(parsed.Entries));
+        }
+    }
+
+    // Carry the version over, store, announce. Any failure stops here and is reported by the caller;
+    // the file is replaced whole or not at all.
+    private void Update(AdAppHelper helper, AdConfig? fetched)
+    {
         AdConfig current = helper.mAdConfig ?? throw new InvalidOperationException("The ad facade holds no configuration to compare with.");
         if (current.mVersion > 0)
         {

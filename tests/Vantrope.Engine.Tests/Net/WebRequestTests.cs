@@ -36,7 +36,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [Fact]
     public async Task A_successful_http_reply_gives_status_bytes_and_text_without_the_byte_order_mark()
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get(server.Url("hello")));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get(server.Url("hello")));
 
         Assert.True(operation.Succeeded);
         Assert.Null(operation.Error);
@@ -52,7 +52,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [InlineData("created", 201, null, "made")]
     public async Task A_status_outside_2xx_is_an_error_and_the_body_is_kept(string path, int status, string? error, string body)
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get(server.Url(path)));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get(server.Url(path)));
 
         Assert.Equal(status, operation.StatusCode);
         Assert.Equal(error, operation.Error);
@@ -66,7 +66,7 @@ public sealed class WebRequestTests : IAsyncLifetime
         WebRequestOperation operation = WebRequest.Get(server.Url("slow"), TimeSpan.FromMilliseconds(300));
         Assert.True(operation.KeepWaiting);
 
-        await Finished(operation, within: LocalHttpServer.SlowDelay - TimeSpan.FromSeconds(1));
+        await Finished.Within(operation, within: LocalHttpServer.SlowDelay - TimeSpan.FromSeconds(1));
 
         Assert.Equal("timeout", operation.Error);
         Assert.False(operation.Succeeded);
@@ -90,7 +90,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [Fact]
     public async Task A_refused_connection_is_an_error_without_a_status()
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/"));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/"));
 
         Assert.False(operation.Succeeded);
         Assert.False(string.IsNullOrEmpty(operation.Error));
@@ -100,7 +100,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [Fact]
     public async Task A_picture_reply_decodes_once_into_a_texture()
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get(server.Url("picture.png")));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get(server.Url("picture.png")));
 
         Assert.NotNull(operation.Texture);
         Assert.Same(operation.Texture, operation.Texture);
@@ -112,7 +112,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [InlineData("missing")]
     public async Task A_reply_that_is_not_a_picture_or_failed_has_no_texture(string path)
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get(server.Url(path)));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get(server.Url(path)));
 
         Assert.Null(operation.Texture);
     }
@@ -124,9 +124,9 @@ public sealed class WebRequestTests : IAsyncLifetime
         await File.WriteAllBytesAsync(path, [.. Encoding.UTF8.Preamble, .. "{\"a\":1}"u8]);
         await File.WriteAllBytesAsync(temp.File("pic.png"), Picture);
 
-        WebRequestOperation text = await Finished(WebRequest.Get(new Uri(path).AbsoluteUri));
-        WebRequestOperation plainPath = await Finished(WebRequest.Get(path));
-        WebRequestOperation picture = await Finished(WebRequest.Get(new Uri(temp.File("pic.png")).AbsoluteUri));
+        WebRequestOperation text = await Finished.Within(WebRequest.Get(new Uri(path).AbsoluteUri));
+        WebRequestOperation plainPath = await Finished.Within(WebRequest.Get(path));
+        WebRequestOperation picture = await Finished.Within(WebRequest.Get(new Uri(temp.File("pic.png")).AbsoluteUri));
 
         Assert.True(text.Succeeded);
         Assert.Equal("{\"a\":1}", text.Text);
@@ -138,7 +138,7 @@ public sealed class WebRequestTests : IAsyncLifetime
     [Fact]
     public async Task A_missing_file_is_an_error()
     {
-        WebRequestOperation operation = await Finished(WebRequest.Get(new Uri(temp.File("absent.png")).AbsoluteUri));
+        WebRequestOperation operation = await Finished.Within(WebRequest.Get(new Uri(temp.File("absent.png")).AbsoluteUri));
 
         Assert.False(operation.Succeeded);
         Assert.StartsWith("file not found", operation.Error, StringComparison.Ordinal);
@@ -164,17 +164,5 @@ public sealed class WebRequestTests : IAsyncLifetime
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => WebRequest.Get(server.Url("hello"), TimeSpan.Zero));
         WebRequest.Get(server.Url("hello"), Timeout.InfiniteTimeSpan).Cancel();
-    }
-
-    private static async Task<WebRequestOperation> Finished(WebRequestOperation operation, TimeSpan? within = null)
-    {
-        TimeSpan limit = within ?? TimeSpan.FromSeconds(10);
-        for (TimeSpan waited = TimeSpan.Zero; !operation.IsDone && waited < limit; waited += TimeSpan.FromMilliseconds(10))
-        {
-            await Task.Delay(10);
-        }
-
-        Assert.True(operation.IsDone, $"the request did not finish within {limit}");
-        return operation;
     }
 }

@@ -16,7 +16,7 @@ public sealed class AdSdkSettingsTests
         Assert.Equal(
             "https://" + packaged.ConfigServerHost + "/config?method=get_config&app_id={0}&version_code={1}&version_name={2}&country_code={3}&lang_code={4}&platform={5}",
             AdSdkConst.ConfigUpdateWebUrl);
-        Assert.Equal("http://" + packaged.CountryByIpHost + "/json", AdSdkConst.CountryByIpWebUrl);
+        Assert.Equal("https://" + packaged.CountryByIpHost + "/json", AdSdkConst.CountryByIpWebUrl);
         Assert.Equal(packaged.TermServiceUrl, AdSdkConst.TermServiceUrl);
         Assert.Equal(packaged.PrivacyPolicyUrl, AdSdkConst.PrivacyPolicyUrl);
         Assert.Equal(
@@ -68,10 +68,34 @@ public sealed class AdSdkSettingsTests
     [InlineData("""{ "configServerHost": "ads.test", "scheme": "http" }""")]
     [InlineData("""{ "configServerHost": "127.0.0.1.example", "scheme": "http" }""")]
     [InlineData("""{ "configServerHost": "127.0.0.1", "scheme": "ftp" }""")]
+    [InlineData("""{ "configServerHost": "10.255.255.1:8080", "scheme": "http" }""")]
+    [InlineData("""{ "configServerHost": "[::ffff:198.51.100.7]", "scheme": "http" }""")]
+    [InlineData("""{ "configServerHost": "[::ffff:127.0.0.1]", "scheme": "http" }""")]
     [InlineData("""[1, 2]""")]
     public void A_host_that_is_not_a_bare_host_name_is_refused(string json)
     {
         Assert.Throws<JsonException>(() => AdSdkSettings.Packaged.OverriddenBy(json));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:8081", "http://127.0.0.1:8081/json")]
+    [InlineData("localhost", "http://localhost/json")]
+    [InlineData("[::1]:8081", "http://[::1]:8081/json")]
+    [InlineData("ip.example", "https://ip.example/json")]
+    [InlineData("10.255.255.1:8080", "https://10.255.255.1:8080/json")]
+    [InlineData("[::ffff:198.51.100.7]", "https://[::ffff:198.51.100.7]/json")]
+    public void The_IP_service_is_asked_over_https_unless_it_is_on_the_loopback_address(string host, string address)
+    {
+        try
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"countryByIpHost\": \"" + host + "\" }"));
+
+            Assert.Equal(address, AdSdkConst.CountryByIpWebUrl);
+        }
+        finally
+        {
+            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
+        }
     }
 
     [Fact]

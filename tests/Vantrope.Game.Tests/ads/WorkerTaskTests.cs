@@ -212,6 +212,49 @@ public sealed class WorkerTaskTests : IDisposable
         Assert.True(real.Elapsed < TimeSpan.FromSeconds(10), "the limit is counted on the game's clock");
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_reply_of_up_to_1_MiB_is_stored_and_one_byte_more_is_one_failure_and_stores_nothing(int overLimit, bool stored)
+    {
+        byte[] reply = Padded(ValidReply, WorkerTask.MaxReplyBytes + overLimit);
+        configServer.Reply = _ => new LoopbackReply(200, reply);
+        Start(withIpService: false, beforeStart: static helper => helper.mAdConfig = new AdConfig { mVersion = 7 });
+
+        StepUntilAsync(() => PrefsUtil.LastConfigUpdateTime != 0 || analytics.Events.Count > 0, "the reply");
+
+        Assert.Equal(stored, File.Exists(AdConfigFile.PathIn(game!.DataDir)));
+        Assert.Equal(stored ? [] : [HostFailure + "reply larger than 1048576 bytes"], analytics.Events);
+        Assert.Equal(stored ? 0 : 1, game.Log.RecentLines().Count(static l => l.Message.Contains("reply larger than", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_IP_service_reply_over_1_MiB_is_one_log_line_and_the_country_comes_from_the_system_language()
+    {
+        byte[] reply = Padded("""{ "countryCode": "JP" }""", WorkerTask.MaxReplyBytes + 1);
+        ipService.Reply = _ => new LoopbackReply(200, reply);
+        Start(withIpService: true, language: "German");
+
+        StepUntilAsync(() => configServer.Requests.Count == 1, "the configuration request");
+
+        Assert.Contains("&country_code=DE&", configServer.Requests[0], StringComparison.Ordinal);
+        Assert.Single(game!.Log.RecentLines(), static l => l.Message.Contains("gave no country (reply larger than 1048576 bytes)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_redirect_to_another_host_is_refused_there_is_never_asked_and_nothing_is_stored()
+    {
+        using var elsewhere = new LoopbackHttpServer(static _ => new LoopbackReply(200, System.Text.Encoding.UTF8.GetBytes(ValidReply)), System.Net.IPAddress.Parse("127.0.0.2"));
+        configServer.Reply = _ => LoopbackReply.Redirect(302, elsewhere.Url("config"));
+        Start(withIpService: false, beforeStart: static helper => helper.mAdConfig = new AdConfig { mVersion = 7 });
+
+        StepUntilAsync(() => analytics.Events.Count == 1, "the failure");
+
+        Assert.Equal([HostFailure + Vantrope.Engine.Net.WebRequest.RedirectRefusedError], analytics.Events);
+        Assert.Equal(0, elsewhere.Connections);
+        Assert.False(File.Exists(AdConfigFile.PathIn(game!.DataDir)));
+    }
+
     // Starts the fetch with the servers as its settings; the first frame runs its start.
     private void Start(bool withIpService, string language = "English", long? lastUpdateAge = null, Action<AdAppHelper>? beforeStart = null)
     {
@@ -262,5 +305,13 @@ public sealed class WorkerTaskTests : IDisposable
         }
 
         return true;
+    }
+
+    // The reply's JSON object with one more text member that brings it to exactly that many bytes.
+    private static byte[] Padded(string json, int length)
+    {
+        string head = json.TrimEnd().TrimEnd('}') + ", \"padding\": \"";
+        const string Tail = "\" }";
+        return System.Text.Encoding.UTF8.GetBytes(head + new string('x', length - head.Length - Tail.Length) + Tail);
     }
 }

@@ -21,6 +21,11 @@ public sealed class DownloadManager : SingletonMonoDontDestroy<DownloadManager>
     /// <summary>Seconds a transfer may take.</summary>
     public const int DownloadTimeOut = 5;
 
+    /// <summary>The largest file a transfer takes (4 MiB, ample for a promoted app's icon or banner); a longer one fails.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly WebRequestPolicy TransferPolicy = new() { MaxReplyBytes = MaxFileBytes };
+
     /// <summary>Address → the callers waiting for it.</summary>
     public Dictionary<string, TaskInfo> mDownloadCallBack = new(StringComparer.Ordinal);
 
@@ -113,7 +118,7 @@ public sealed class DownloadManager : SingletonMonoDontDestroy<DownloadManager>
     private IEnumerator LoadRemoteFile(RequestBean request, TextureDownloadHandler? handler, bool isNet)
     {
         string address = isNet ? request.url : new Uri(request.saveFilePath).AbsoluteUri;
-        WebRequestOperation transfer = WebRequest.Get(address, TimeSpan.FromSeconds(DownloadTimeOut));
+        WebRequestOperation transfer = WebRequest.Get(address, TimeSpan.FromSeconds(DownloadTimeOut), TransferPolicy);
         yield return transfer;
 
         Stored? stored = null;

@@ -121,15 +121,20 @@ public sealed class DownloadManagerTests : IAsyncDisposable
     [Theory]
     [InlineData("an error status")]
     [InlineData("a cut-off transfer")]
+    [InlineData("a file over the limit")]
     public async Task A_failed_transfer_calls_nothing_leaves_no_file_and_frees_its_slot(string failure)
     {
-        if (failure == "an error status")
+        switch (failure)
         {
-            server.Reply("pic.png", "gone"u8.ToArray(), status: 500);
-        }
-        else
-        {
-            server.CutOff("pic.png", Png);
+            case "an error status":
+                server.Reply("pic.png", "gone"u8.ToArray(), status: 500);
+                break;
+            case "a cut-off transfer":
+                server.CutOff("pic.png", Png);
+                break;
+            default:
+                server.Reply("pic.png", [.. Png, .. new byte[DownloadManager.MaxFileBytes - Png.Length + 1]]);
+                break;
         }
 
         int calls = 0;
