@@ -42,7 +42,6 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     /// </summary>
     public const int DrivingFrameRate = EngineTime.BackendFrameRate;
 
-    private static TCS_GameplayHandler? cached;
     private static readonly WaitForSeconds GameOverWait = new(GameOverDelay);
     private static readonly WaitForSeconds ArenaGameOverWait = new(ArenaGameOverDelay);
 
@@ -86,7 +85,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
 
     bool IRunState.RunInProgress => gameStarted;
 
-    public static TCS_GameplayHandler? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
+    public static TCS_GameplayHandler? Of(GameEngine engine) => SceneComponentLookup.Find<TCS_GameplayHandler>(engine);
 
     public void SpawnPlayer(int carIndex)
     {

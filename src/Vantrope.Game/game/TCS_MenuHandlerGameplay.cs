@@ -33,7 +33,6 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     public const float FuelBoost = 50f;
     public const int CoinReward = 500;
 
-    private static TCS_MenuHandlerGameplay? cached;
     private static readonly WaitForSeconds DisplayWait = new(DisplayInterval);
 
     public TCS_PlayerHandler? playerHandler;
@@ -69,7 +68,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     /// <summary>The kit's controls overlay; the drive pauses while it is open.</summary>
     public ControlsHelpOverlay? Help { get; set; }
 
-    public static TCS_MenuHandlerGameplay? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
+    public static TCS_MenuHandlerGameplay? Of(GameEngine engine) => SceneComponentLookup.Find<TCS_MenuHandlerGameplay>(engine);
 
     public void EnableMenu(GameObject? panel)
     {

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Game;
@@ -27,8 +29,6 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     /// <summary>Seconds the loading panel shows before the driving scene loads.</summary>
     public const float JumpDelay = 0.5f;
 
-    private static TCS_MenuHandlerMainMenu? instance;
-
     private int shownCoins = int.MinValue;
 
     public enum GameType
@@ -40,17 +40,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     /// <summary>The controller of the current scene, looked up again whenever the cached one has gone.</summary>
     public static TCS_MenuHandlerMainMenu? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-            {
-                instance = Vantrope.Engine.GameEngine.CurrentOrNull?.FindObjectOfType<TCS_MenuHandlerMainMenu>();
-            }
-
-            return instance;
-        }
-    }
+        => GameEngine.CurrentOrNull is { } engine ? SceneComponentLookup.Find<TCS_MenuHandlerMainMenu>(engine) : null;
 
     public GameType _gameType;
 
@@ -284,7 +274,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     public void Exit() => AdAppHelper.Get().FinishApp();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneComponentLookup.Remember(this);
 
     protected override void Start()
     {
@@ -328,10 +318,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        SceneComponentLookup.Forget(this);
     }
 
     private void AdsPlayClick()

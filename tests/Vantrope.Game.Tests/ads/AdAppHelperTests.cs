@@ -23,8 +23,6 @@ public sealed class AdAppHelperTests : IDisposable
 
     public void Dispose()
     {
-        AdAppHelper.mSAnalytic = null;
-        AdAppHelper.mTestDevice = null;
         game.Dispose();
     }
 

@@ -21,7 +21,6 @@ public sealed class WorkerTaskTests : IDisposable
 
     public void Dispose()
     {
-        AdAppHelper.mSAnalytic = null;
         AdSdkConst.UseSettings(AdSdkSettings.Packaged);
         game?.Dispose();
         configServer.Dispose();

@@ -1,4 +1,5 @@
 using Vantrope.Game.Eventbus;
+using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
@@ -13,6 +14,7 @@ public sealed class EventBusStressTests
     [Fact]
     public async Task Posting_from_8_threads_while_others_register_and_unregister_loses_nothing_and_never_deadlocks()
     {
+        using TestGame game = SpineGame.Start();
         EventBus bus = EventBus.getInstance();
         var steady = new SteadySubscriber[4];
         for (int i = 0; i < steady.Length; i++)

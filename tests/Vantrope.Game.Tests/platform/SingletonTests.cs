@@ -60,6 +60,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_second_Singletons_instance_is_refused_with_the_type_name_in_the_message()
     {
+        using TestGame game = SpineGame.Start();
         Counter first = Counter.Instance;
 
         var error = Assert.Throws<SingletonException>(() => new Counter());
@@ -72,6 +73,7 @@ public sealed class SingletonTests
     [Fact]
     public void The_plain_bases_make_their_instance_once()
     {
+        using TestGame game = SpineGame.Start();
         Assert.Same(PlainSingleton.Instance, PlainSingleton.Instance);
         Assert.Same(Manual.Get(), Manual.Get());
     }

@@ -33,7 +33,6 @@ public sealed class RecommendAdTests : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        AdAppHelper.mSAnalytic = null;
         game.Dispose();
         await server.DisposeAsync();
     }
