@@ -62,11 +62,19 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     private DrivingMap? map;
     private RunSummary? summary;
 
-    /// <summary>Raised with the new vehicle's player handler when a vehicle is placed.</summary>
-    public static event Action<TCS_PlayerHandler>? OnPlayerSpawned;
+    /// <summary>Raised with the new vehicle's player handler when a vehicle is placed (to the running engine's listeners).</summary>
+    public static event Action<TCS_PlayerHandler>? OnPlayerSpawned
+    {
+        add => GameLayerState.Current.Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>() += value;
+        remove => GameLayerState.Current.Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>() -= value;
+    }
 
-    /// <summary>Raised when the game-over panel is about to be shown.</summary>
-    public static event Action? OnPlayerDied;
+    /// <summary>Raised when the game-over panel is about to be shown (to the running engine's listeners).</summary>
+    public static event Action? OnPlayerDied
+    {
+        add => GameLayerState.Current.Slot<TCS_GameplayHandler, Action>() += value;
+        remove => GameLayerState.Current.Slot<TCS_GameplayHandler, Action>() -= value;
+    }
 
     /// <summary>The handler of the current scene, or null outside a driving scene.</summary>
     public static TCS_GameplayHandler? Instance => Of(GameEngine.Current);
@@ -114,7 +122,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
             vehicle.SendMessage("EnableLights");
         }
 
-        OnPlayerSpawned?.Invoke(handler);
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>()?.Invoke(handler);
         playerHandler = handler;
         map?.Follow(vehicle);
         vehicleCamera?.SetTarget(vehicle);
@@ -299,7 +307,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     public IEnumerator DelayedGameOver(GameOverState state)
     {
         yield return GameOverWait;
-        OnPlayerDied?.Invoke();
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action>()?.Invoke();
         sendGameOverEvent("游戏结束");
         switch (state)
         {
@@ -327,7 +335,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     public IEnumerator DelayedGameOvers(GameOverState state)
     {
         yield return ArenaGameOverWait;
-        OnPlayerDied?.Invoke();
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action>()?.Invoke();
         sendGameOverEvent("游戏结束");
         if (state == GameOverState.Win)
         {

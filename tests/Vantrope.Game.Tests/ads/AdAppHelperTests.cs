@@ -7,7 +7,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdAppHelperTests : IDisposable
 {
     private readonly RecordingAnalytic analytics = new();

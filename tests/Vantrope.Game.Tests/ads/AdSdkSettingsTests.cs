@@ -4,12 +4,12 @@ using Vantrope.Game.Ads;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdSdkSettingsTests
 {
     [Fact]
     public void The_packaged_settings_fill_the_web_addresses()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         AdSdkSettings packaged = AdSdkSettings.Packaged;
         AdSdkConst.UseSettings(packaged);
 
@@ -27,6 +27,7 @@ public sealed class AdSdkSettingsTests
     [Fact]
     public void A_settings_file_overrides_only_the_keys_it_names()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         try
         {
             AdSdkSettings settings = AdSdkSettings.Packaged.OverriddenBy("""{ "configServerHost": "ads.test:8443" }""");
@@ -77,6 +78,7 @@ public sealed class AdSdkSettingsTests
     [Fact]
     public void The_packaged_settings_name_no_server()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         AdSdkConst.UseSettings(AdSdkSettings.Packaged);
 
         Assert.False(AdSdkConst.HasConfigServer);
@@ -91,6 +93,7 @@ public sealed class AdSdkSettingsTests
     [InlineData("127.3.4.5")]
     public void Plain_http_is_accepted_for_a_loopback_configuration_server(string host)
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         try
         {
             AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"configServerHost\": \"" + host + "\", \"scheme\": \"http\" }"));

@@ -3,7 +3,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
-[Collection(SpineCollection.Name)]
 public sealed class EventBusStressTests
 {
     private const int PostingThreads = 8;

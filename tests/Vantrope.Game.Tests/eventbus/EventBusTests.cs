@@ -3,7 +3,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
-[Collection(SpineCollection.Name)]
 public sealed class EventBusTests : IDisposable
 {
     private readonly TestGame game = SpineGame.Start();

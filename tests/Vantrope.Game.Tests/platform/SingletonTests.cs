@@ -6,7 +6,6 @@ using PlainSingleton = Vantrope.Game.Platform.Others.Singleton<Vantrope.Game.Tes
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class SingletonTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
 public sealed class ShowroomTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Services;
 
-[Collection(SpineCollection.Name)]
 public sealed class CloudMessagingTests
 {
     [Fact]

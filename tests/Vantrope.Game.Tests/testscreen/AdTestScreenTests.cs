@@ -10,7 +10,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.TestScreen;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdTestScreenTests
 {
     [Theory]
