@@ -27,8 +27,8 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewardTarget
 {
-    public const string SelectedVehicleIndexKey = "SelectedVehicleIndex";
-    public const string LensFlaresKey = "LensFlares";
+    public const string SelectedVehicleIndexKey = SaveKeys.Names.SelectedVehicleIndex;
+    public const string LensFlaresKey = SaveKeys.Names.LensFlares;
     public const string DelayedGameOverRoutine = "DelayedGameOver";
     public const string DelayedGameOversRoutine = "DelayedGameOvers";
 
@@ -126,7 +126,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         playerHandler = handler;
         map?.Follow(vehicle);
         vehicleCamera?.SetTarget(vehicle);
-        string counter;
+        PrefKey<int> counter;
         switch (_gameType)
         {
             case GameType.arenaMode:
@@ -135,7 +135,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                     arena.PlayerVehicle = vehicle;
                 }
 
-                counter = "TotalArenaPlays";
+                counter = SaveKeys.TotalArenaPlays;
                 break;
             case GameType.highwayMode:
                 vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
@@ -151,17 +151,17 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                     vehicleCamera.ReverseView = false;
                 }
 
-                counter = "TotalHighwayPlays";
+                counter = SaveKeys.TotalHighwayPlays;
                 break;
             default:
-                counter = "FreeRoamPlays";
+                counter = SaveKeys.FreeRoamPlays;
                 break;
         }
 
         AddToCounter(counter);
         gameStarted = true;
         Ending = RunEnding.Running;
-        AddToCounter("TotalPlays");
+        AddToCounter(SaveKeys.TotalPlays);
     }
 
     public void DestroyCar()
@@ -366,7 +366,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     protected override void Start()
     {
         DrivingMode mode = map?.Mode ?? DrivingMode.FreeRide;
-        SpawnPlayer(VehicleChoice.Choose(Engine, mode, Engine.Prefs.GetInt(SelectedVehicleIndexKey, 0)));
+        SpawnPlayer(VehicleChoice.Choose(Engine, mode, Engine.Prefs.Get(SaveKeys.SelectedVehicleIndex)));
         sendGameOverEvent("开始游戏");
         Analytics.LogEvent("开局数", "开局数", "开局数");
         int a = Random.Shared.Next(2);
@@ -445,5 +445,5 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         GameOverPanel?.ShowDetail(BestRun.Describe(best, coins));
     }
 
-    private void AddToCounter(string key) => Engine.Prefs.SetInt(key, Engine.Prefs.GetInt(key, 0) + 1);
+    private void AddToCounter(PrefKey<int> key) => Engine.Prefs.Set(key, Engine.Prefs.Get(key) + 1);
 }

@@ -26,7 +26,7 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardTarget
 {
-    public const string PlayerVolumeKey = "PlayerVolume";
+    public const string PlayerVolumeKey = SaveKeys.Names.PlayerVolume;
     public const string BarEnabledFlag = "BarEnabled";
     public const float DisplayInterval = 0.04f;
     public const float FuelOfferInterval = 2f;
@@ -98,14 +98,14 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
     public void EnableSound()
     {
-        if (Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0)
+        if (Engine.Prefs.Get(SaveKeys.PlayerVolume) != 0)
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 0);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 0);
             ShowSound(true);
         }
         else
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 1);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 1);
             ShowSound(false);
         }
     }
@@ -242,7 +242,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
     protected override void Start()
     {
-        ShowSound(!(Engine.Prefs.HasKey(PlayerVolumeKey) && Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0));
+        ShowSound(!(Engine.Prefs.Has(SaveKeys.PlayerVolume) && Engine.Prefs.Get(SaveKeys.PlayerVolume) != 0));
         Engine.Platform.ListenerPaused = false;
         if (display is null || display.IsFinished)
         {

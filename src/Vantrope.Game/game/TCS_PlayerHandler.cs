@@ -6,6 +6,7 @@ using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -18,7 +19,7 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollisionEnterHandler
 {
-    public const string PlayerCoinsKey = "PlayerCoins";
+    public const string PlayerCoinsKey = SaveKeys.Names.PlayerCoins;
 
     /// <summary>Full speed factor of the energy drain is reached at this speed, km/h.</summary>
     public const float FullDrainSpeed = 60f;
