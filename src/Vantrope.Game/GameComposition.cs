@@ -11,6 +11,7 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;
@@ -24,7 +25,7 @@ namespace Vantrope.Game;
 public static class GameComposition
 {
     /// <summary>
-    /// Registers the engine's and the kit's services, the native side, the analytics, crash-report, remote-configuration
+    /// Registers the engine's and the kit's services, the game layer's state home, the native side, the analytics, crash-report, remote-configuration
     /// and messaging services (the last with the command line's push message and the inbox), and puts the ad
     /// settings of the data folder and the player's graphics quality back into use.
     /// </summary>
@@ -32,6 +33,7 @@ public static class GameComposition
     {
         ArgumentNullException.ThrowIfNull(engine);
         DrivingKitComposition.Compose(engine);
+        engine.Services.Register(new GameLayerState());
         engine.Services.Register(new VehiclePictures(PlayerVehicleList.Of(engine)));
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock, engine.Log));

@@ -20,7 +20,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests;
 
-[Collection(SpineCollection.Name)]
 public sealed class GameCompositionTests
 {
     public static TheoryData<Type> Services =>

@@ -24,21 +24,49 @@ public sealed partial class AdAppHelper : SingletonMonoDontDestroy<AdAppHelper>
     private const int ReInitAdmobSdkDelaySeconds = 5;
 
     /// <summary>The analytics target; filled on first use.</summary>
-    public static AbstractAnalytic? mSAnalytic;
+    public static AbstractAnalytic? mSAnalytic
+    {
+        get => FacadeState.mSAnalytic;
+        set => FacadeState.mSAnalytic = value;
+    }
 
     /// <summary>Test device ids per network; networks are keys by identity (AppLovin and AdColony are distinct).</summary>
-    public static Dictionary<AdNetwork, List<string>>? mTestDevice;
+    public static Dictionary<AdNetwork, List<string>>? mTestDevice
+    {
+        get => FacadeState.mTestDevice;
+        set => FacadeState.mTestDevice = value;
+    }
 
-    public static AdSize mAdSize = AdSize.Banner;
+    public static AdSize mAdSize
+    {
+        get => FacadeState.mAdSize;
+        set => FacadeState.mAdSize = value;
+    }
 
-    public static AdPosition mAdPosition = AdPosition.Bottom;
+    public static AdPosition mAdPosition
+    {
+        get => FacadeState.mAdPosition;
+        set => FacadeState.mAdPosition = value;
+    }
 
-    public static bool mOpenAdIsLandScape;
+    public static bool mOpenAdIsLandScape
+    {
+        get => FacadeState.mOpenAdIsLandScape;
+        set => FacadeState.mOpenAdIsLandScape = value;
+    }
 
-    public static bool mAdvertiserTrackingEnabled = true;
+    public static bool mAdvertiserTrackingEnabled
+    {
+        get => FacadeState.mAdvertiserTrackingEnabled;
+        set => FacadeState.mAdvertiserTrackingEnabled = value;
+    }
 
     /// <summary>Makes the tagged log write to the error log.</summary>
-    public static bool mUseErrorLog;
+    public static bool mUseErrorLog
+    {
+        get => FacadeState.mUseErrorLog;
+        set => FacadeState.mUseErrorLog = value;
+    }
 
     public CorvaneEventBus? eventBus;
 

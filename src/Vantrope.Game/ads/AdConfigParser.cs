@@ -11,10 +11,6 @@ namespace Vantrope.Game.Ads;
 /// </summary>
 public static class AdConfigParser
 {
-    private const string RecommendJsonKey = "recommend_json";
-    private const string CountKey = "count";
-    private const string Pos1Key = "pos1";
-
     /// <summary>As <see cref="ParseJson"/>, with the configuration and the entries still to check in one value, for a caller on another thread.</summary>
     /// <exception cref="JsonException">The reply is malformed.</exception>
     public static Parsed Parse(string json, string packageName)
@@ -66,7 +62,7 @@ public static class AdConfigParser
         CopyIds(simple.mAdmobPositionOpenAdIdsTest, config.mAdmobPositionOpenAdIdsTest);
         CopyIds(simple.mAdmobPositionRewardFullAdIdsTest, config.mAdmobPositionRewardFullAdIdsTest);
 
-        if (ConvertToDictionary(simple.mRecommendJson).TryGetValue(RecommendJsonKey, out string? recommendJson))
+        if (ConvertToDictionary(simple.mRecommendJson).TryGetValue(AdConfigKeys.RecommendJson, out string? recommendJson))
         {
             config.mRecommendJson = recommendJson;
             entries = config.ParseRecommendList(packageName);
@@ -124,77 +120,77 @@ public static class AdConfigParser
 
     private static void CopyAdCtrl(Dictionary<string, string> map, AdCtrl record)
     {
-        Copy(map, "ad_load_delay", ref record.adLoadDelay);
-        Copy(map, "ad_max_cache_count", ref record.adMaxCacheCount);
-        Copy(map, "ad_silent", ref record.adSilent);
-        Copy(map, "app_for_children_enable", ref record.adForChildrenEnable);
-        Copy(map, "ad_loop_interval_time", ref record.adLoopIntervalTime);
-        Copy(map, "ad_request_time_out", ref record.adRequestTimeOut);
-        Copy(map, "ad_retry_count", ref record.adRetryCount);
-        Copy(map, "ad_request_min_interval", ref record.adRequestMinInterval);
-        Copy(map, "banner_switch_time", ref record.bannerSwitchTime);
-        Copy(map, "banner_auto_refresh_max_waite_time", ref record.bannerAutoRefreshMaxWaiteTime);
+        Copy(map, AdConfigKeys.AdLoadDelay, ref record.adLoadDelay);
+        Copy(map, AdConfigKeys.AdMaxCacheCount, ref record.adMaxCacheCount);
+        Copy(map, AdConfigKeys.AdSilent, ref record.adSilent);
+        Copy(map, AdConfigKeys.AppForChildrenEnable, ref record.adForChildrenEnable);
+        Copy(map, AdConfigKeys.AdLoopIntervalTime, ref record.adLoopIntervalTime);
+        Copy(map, AdConfigKeys.AdRequestTimeOut, ref record.adRequestTimeOut);
+        Copy(map, AdConfigKeys.AdRetryCount, ref record.adRetryCount);
+        Copy(map, AdConfigKeys.AdRequestMinInterval, ref record.adRequestMinInterval);
+        Copy(map, AdConfigKeys.BannerSwitchTime, ref record.bannerSwitchTime);
+        Copy(map, AdConfigKeys.BannerAutoRefreshMaxWaiteTime, ref record.bannerAutoRefreshMaxWaiteTime);
     }
 
     // A format inherits each general limit and then takes its own key over it.
     private static void CopyFormat(Dictionary<string, string> map, AdCtrl general, FormatCtrl record)
     {
-        Copy(map, "exe", ref record.exe);
-        Copy(map, "admob", ref record.admob);
+        Copy(map, AdConfigKeys.Exe, ref record.exe);
+        Copy(map, AdConfigKeys.Admob, ref record.admob);
         record.adMaxCacheCount = general.adMaxCacheCount;
-        Copy(map, "ad_max_cache_count", ref record.adMaxCacheCount);
+        Copy(map, AdConfigKeys.AdMaxCacheCount, ref record.adMaxCacheCount);
         record.adLoopIntervalTime = general.adLoopIntervalTime;
-        Copy(map, "ad_loop_interval_time", ref record.adLoopIntervalTime);
+        Copy(map, AdConfigKeys.AdLoopIntervalTime, ref record.adLoopIntervalTime);
         record.adRequestTimeOut = general.adRequestTimeOut;
-        Copy(map, "ad_request_time_out", ref record.adRequestTimeOut);
+        Copy(map, AdConfigKeys.AdRequestTimeOut, ref record.adRequestTimeOut);
         record.adRetryCount = general.adRetryCount;
-        Copy(map, "ad_retry_count", ref record.adRetryCount);
+        Copy(map, AdConfigKeys.AdRetryCount, ref record.adRetryCount);
         record.adRequestMinInterval = general.adRequestMinInterval;
-        Copy(map, "ad_request_min_interval", ref record.adRequestMinInterval);
+        Copy(map, AdConfigKeys.AdRequestMinInterval, ref record.adRequestMinInterval);
     }
 
     private static void CopyRecommendCtrl(Dictionary<string, string> map, RecommendCtrl record)
     {
-        Copy(map, "exe", ref record.exe);
-        Copy(map, "enable", ref record.enable);
-        Copy(map, "show_random", ref record.showRandom);
+        Copy(map, AdConfigKeys.Exe, ref record.exe);
+        Copy(map, AdConfigKeys.Enable, ref record.enable);
+        Copy(map, AdConfigKeys.ShowRandom, ref record.showRandom);
     }
 
     // The two run-time counters are never taken from the server.
     private static void CopyAdCountCtl(Dictionary<string, string> map, AdCountCtl record)
     {
-        Copy(map, "exe", ref record.exe);
-        Copy(map, "full_ad_count", ref record.fullAdCount);
-        Copy(map, "full_ad_interval", ref record.fullAdInterval);
-        Copy(map, "recommend_ad_interval", ref record.recommendAdInterval);
+        Copy(map, AdConfigKeys.Exe, ref record.exe);
+        Copy(map, AdConfigKeys.FullAdCount, ref record.fullAdCount);
+        Copy(map, AdConfigKeys.FullAdInterval, ref record.fullAdInterval);
+        Copy(map, AdConfigKeys.RecommendAdInterval, ref record.recommendAdInterval);
     }
 
     // "ad_total_impression" is not taken from the server: it keeps its default.
     private static void CopyLogCtrl(Dictionary<string, string> map, LogCtrl record)
     {
-        Copy(map, "ad_config", ref record.adConfig);
-        Copy(map, "ad_error", ref record.adError);
-        Copy(map, "ad_request", ref record.adRequest);
-        Copy(map, "ad_click", ref record.adClick);
-        Copy(map, "ad_loaded", ref record.adLoaded);
-        Copy(map, "ad_impression", ref record.adImpression);
-        Copy(map, "refer_error", ref record.referError);
-        Copy(map, "test_mode", ref record.testMode);
-        Copy(map, "ad_position", ref record.adPosition);
-        Copy(map, "ad_position_full", ref record.adPositionFull);
-        Copy(map, "ad_position_video", ref record.adPositionVideo);
-        Copy(map, "ad_statistics", ref record.adStatistics);
-        Copy(map, "ad_total_chance", ref record.adTotalChance);
-        Copy(map, "ad_init_status", ref record.adInitStatus);
-        Copy(map, "ad_network_status", ref record.adNetWorkStatus);
-        Copy(map, "ad_custom_error", ref record.adCustomErrorStatus);
+        Copy(map, AdConfigKeys.AdConfig, ref record.adConfig);
+        Copy(map, AdConfigKeys.AdError, ref record.adError);
+        Copy(map, AdConfigKeys.AdRequest, ref record.adRequest);
+        Copy(map, AdConfigKeys.AdClick, ref record.adClick);
+        Copy(map, AdConfigKeys.AdLoaded, ref record.adLoaded);
+        Copy(map, AdConfigKeys.AdImpression, ref record.adImpression);
+        Copy(map, AdConfigKeys.ReferError, ref record.referError);
+        Copy(map, AdConfigKeys.TestMode, ref record.testMode);
+        Copy(map, AdConfigKeys.AdPosition, ref record.adPosition);
+        Copy(map, AdConfigKeys.AdPositionFull, ref record.adPositionFull);
+        Copy(map, AdConfigKeys.AdPositionVideo, ref record.adPositionVideo);
+        Copy(map, AdConfigKeys.AdStatistics, ref record.adStatistics);
+        Copy(map, AdConfigKeys.AdTotalChance, ref record.adTotalChance);
+        Copy(map, AdConfigKeys.AdInitStatus, ref record.adInitStatus);
+        Copy(map, AdConfigKeys.AdNetworkStatus, ref record.adNetWorkStatus);
+        Copy(map, AdConfigKeys.AdCustomError, ref record.adCustomErrorStatus);
     }
 
     private static void CopyIds(string? section, BaseAdIds record)
     {
         Dictionary<string, string> map = ConvertToDictionary(section);
-        Copy(map, CountKey, ref record.count);
-        if (map.TryGetValue(Pos1Key, out string? pos1) && pos1.Length > 0)
+        Copy(map, AdConfigKeys.Count, ref record.count);
+        if (map.TryGetValue(AdConfigKeys.Pos1, out string? pos1) && pos1.Length > 0)
         {
             record.pos1 = pos1;
             record.ParsePosIds();

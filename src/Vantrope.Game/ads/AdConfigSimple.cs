@@ -69,6 +69,6 @@ public sealed class AdConfigSimple
     [JsonPropertyName("version")]
     public string? mVersion;
 
-    [JsonPropertyName("recommend_json")]
+    [JsonPropertyName(AdConfigKeys.RecommendJson)]
     public string? mRecommendJson;
 }

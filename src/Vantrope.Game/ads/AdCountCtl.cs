@@ -6,25 +6,25 @@ namespace Vantrope.Game.Ads;
 public sealed class AdCountCtl
 {
     /// <summary>1 switches the interval gate between two full-screen promotions on.</summary>
-    [JsonPropertyName("exe")]
+    [JsonPropertyName(AdConfigKeys.Exe)]
     public int exe;
 
-    [JsonPropertyName("full_ad_count")]
+    [JsonPropertyName(AdConfigKeys.FullAdCount)]
     public int fullAdCount;
 
-    [JsonPropertyName("full_ad_interval")]
+    [JsonPropertyName(AdConfigKeys.FullAdInterval)]
     public int fullAdInterval;
 
     /// <summary>Least milliseconds between two full-screen promotions.</summary>
-    [JsonPropertyName("recommend_ad_interval")]
+    [JsonPropertyName(AdConfigKeys.RecommendAdInterval)]
     public int recommendAdInterval = 1000;
 
     /// <summary>Run-time counter: never taken from the server, not compared.</summary>
-    [JsonPropertyName("lastFullShowCount")]
+    [JsonPropertyName(AdConfigKeys.LastFullShowCount)]
     public int lastFullShowCount;
 
     /// <summary>Run-time counter: never taken from the server, not compared.</summary>
-    [JsonPropertyName("lastDay")]
+    [JsonPropertyName(AdConfigKeys.LastDay)]
     public int lastDay;
 
     /// <summary>Equal on the four configured values; the two run-time counters take no part.</summary>

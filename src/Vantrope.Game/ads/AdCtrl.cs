@@ -6,35 +6,35 @@ namespace Vantrope.Game.Ads;
 public sealed class AdCtrl
 {
     /// <summary>Seconds after the app's start before cross-promotion entries may load.</summary>
-    [JsonPropertyName("ad_load_delay")]
+    [JsonPropertyName(AdConfigKeys.AdLoadDelay)]
     public int adLoadDelay;
 
-    [JsonPropertyName("ad_max_cache_count")]
+    [JsonPropertyName(AdConfigKeys.AdMaxCacheCount)]
     public int adMaxCacheCount = 2;
 
-    [JsonPropertyName("ad_silent")]
+    [JsonPropertyName(AdConfigKeys.AdSilent)]
     public int adSilent;
 
     /// <summary>1 asks for child-directed ads.</summary>
-    [JsonPropertyName("app_for_children_enable")]
+    [JsonPropertyName(AdConfigKeys.AppForChildrenEnable)]
     public int adForChildrenEnable;
 
-    [JsonPropertyName("ad_loop_interval_time")]
+    [JsonPropertyName(AdConfigKeys.AdLoopIntervalTime)]
     public int adLoopIntervalTime = 30;
 
-    [JsonPropertyName("ad_request_time_out")]
+    [JsonPropertyName(AdConfigKeys.AdRequestTimeOut)]
     public int adRequestTimeOut = 30;
 
-    [JsonPropertyName("ad_retry_count")]
+    [JsonPropertyName(AdConfigKeys.AdRetryCount)]
     public int adRetryCount = 1000;
 
-    [JsonPropertyName("ad_request_min_interval")]
+    [JsonPropertyName(AdConfigKeys.AdRequestMinInterval)]
     public int adRequestMinInterval = 1;
 
-    [JsonPropertyName("banner_switch_time")]
+    [JsonPropertyName(AdConfigKeys.BannerSwitchTime)]
     public int bannerSwitchTime = 30000;
 
-    [JsonPropertyName("banner_auto_refresh_max_waite_time")]
+    [JsonPropertyName(AdConfigKeys.BannerAutoRefreshMaxWaiteTime)]
     public int bannerAutoRefreshMaxWaiteTime = 35;
 
     public override bool Equals(object? obj)

@@ -1,9 +1,12 @@
+using Vantrope.Game.Platform;
+
 namespace Vantrope.Game.Ads;
 
 /// <summary>
 /// The constants of the ad layer: analytics categories and actions, app-state events, storage folders, web
 /// addresses and the event codes of <see cref="EventBean"/>. The texts are external vocabulary: analytics
-/// events and the stored configuration carry them as they stand.
+/// events and the stored configuration carry them as they stand. The web settings in use belong to the running
+/// engine (its <see cref="GameLayerState"/>): the composition puts its data folder's settings file into use.
 /// </summary>
 public static class AdSdkConst
 {
@@ -93,8 +96,6 @@ public static class AdSdkConst
     private const string ConfigFileExtension = ".json";
     private const string ConfigUpdateQuery = "method=get_config&app_id={0}&version_code={1}&version_name={2}&country_code={3}&lang_code={4}&platform={5}";
 
-    private static AdSdkSettings settings = AdSdkSettings.Packaged;
-
     /// <summary>Name of the stored ad configuration file.</summary>
     public static string ConfigFileName => ConfigFileBaseName + ConfigFileExtension;
 
@@ -102,40 +103,58 @@ public static class AdSdkConst
     /// Address of the configuration server; its six placeholders are filled, in order, with the app id, version
     /// code, version name, country code, language code and platform.
     /// </summary>
-    public static string ConfigUpdateWebUrl => settings.Scheme + "://" + settings.ConfigServerHost + "/config?" + ConfigUpdateQuery;
+    public static string ConfigUpdateWebUrl => Web.settings.Scheme + "://" + Web.settings.ConfigServerHost + "/config?" + ConfigUpdateQuery;
 
     /// <summary>
     /// Address of the IP-geolocation service, which answers JSON: over https, and over plain HTTP only for a
     /// service on this machine's loopback address, where nobody on the way can read or change the answer.
     /// </summary>
-    public static string CountryByIpWebUrl => CountryByIpScheme + "://" + settings.CountryByIpHost + "/json";
+    public static string CountryByIpWebUrl => CountryByIpScheme + "://" + Web.settings.CountryByIpHost + "/json";
 
     /// <summary>Whether a configuration server is set; without one no configuration is fetched.</summary>
-    public static bool HasConfigServer => settings.ConfigServerHost.Length > 0;
+    public static bool HasConfigServer => Web.settings.ConfigServerHost.Length > 0;
 
     /// <summary>Whether an IP-geolocation service is set; without one the country comes from the system language.</summary>
-    public static bool HasCountryByIpService => settings.CountryByIpHost.Length > 0;
+    public static bool HasCountryByIpService => Web.settings.CountryByIpHost.Length > 0;
 
     /// <summary>The web address named as the source inside store referrers.</summary>
-    public static string StoreReferrerHost => settings.StoreReferrerHost;
+    public static string StoreReferrerHost => Web.settings.StoreReferrerHost;
 
     /// <summary>Web address of the terms-of-service document; replaced at start through the facade.</summary>
-    public static string TermServiceUrl { get; set; } = settings.TermServiceUrl;
+    public static string TermServiceUrl
+    {
+        get => Web.TermServiceUrl;
+        set => Web.TermServiceUrl = value;
+    }
 
     /// <summary>Web address of the privacy-policy document; replaced at start through the facade.</summary>
-    public static string PrivacyPolicyUrl { get; set; } = settings.PrivacyPolicyUrl;
+    public static string PrivacyPolicyUrl
+    {
+        get => Web.PrivacyPolicyUrl;
+        set => Web.PrivacyPolicyUrl = value;
+    }
 
     /// <summary>The web settings in use.</summary>
-    public static AdSdkSettings Settings => settings;
+    public static AdSdkSettings Settings => Web.settings;
 
     /// <summary>Takes the hosts and the two document addresses from <paramref name="newSettings"/>.</summary>
     public static void UseSettings(AdSdkSettings newSettings)
     {
         ArgumentNullException.ThrowIfNull(newSettings);
-        settings = newSettings;
-        TermServiceUrl = newSettings.TermServiceUrl;
-        PrivacyPolicyUrl = newSettings.PrivacyPolicyUrl;
+        WebSettings web = Web;
+        web.settings = newSettings;
+        web.TermServiceUrl = newSettings.TermServiceUrl;
+        web.PrivacyPolicyUrl = newSettings.PrivacyPolicyUrl;
     }
 
-    private static string CountryByIpScheme => AdSdkSettings.IsLoopbackHost(settings.CountryByIpHost) ? AdSdkSettings.PlainScheme : AdSdkSettings.SecureScheme;
+    private static WebSettings Web => GameLayerState.Current.Get<WebSettings>();
+
+    private sealed class WebSettings
+    {
+        public AdSdkSettings settings = AdSdkSettings.Packaged;
+        public string TermServiceUrl = AdSdkSettings.Packaged.TermServiceUrl;
+        public string PrivacyPolicyUrl = AdSdkSettings.Packaged.PrivacyPolicyUrl;
+    }
+
+    private static string CountryByIpScheme => AdSdkSettings.IsLoopbackHost(Web.settings.CountryByIpHost) ? AdSdkSettings.PlainScheme : AdSdkSettings.SecureScheme;
 }

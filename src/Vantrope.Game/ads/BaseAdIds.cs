@@ -12,13 +12,13 @@ public sealed class BaseAdIds
     private const char IdSeparator = ';';
 
     /// <summary>Carried only.</summary>
-    [JsonPropertyName("count")]
+    [JsonPropertyName(AdConfigKeys.Count)]
     public int count;
 
-    [JsonPropertyName("pos1")]
+    [JsonPropertyName(AdConfigKeys.Pos1)]
     public string? pos1;
 
-    [JsonPropertyName("idPosition")]
+    [JsonPropertyName(AdConfigKeys.IdPosition)]
     public IdPosition? idPosition;
 
     /// <summary>

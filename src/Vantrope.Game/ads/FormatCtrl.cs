@@ -8,30 +8,30 @@ namespace Vantrope.Game.Ads;
 /// </summary>
 public abstract class FormatCtrl
 {
-    [JsonPropertyName("exe")]
+    [JsonPropertyName(AdConfigKeys.Exe)]
     public int exe;
 
-    [JsonPropertyName("admob")]
+    [JsonPropertyName(AdConfigKeys.Admob)]
     public int admob;
 
     /// <summary>Most loaded ads held at once.</summary>
-    [JsonPropertyName("ad_max_cache_count")]
+    [JsonPropertyName(AdConfigKeys.AdMaxCacheCount)]
     public int adMaxCacheCount = 2;
 
     /// <summary>Seconds before a new pass over the id list after a pass ended.</summary>
-    [JsonPropertyName("ad_loop_interval_time")]
+    [JsonPropertyName(AdConfigKeys.AdLoopIntervalTime)]
     public int adLoopIntervalTime = 30;
 
     /// <summary>Seconds after which an unanswered request counts as timed out.</summary>
-    [JsonPropertyName("ad_request_time_out")]
+    [JsonPropertyName(AdConfigKeys.AdRequestTimeOut)]
     public int adRequestTimeOut = 30;
 
     /// <summary>Most retries.</summary>
-    [JsonPropertyName("ad_retry_count")]
+    [JsonPropertyName(AdConfigKeys.AdRetryCount)]
     public int adRetryCount = 1000;
 
     /// <summary>Least seconds between two requests for the same id.</summary>
-    [JsonPropertyName("ad_request_min_interval")]
+    [JsonPropertyName(AdConfigKeys.AdRequestMinInterval)]
     public int adRequestMinInterval = 1;
 
     /// <summary>Equal to a record of the same concrete type with the same seven values.</summary>

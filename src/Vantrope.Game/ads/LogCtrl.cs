@@ -5,56 +5,56 @@ namespace Vantrope.Game.Ads;
 /// <summary>Logging switches of the ad layer ("log_ctrl"), carried, stored and compared.</summary>
 public sealed class LogCtrl
 {
-    [JsonPropertyName("ad_config")]
+    [JsonPropertyName(AdConfigKeys.AdConfig)]
     public int adConfig;
 
-    [JsonPropertyName("ad_error")]
+    [JsonPropertyName(AdConfigKeys.AdError)]
     public int adError;
 
-    [JsonPropertyName("ad_request")]
+    [JsonPropertyName(AdConfigKeys.AdRequest)]
     public int adRequest;
 
-    [JsonPropertyName("ad_click")]
+    [JsonPropertyName(AdConfigKeys.AdClick)]
     public int adClick;
 
-    [JsonPropertyName("ad_loaded")]
+    [JsonPropertyName(AdConfigKeys.AdLoaded)]
     public int adLoaded;
 
-    [JsonPropertyName("ad_impression")]
+    [JsonPropertyName(AdConfigKeys.AdImpression)]
     public int adImpression;
 
-    [JsonPropertyName("refer_error")]
+    [JsonPropertyName(AdConfigKeys.ReferError)]
     public int referError;
 
-    [JsonPropertyName("test_mode")]
+    [JsonPropertyName(AdConfigKeys.TestMode)]
     public int testMode;
 
-    [JsonPropertyName("ad_position")]
+    [JsonPropertyName(AdConfigKeys.AdPosition)]
     public int adPosition = 1;
 
-    [JsonPropertyName("ad_position_full")]
+    [JsonPropertyName(AdConfigKeys.AdPositionFull)]
     public int adPositionFull = 1;
 
-    [JsonPropertyName("ad_position_video")]
+    [JsonPropertyName(AdConfigKeys.AdPositionVideo)]
     public int adPositionVideo = 1;
 
-    [JsonPropertyName("ad_statistics")]
+    [JsonPropertyName(AdConfigKeys.AdStatistics)]
     public int adStatistics;
 
-    [JsonPropertyName("ad_total_chance")]
+    [JsonPropertyName(AdConfigKeys.AdTotalChance)]
     public int adTotalChance;
 
     /// <summary>Never taken from the server: it keeps its default.</summary>
-    [JsonPropertyName("ad_total_impression")]
+    [JsonPropertyName(AdConfigKeys.AdTotalImpression)]
     public int adTotalImpression;
 
-    [JsonPropertyName("ad_init_status")]
+    [JsonPropertyName(AdConfigKeys.AdInitStatus)]
     public int adInitStatus = 1;
 
-    [JsonPropertyName("ad_network_status")]
+    [JsonPropertyName(AdConfigKeys.AdNetworkStatus)]
     public int adNetWorkStatus = 1;
 
-    [JsonPropertyName("ad_custom_error")]
+    [JsonPropertyName(AdConfigKeys.AdCustomError)]
     public int adCustomErrorStatus;
 
     public override bool Equals(object? obj)

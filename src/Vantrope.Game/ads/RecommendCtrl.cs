@@ -6,14 +6,14 @@ namespace Vantrope.Game.Ads;
 public sealed class RecommendCtrl
 {
     /// <summary>1 enables cross-promotion.</summary>
-    [JsonPropertyName("exe")]
+    [JsonPropertyName(AdConfigKeys.Exe)]
     public int exe;
 
-    [JsonPropertyName("enable")]
+    [JsonPropertyName(AdConfigKeys.Enable)]
     public int enable;
 
     /// <summary>1 picks entries in random order.</summary>
-    [JsonPropertyName("show_random")]
+    [JsonPropertyName(AdConfigKeys.ShowRandom)]
     public int showRandom;
 
     public override bool Equals(object? obj)

@@ -9,7 +9,8 @@ namespace Vantrope.Game.Eventbus;
 /// The face of the event bus and the component that carries events over to the main thread. A post runs the
 /// synchronous handlers on the posting thread at once and queues the event for the per-frame and the
 /// per-fixed-step handlers; every running component of this type hands at most one queued event to each per
-/// frame and per fixed step. All state is static: one bus per process.
+/// frame and per fixed step. The bus's state (its registry, queues, worker slots and component) belongs to the
+/// engine, kept in its <see cref="GameLayerState"/>: a later engine in the same process starts with a fresh bus.
 /// </summary>
 public sealed class CorvaneEventBus : DelayBehaviour
 {
@@ -17,18 +18,6 @@ public sealed class CorvaneEventBus : DelayBehaviour
 
     // PostEventAsync work runs on pool threads, at most this many at once.
     private const int AsyncWorkers = 5;
-
-    private static readonly EventBus eventBus = EventBus.getInstance();
-    private static readonly Queue<object> updateQueue = new();
-    private static readonly Queue<object> fixedQueue = new();
-    private static readonly Lock lockQueue = new();
-    private static readonly SemaphoreSlim asyncWorkerSlots = new(AsyncWorkers, AsyncWorkers);
-    private static volatile bool isQuit;
-    private static CorvaneEventBus? instance;
-
-    // The engine whose application the bus state belongs to. A process normally runs one; a later engine
-    // (a new run in the same process) starts with a fresh bus instead of one its predecessor quit.
-    private static GameEngine? busEngine;
 
     private readonly Action drainFrame;
     private readonly Action drainFixedStep;
@@ -49,39 +38,40 @@ public sealed class CorvaneEventBus : DelayBehaviour
         get
         {
             GameEngine engine = GameEngine.Current;
-            AdoptEngine(engine);
-            if (isQuit)
+            BusState bus = BusState.Of(engine);
+            if (bus.isQuit)
             {
                 return null;
             }
 
-            if (instance is null || instance.IsDestroyed)
+            if (bus.instance is null || bus.instance.IsDestroyed)
             {
                 GameObject holder = engine.CreateObject(ObjectName);
-                instance = holder.AddComponent<CorvaneEventBus>();
+                bus.instance = holder.AddComponent<CorvaneEventBus>();
                 engine.DontDestroyOnLoad(holder);
             }
 
-            return instance;
+            return bus.instance;
         }
     }
 
     /// <summary>How many <see cref="PostEventAsync"/> posts are running on workers now (at most 5).</summary>
-    internal static int AsyncWorkersInUse => AsyncWorkers - asyncWorkerSlots.CurrentCount;
+    internal static int AsyncWorkersInUse => AsyncWorkers - BusState.Of(GameEngine.Current).asyncWorkerSlots.CurrentCount;
 
     /// <summary>Run by the engine once after the first scene has loaded: makes the bus component.</summary>
     public static void initBus() => _ = Instance;
 
-    public static void Register(object subscriber) => eventBus.register(subscriber);
+    public static void Register(object subscriber) => EventBus.getInstance().register(subscriber);
 
     /// <summary>Removes the subscriber's synchronous handlers for the event type.</summary>
-    public static void Unregister(object subscriber, Type eventType) => eventBus.unregister(subscriber, eventType);
+    public static void Unregister(object subscriber, Type eventType) => EventBus.getInstance().unregister(subscriber, eventType);
 
     /// <summary>Removes the subscriber's per-frame and per-fixed-step handlers for the event type.</summary>
-    public static void UnregisterMainThread(object subscriber, Type eventType) => eventBus.unregisterMain(subscriber, eventType);
+    public static void UnregisterMainThread(object subscriber, Type eventType) => EventBus.getInstance().unregisterMain(subscriber, eventType);
 
     public static void UnregisterAll(object subscriber, Type eventType)
     {
+        EventBus eventBus = EventBus.getInstance();
         eventBus.unregister(subscriber, eventType);
         eventBus.unregisterMain(subscriber, eventType);
     }
@@ -92,7 +82,7 @@ public sealed class CorvaneEventBus : DelayBehaviour
     /// </summary>
     public void PostEvent(object evt)
     {
-        eventBus.post(evt);
+        EventBus.Of(Engine).post(evt);
         postOnMainThread(evt);
     }
 
@@ -113,23 +103,20 @@ public sealed class CorvaneEventBus : DelayBehaviour
 
     internal void postOnMainThread(object evt)
     {
-        if (isQuit)
+        BusState bus = BusState.Of(Engine);
+        if (bus.isQuit)
         {
             return;
         }
 
-        lock (lockQueue)
+        lock (bus.lockQueue)
         {
-            updateQueue.Enqueue(evt);
-            fixedQueue.Enqueue(evt);
+            bus.updateQueue.Enqueue(evt);
+            bus.fixedQueue.Enqueue(evt);
         }
     }
 
-    protected override void Awake()
-    {
-        AdoptEngine(Engine);
-        isQuit = false;
-    }
+    protected override void Awake() => BusState.Of(Engine).isQuit = false;
 
     protected override void OnEnable()
     {
@@ -152,51 +139,28 @@ public sealed class CorvaneEventBus : DelayBehaviour
 
     protected override void OnApplicationQuit() => Quit();
 
-    private static void AdoptEngine(GameEngine engine)
+    private void DrainUpdateQueue()
     {
-        if (busEngine == engine)
+        BusState bus = BusState.Of(Engine);
+        if (bus.TryTake(bus.updateQueue, out object? evt))
         {
-            return;
-        }
-
-        lock (lockQueue)
-        {
-            updateQueue.Clear();
-            fixedQueue.Clear();
-        }
-
-        instance = null;
-        isQuit = false;
-        busEngine = engine;
-    }
-
-    private static void DrainUpdateQueue()
-    {
-        if (TryTake(updateQueue, out object? evt))
-        {
-            eventBus.postMainUd(evt);
+            EventBus.Of(Engine).postMainUd(evt);
         }
     }
 
-    private static void DrainFixedQueue()
+    private void DrainFixedQueue()
     {
-        if (TryTake(fixedQueue, out object? evt))
+        BusState bus = BusState.Of(Engine);
+        if (bus.TryTake(bus.fixedQueue, out object? evt))
         {
-            eventBus.postMainFUd(evt);
-        }
-    }
-
-    private static bool TryTake(Queue<object> queue, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? evt)
-    {
-        lock (lockQueue)
-        {
-            return queue.TryDequeue(out evt);
+            EventBus.Of(Engine).postMainFUd(evt);
         }
     }
 
     // A handler's exception on a worker has no caller to reach: it goes to the engine's error log.
     private async Task PostOnWorkerAsync(object evt, GameEngine? engine)
     {
+        SemaphoreSlim asyncWorkerSlots = BusState.Of(Engine).asyncWorkerSlots;
         await asyncWorkerSlots.WaitAsync().ConfigureAwait(false);
         try
         {
@@ -212,14 +176,8 @@ public sealed class CorvaneEventBus : DelayBehaviour
         }
     }
 
-    // A component left over from an earlier engine does not quit the current bus.
-    private void Quit()
-    {
-        if (Engine == busEngine)
-        {
-            isQuit = true;
-        }
-    }
+    // The bus quit is this component's engine's: one left over from an earlier engine does not quit a later one.
+    private void Quit() => BusState.Of(Engine).isQuit = true;
 
     private void Unhook()
     {
@@ -231,5 +189,26 @@ public sealed class CorvaneEventBus : DelayBehaviour
         hookedEngine.FrameUpdated -= drainFrame;
         hookedEngine.FixedStepDrained -= drainFixedStep;
         hookedEngine = null;
+    }
+
+    /// <summary>The bus's state in one engine.</summary>
+    private sealed class BusState
+    {
+        public readonly Queue<object> updateQueue = new();
+        public readonly Queue<object> fixedQueue = new();
+        public readonly Lock lockQueue = new();
+        public readonly SemaphoreSlim asyncWorkerSlots = new(AsyncWorkers, AsyncWorkers);
+        public volatile bool isQuit;
+        public CorvaneEventBus? instance;
+
+        public static BusState Of(GameEngine engine) => GameLayerState.Of(engine).Get<BusState>();
+
+        public bool TryTake(Queue<object> queue, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? evt)
+        {
+            lock (lockQueue)
+            {
+                return queue.TryDequeue(out evt);
+            }
+        }
     }
 }

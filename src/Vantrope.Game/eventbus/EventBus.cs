@@ -1,7 +1,10 @@
+using Vantrope.Engine;
+using Vantrope.Game.Platform;
+
 namespace Vantrope.Game.Eventbus;
 
 /// <summary>
-/// The process-wide registry of event handlers. Handlers are declared on subscriber methods with
+/// The registry of event handlers, one per engine. Handlers are declared on subscriber methods with
 /// <see cref="Subscriber"/> or <see cref="SubscriberMain"/> and receive events of exactly their parameter's type,
 /// in priority order (0 first, 99 last; equal priorities in the order registered). Synchronous handlers run on
 /// the posting thread inside <see cref="post"/>; main-thread handlers are run by the bus component's drains.
@@ -9,8 +12,6 @@ namespace Vantrope.Game.Eventbus;
 /// </summary>
 public sealed partial class EventBus
 {
-    private static EventBus? defaultInstance;
-
     /// <summary>A label only.</summary>
     public readonly string tag;
 
@@ -34,16 +35,20 @@ public sealed partial class EventBus
         lockMutexMain = new Lock();
     }
 
-    /// <summary>The single instance, made on the first call.</summary>
-    public static EventBus getInstance()
+    /// <summary>The running engine's single instance, made on its first call.</summary>
+    public static EventBus getInstance() => Of(GameEngine.Current);
+
+    /// <summary>The engine's single instance, made on the first call; any thread.</summary>
+    internal static EventBus Of(GameEngine engine)
     {
-        if (Volatile.Read(ref defaultInstance) is { } existing)
+        ref EventBus? stored = ref GameLayerState.Of(engine).Slot<EventBus, EventBus>();
+        if (Volatile.Read(ref stored) is { } existing)
         {
             return existing;
         }
 
-        Interlocked.CompareExchange(ref defaultInstance, new EventBus(), null);
-        return defaultInstance!;
+        Interlocked.CompareExchange(ref stored, new EventBus(), null);
+        return stored!;
     }
 
     /// <summary>Records every handler declared on <paramref name="subscriber"/>'s class; registering twice adds nothing.</summary>

@@ -16,11 +16,19 @@ public sealed class AdSdk : Component
     /// <summary>Called by <see cref="showFullAdsGameover"/> and <see cref="DoCallBack"/>; set only from outside.</summary>
     public Action? fullScreenCb;
 
-    /// <summary>The answer to a rewarded-video request: true when rewarded.</summary>
-    public static event Action<bool>? showADOver;
+    /// <summary>The answer to a rewarded-video request: true when rewarded. Its listeners are the running engine's.</summary>
+    public static event Action<bool>? showADOver
+    {
+        add => GameLayerState.Current.Slot<VideoAnswers, Action<bool>>() += value;
+        remove => GameLayerState.Current.Slot<VideoAnswers, Action<bool>>() -= value;
+    }
 
-    /// <summary>The answer to a full-screen request: true when shown.</summary>
-    public static event Action<bool>? showScreenADOver;
+    /// <summary>The answer to a full-screen request: true when shown. Its listeners are the running engine's.</summary>
+    public static event Action<bool>? showScreenADOver
+    {
+        add => GameLayerState.Current.Slot<FullScreenAnswers, Action<bool>>() += value;
+        remove => GameLayerState.Current.Slot<FullScreenAnswers, Action<bool>>() -= value;
+    }
 
     public void showBannerAds()
     {
@@ -49,12 +57,12 @@ public sealed class AdSdk : Component
     public void DoCallBack(string mes) => fullScreenCb?.Invoke();
 
     /// <summary>The answer of a full-screen request: "placement,result".</summary>
-    public void OtherFullScreenAds(string type) => showScreenADOver?.Invoke(IsYes(type));
+    public void OtherFullScreenAds(string type) => GameLayerState.Of(Engine).Slot<FullScreenAnswers, Action<bool>>()?.Invoke(IsYes(type));
 
     public void showFullAds(string where) => OtherFullScreenAds(where + "," + Yes);
 
     /// <summary>The answer of a rewarded-video request: "placement,result".</summary>
-    public void DoVideoCallBack(string msg) => showADOver?.Invoke(IsYes(msg));
+    public void DoVideoCallBack(string msg) => GameLayerState.Of(Engine).Slot<VideoAnswers, Action<bool>>()?.Invoke(IsYes(msg));
 
     /// <summary>Passes the placement text on unchanged as the answer.</summary>
     public void showVedioAds(string where) => DoVideoCallBack(where);
@@ -77,4 +85,9 @@ public sealed class AdSdk : Component
     }
 
     protected override void Awake() => Engine.DontDestroyOnLoad(GameObject);
+
+    // The owners of the two answers' listeners in the engine's state.
+    private sealed class VideoAnswers;
+
+    private sealed class FullScreenAnswers;
 }

@@ -1,20 +1,21 @@
 using System.Globalization;
 using Vantrope.Engine.Storage;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
 /// <summary>The most coins earned in one run, kept in the preference store.</summary>
 public static class BestRun
 {
-    public const string Key = "BestRunCoins";
+    public const string Key = SaveKeys.Names.BestRunCoins;
 
     /// <summary>Keeps <paramref name="coins"/> when it beats the best so far; answers the best.</summary>
     public static int Record(IPreferenceStore prefs, int coins)
     {
-        int best = prefs.GetInt(Key, 0);
+        int best = prefs.Get(SaveKeys.BestRunCoins);
         if (coins > best)
         {
-            prefs.SetInt(Key, coins);
+            prefs.Set(SaveKeys.BestRunCoins, coins);
             return coins;
         }
 

@@ -1,5 +1,6 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Timing;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -10,14 +11,14 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public static class GraphicsQuality
 {
-    public const string PrefKey = "GraphicsQuality";
+    public const string PrefKey = SaveKeys.Names.GraphicsQuality;
 
     /// <summary>Makes <paramref name="level"/> (clamped to 0..2) the engine's quality level and keeps it.</summary>
     public static void Choose(GameEngine engine, int level)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Quality.Level = level;
-        engine.Prefs.SetInt(PrefKey, engine.Quality.Level);
+        engine.Prefs.Set(SaveKeys.GraphicsQuality, engine.Quality.Level);
         engine.Prefs.Save();
     }
 
@@ -25,9 +26,9 @@ public static class GraphicsQuality
     public static void Restore(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Prefs.HasKey(PrefKey))
+        if (engine.Prefs.Has(SaveKeys.GraphicsQuality))
         {
-            engine.Quality.Level = engine.Prefs.GetInt(PrefKey, QualitySettings.Highest);
+            engine.Quality.Level = engine.Prefs.Get(SaveKeys.GraphicsQuality);
         }
     }
 }

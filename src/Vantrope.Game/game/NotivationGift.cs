@@ -4,6 +4,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -22,7 +23,11 @@ public sealed class NotivationGift : Component
     // The stage is built at a sixtieth of a metre per unit, so a model at scale 60 stands life-size on it.
     private const float StageScale = 1f / 60f;
 
-    public static NotivationGift? _NG;
+    public static NotivationGift? _NG
+    {
+        get => Stored(GameLayerState.Current);
+        set => Stored(GameLayerState.Current) = value;
+    }
 
     public GameObject? Travis, Sahin, Rebel, PD, Monster, Medic, Chief, Iceberg, Chopper, Bull, Tiger;
 
@@ -180,17 +185,20 @@ public sealed class NotivationGift : Component
 
     protected override void Start()
     {
-        _NG = this;
+        Stored(GameLayerState.Of(Engine)) = this;
         Invoke(nameof(notovation), OpenDelay);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_NG, this))
+        ref NotivationGift? stored = ref Stored(GameLayerState.Of(Engine));
+        if (ReferenceEquals(stored, this))
         {
-            _NG = null;
+            stored = null;
         }
     }
+
+    private static ref NotivationGift? Stored(GameLayerState state) => ref state.Slot<NotivationGift, NotivationGift>();
 
     private static GameObject? At(GameObject?[] models, int index) => index < models.Length ? models[index] : null;
 

@@ -109,7 +109,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
                 run?.SpawnPlayer(randomCar + 1);
                 break;
             case GiftType.Coin:
-                Engine.Prefs.SetInt(RewardVideoGetGift.PlayerCoinsKey, Engine.Prefs.GetInt(RewardVideoGetGift.PlayerCoinsKey, 0) + CoinAt(random));
+                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + CoinAt(random));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(giftType), giftType, "The gift panel hands out coins, a vehicle or fuel.");

@@ -17,7 +17,7 @@ public sealed class RewardVideoGetGift : SingletonMonoDontDestroy<RewardVideoGet
 {
     public const string VideoSuffix = "激励视频";
     public const int HomeCoinReward = 1500;
-    public const string PlayerCoinsKey = "PlayerCoins";
+    public const string PlayerCoinsKey = SaveKeys.Names.PlayerCoins;
 
     private const float FirstWait = 0.1f;
     private const float LastWait = 3f;
@@ -60,7 +60,7 @@ public sealed class RewardVideoGetGift : SingletonMonoDontDestroy<RewardVideoGet
         switch (videoGift)
         {
             case VideoGift.HomeCoin:
-                Engine.Prefs.SetInt(PlayerCoinsKey, Engine.Prefs.GetInt(PlayerCoinsKey, 0) + HomeCoinReward);
+                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + HomeCoinReward);
                 break;
             case VideoGift.Rescue:
                 GrantRescue();

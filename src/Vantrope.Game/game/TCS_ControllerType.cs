@@ -4,6 +4,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Storage;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -13,7 +14,7 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed class TCS_ControllerType : Component
 {
-    public const string ControllerTypeKey = "ControllerType";
+    public const string ControllerTypeKey = SaveKeys.Names.ControllerType;
     public const int Keypad = 0;
     public const int Tilt = 1;
 
@@ -26,7 +27,7 @@ public sealed class TCS_ControllerType : Component
     public static bool TiltChosen(IPreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetInt(ControllerTypeKey, Keypad) == Tilt;
+        return prefs.Get(SaveKeys.ControllerType) == Tilt;
     }
 
     public void Check()
@@ -34,13 +35,13 @@ public sealed class TCS_ControllerType : Component
         GameObject? player = Engine.FindWithTag(KitTags.Player);
         if (_controllerType == Keypad)
         {
-            Engine.Prefs.SetInt(ControllerTypeKey, Keypad);
+            Engine.Prefs.Set(SaveKeys.ControllerType, Keypad);
             player?.SendMessage("DisableAccelerometer");
             FireAnalytic.Instance.LogEventForApp("点击keypad", "点击keypad", "点击keypad");
         }
         else if (_controllerType == Tilt)
         {
-            Engine.Prefs.SetInt(ControllerTypeKey, Tilt);
+            Engine.Prefs.Set(SaveKeys.ControllerType, Tilt);
             player?.SendMessage("EnableAccelerometer");
             FireAnalytic.Instance.LogEvent("点击tilt", "点击tilt", "点击tilt");
         }
@@ -59,7 +60,7 @@ public sealed class TCS_ControllerType : Component
             return;
         }
 
-        Texture2D? wanted = Engine.Prefs.GetInt(ControllerTypeKey, Keypad) == _controllerType ? enabledTexture : defaultTexture;
+        Texture2D? wanted = Engine.Prefs.Get(SaveKeys.ControllerType) == _controllerType ? enabledTexture : defaultTexture;
         if (!ReferenceEquals(sprite.Picture, wanted))
         {
             sprite.Picture = wanted;

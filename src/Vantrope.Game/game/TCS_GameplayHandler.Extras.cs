@@ -1,6 +1,7 @@
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -75,7 +76,7 @@ public sealed partial class TCS_GameplayHandler
     public static void AddRewardCoins(Vantrope.Engine.GameEngine engine, int coins)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Prefs.SetInt(TCS_PlayerHandler.PlayerCoinsKey, engine.Prefs.GetInt(TCS_PlayerHandler.PlayerCoinsKey, 0) + coins);
+        engine.Prefs.Set(SaveKeys.PlayerCoins, engine.Prefs.Get(SaveKeys.PlayerCoins) + coins);
         if (Of(engine)?.GameOverPanel is { IsShown: true } panel)
         {
             panel.AddBonusCoins(coins);

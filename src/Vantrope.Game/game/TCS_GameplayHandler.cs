@@ -29,8 +29,8 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewardTarget
 {
-    public const string SelectedVehicleIndexKey = "SelectedVehicleIndex";
-    public const string LensFlaresKey = "LensFlares";
+    public const string SelectedVehicleIndexKey = SaveKeys.Names.SelectedVehicleIndex;
+    public const string LensFlaresKey = SaveKeys.Names.LensFlares;
     public const string DelayedGameOverRoutine = "DelayedGameOver";
     public const string DelayedGameOversRoutine = "DelayedGameOvers";
 
@@ -44,7 +44,6 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     /// </summary>
     public const int DrivingFrameRate = EngineTime.BackendFrameRate;
 
-    private static TCS_GameplayHandler? cached;
     private static readonly WaitForSeconds GameOverWait = new(GameOverDelay);
     private static readonly WaitForSeconds ArenaGameOverWait = new(ArenaGameOverDelay);
 
@@ -65,11 +64,19 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     private DrivingMap? map;
     private RunSummary? summary;
 
-    /// <summary>Raised with the new vehicle's player handler when a vehicle is placed.</summary>
-    public static event Action<TCS_PlayerHandler>? OnPlayerSpawned;
+    /// <summary>Raised with the new vehicle's player handler when a vehicle is placed (to the running engine's listeners).</summary>
+    public static event Action<TCS_PlayerHandler>? OnPlayerSpawned
+    {
+        add => GameLayerState.Current.Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>() += value;
+        remove => GameLayerState.Current.Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>() -= value;
+    }
 
-    /// <summary>Raised when the game-over panel is about to be shown.</summary>
-    public static event Action? OnPlayerDied;
+    /// <summary>Raised when the game-over panel is about to be shown (to the running engine's listeners).</summary>
+    public static event Action? OnPlayerDied
+    {
+        add => GameLayerState.Current.Slot<TCS_GameplayHandler, Action>() += value;
+        remove => GameLayerState.Current.Slot<TCS_GameplayHandler, Action>() -= value;
+    }
 
     /// <summary>The handler of the current scene, or null outside a driving scene.</summary>
     public static TCS_GameplayHandler? Instance => Of(GameEngine.Current);
@@ -88,7 +95,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
 
     bool IRunState.RunInProgress => gameStarted;
 
-    public static TCS_GameplayHandler? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
+    public static TCS_GameplayHandler? Of(GameEngine engine) => SceneComponentLookup.Find<TCS_GameplayHandler>(engine);
 
     public void SpawnPlayer(int carIndex)
     {
@@ -117,11 +124,11 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
             vehicle.SendMessage("EnableLights");
         }
 
-        OnPlayerSpawned?.Invoke(handler);
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action<TCS_PlayerHandler>>()?.Invoke(handler);
         playerHandler = handler;
         map?.Follow(vehicle);
         vehicleCamera?.SetTarget(vehicle);
-        string counter;
+        PrefKey<int> counter;
         switch (_gameType)
         {
             case GameType.arenaMode:
@@ -130,7 +137,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                     arena.PlayerVehicle = vehicle;
                 }
 
-                counter = "TotalArenaPlays";
+                counter = SaveKeys.TotalArenaPlays;
                 break;
             case GameType.highwayMode:
                 vehicle.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, -100f), ForceMode.Acceleration);
@@ -146,17 +153,17 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
                     vehicleCamera.ReverseView = false;
                 }
 
-                counter = "TotalHighwayPlays";
+                counter = SaveKeys.TotalHighwayPlays;
                 break;
             default:
-                counter = "FreeRoamPlays";
+                counter = SaveKeys.FreeRoamPlays;
                 break;
         }
 
         AddToCounter(counter);
         gameStarted = true;
         Ending = RunEnding.Running;
-        AddToCounter("TotalPlays");
+        AddToCounter(SaveKeys.TotalPlays);
     }
 
     public void DestroyCar()
@@ -302,7 +309,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     public IEnumerator DelayedGameOver(GameOverState state)
     {
         yield return GameOverWait;
-        OnPlayerDied?.Invoke();
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action>()?.Invoke();
         sendGameOverEvent("游戏结束");
         switch (state)
         {
@@ -330,7 +337,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     public IEnumerator DelayedGameOvers(GameOverState state)
     {
         yield return ArenaGameOverWait;
-        OnPlayerDied?.Invoke();
+        GameLayerState.Of(Engine).Slot<TCS_GameplayHandler, Action>()?.Invoke();
         sendGameOverEvent("游戏结束");
         if (state == GameOverState.Win)
         {
@@ -383,7 +390,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
     protected override void Start()
     {
         DrivingMode mode = map?.Mode ?? DrivingMode.FreeRide;
-        SpawnPlayer(VehicleChoice.Choose(Engine, mode, Engine.Prefs.GetInt(SelectedVehicleIndexKey, 0)));
+        SpawnPlayer(VehicleChoice.Choose(Engine, mode, Engine.Prefs.Get(SaveKeys.SelectedVehicleIndex)));
         sendGameOverEvent("开始游戏");
         Analytics.LogEvent("开局数", "开局数", "开局数");
         int a = Random.Shared.Next(2);
@@ -462,5 +469,5 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         GameOverPanel?.ShowDetail(BestRun.Describe(best, coins));
     }
 
-    private void AddToCounter(string key) => Engine.Prefs.SetInt(key, Engine.Prefs.GetInt(key, 0) + 1);
+    private void AddToCounter(PrefKey<int> key) => Engine.Prefs.Set(key, Engine.Prefs.Get(key) + 1);
 }

@@ -2,6 +2,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -15,8 +16,8 @@ public sealed class TCS_GraphicsLensFlares : Component
     public void Check()
     {
         FireAnalytic.Instance.LogEvent("点击LENSFLARES", "点击LENSFLARES", "点击LENSFLARES");
-        int stored = Engine.Prefs.GetInt(TCS_GameplayHandler.LensFlaresKey, 1);
-        Engine.Prefs.SetInt(TCS_GameplayHandler.LensFlaresKey, stored != 0 ? 0 : 1);
+        int stored = Engine.Prefs.Get(SaveKeys.LensFlares);
+        Engine.Prefs.Set(SaveKeys.LensFlares, stored != 0 ? 0 : 1);
     }
 
     protected override void Awake()
@@ -32,7 +33,7 @@ public sealed class TCS_GraphicsLensFlares : Component
             return;
         }
 
-        Texture2D? wanted = Engine.Prefs.GetInt(TCS_GameplayHandler.LensFlaresKey, 1) == 1 ? onSprite : offSprite;
+        Texture2D? wanted = Engine.Prefs.Get(SaveKeys.LensFlares) == 1 ? onSprite : offSprite;
         if (!ReferenceEquals(sprite.Picture, wanted))
         {
             sprite.Picture = wanted;

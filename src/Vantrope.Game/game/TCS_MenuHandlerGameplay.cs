@@ -26,14 +26,13 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardTarget
 {
-    public const string PlayerVolumeKey = "PlayerVolume";
+    public const string PlayerVolumeKey = SaveKeys.Names.PlayerVolume;
     public const string BarEnabledFlag = "BarEnabled";
     public const float DisplayInterval = 0.04f;
     public const float FuelOfferInterval = 2f;
     public const float FuelBoost = 50f;
     public const int CoinReward = 500;
 
-    private static TCS_MenuHandlerGameplay? cached;
     private static readonly WaitForSeconds DisplayWait = new(DisplayInterval);
 
     public TCS_PlayerHandler? playerHandler;
@@ -69,7 +68,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
     /// <summary>The kit's controls overlay; the drive pauses while it is open.</summary>
     public ControlsHelpOverlay? Help { get; set; }
 
-    public static TCS_MenuHandlerGameplay? Of(GameEngine engine) => SceneComponentLookup.Find(engine, ref cached);
+    public static TCS_MenuHandlerGameplay? Of(GameEngine engine) => SceneComponentLookup.Find<TCS_MenuHandlerGameplay>(engine);
 
     public void EnableMenu(GameObject? panel)
     {
@@ -99,14 +98,14 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
     public void EnableSound()
     {
-        if (Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0)
+        if (Engine.Prefs.Get(SaveKeys.PlayerVolume) != 0)
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 0);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 0);
             ShowSound(true);
         }
         else
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 1);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 1);
             ShowSound(false);
         }
     }
@@ -243,7 +242,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
     protected override void Start()
     {
-        ShowSound(!(Engine.Prefs.HasKey(PlayerVolumeKey) && Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0));
+        ShowSound(!(Engine.Prefs.Has(SaveKeys.PlayerVolume) && Engine.Prefs.Get(SaveKeys.PlayerVolume) != 0));
         Engine.Platform.ListenerPaused = false;
         if (display is null || display.IsFinished)
         {

@@ -4,6 +4,7 @@ using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Shell;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -14,8 +15,8 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_MenuHandlerMainMenu
 {
-    public const string OwnedCarIndexKey = "OwnedCarIndex";
-    public const string VideoGrantTimeKey = "vantropeOldTime";
+    public const string OwnedCarIndexKey = SaveKeys.Names.OwnedCarIndex;
+    public const string VideoGrantTimeKey = SaveKeys.Names.VideoGrantTime;
 
     /// <summary>The stored grant time's text form, fixed so any machine reads back what any machine wrote.</summary>
     public const string GrantTimeFormat = "yyyy-MM-dd HH:mm:ss";
@@ -89,7 +90,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
         cantSelectThisVehicle?.SetActive(false);
 
         PlayerVehicle entry = PlayerVehicleList.Of(Engine)[vehicleIndex];
-        string owned = OwnedCarIndexKey + Index(vehicleIndex);
+        PrefKey<int> owned = SaveKeys.OwnedCarIndex.For(Index(vehicleIndex));
         ExpireLoan(vehicleIndex);
         if (vehicleNameText is not null)
         {
@@ -97,7 +98,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
         }
 
         bool drivesHere = DrivesInChosenMode(entry);
-        if (!Engine.Prefs.HasKey(owned) && !entry.unlocked)
+        if (!Engine.Prefs.Has(owned) && !entry.unlocked)
         {
             // A vehicle that cannot drive in the chosen mode is not sold here: the notice says so where the
             // price would be, before any coins change hands.
@@ -122,7 +123,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
 
         buyThisVehicle?.SetActive(false);
         getVideoCar24Hour?.SetActive(false);
-        SetOwnership(Engine.Prefs.HasKey(VideoGrantTimeKey + Index(vehicleIndex)) ? "Yours for 24 hours" : "Owned");
+        SetOwnership(Engine.Prefs.Has(SaveKeys.VideoGrantTime.For(Index(vehicleIndex))) ? "Yours for 24 hours" : "Owned");
     }
 
     public void positiveCarIndex()
@@ -138,7 +139,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
     }
 
     /// <summary>Stores the shown vehicle as the one of the next run.</summary>
-    public void SelectCar() => Engine.Prefs.SetInt(SelectedVehicleIndexKey, vehicleIndex);
+    public void SelectCar() => Engine.Prefs.Set(SaveKeys.SelectedVehicleIndex, vehicleIndex);
 
     public void BuyVehicle()
     {
@@ -147,8 +148,8 @@ public sealed partial class TCS_MenuHandlerMainMenu
         float price = PlayerVehicleList.Of(Engine)[vehicleIndex].price;
         if (price <= coins)
         {
-            Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
-            Engine.Prefs.SetInt(PlayerCoinsKey, coins - (int)price);
+            Engine.Prefs.Set(SaveKeys.OwnedCarIndex.For(Index(vehicleIndex)), 1);
+            Engine.Prefs.Set(SaveKeys.PlayerCoins, coins - (int)price);
             SpawnCar();
             return;
         }
@@ -167,16 +168,16 @@ public sealed partial class TCS_MenuHandlerMainMenu
     /// <summary>Lends the shown vehicle for 24 hours from now.</summary>
     public void videoGetCar()
     {
-        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
+        Engine.Prefs.Set(SaveKeys.OwnedCarIndex.For(Index(vehicleIndex)), 1);
         SpawnCar();
-        Engine.Prefs.SetString(VideoGrantTimeKey + Index(vehicleIndex), WholeSeconds(Engine.WallClock.Now).ToString(GrantTimeFormat, CultureInfo.InvariantCulture));
+        Engine.Prefs.Set(SaveKeys.VideoGrantTime.For(Index(vehicleIndex)), WholeSeconds(Engine.WallClock.Now).ToString(GrantTimeFormat, CultureInfo.InvariantCulture));
         SetOwnership("Yours for 24 hours");
     }
 
     /// <summary>Gives the shown vehicle for good.</summary>
     public void carGetGiftOnclick()
     {
-        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(vehicleIndex), 1);
+        Engine.Prefs.Set(SaveKeys.OwnedCarIndex.For(Index(vehicleIndex)), 1);
         SpawnCar();
     }
 
@@ -191,8 +192,8 @@ public sealed partial class TCS_MenuHandlerMainMenu
 
         vehicleIndex = index;
         Log.Warning("vehicleIndex = " + Index(index));
-        Engine.Prefs.SetInt(OwnedCarIndexKey + Index(index), 1);
-        Engine.Prefs.SetInt(SelectedVehicleIndexKey, index);
+        Engine.Prefs.Set(SaveKeys.OwnedCarIndex.For(Index(index)), 1);
+        Engine.Prefs.Set(SaveKeys.SelectedVehicleIndex, index);
         SpawnCar();
     }
 
@@ -208,8 +209,8 @@ public sealed partial class TCS_MenuHandlerMainMenu
     // A vehicle lent by video goes back one whole day after the grant.
     private void ExpireLoan(int index)
     {
-        string timeKey = VideoGrantTimeKey + Index(index);
-        string stored = Engine.Prefs.GetString(timeKey, "");
+        PrefKey<string> timeKey = SaveKeys.VideoGrantTime.For(Index(index));
+        string stored = Engine.Prefs.Get(timeKey);
         if (stored.Length == 0)
         {
             return;
@@ -224,8 +225,8 @@ public sealed partial class TCS_MenuHandlerMainMenu
 
         if (WholeSeconds(Engine.WallClock.Now) - granted >= LoanLength)
         {
-            Engine.Prefs.DeleteKey(OwnedCarIndexKey + Index(index));
-            Engine.Prefs.DeleteKey(timeKey);
+            Engine.Prefs.Delete(SaveKeys.OwnedCarIndex.For(Index(index)));
+            Engine.Prefs.Delete(timeKey);
         }
     }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
+using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Game;
@@ -16,18 +18,16 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomRewardTarget
 {
-    public const string PlayerCoinsKey = "PlayerCoins";
-    public const string PlayerVolumeKey = "PlayerVolume";
-    public const string SelectedVehicleIndexKey = "SelectedVehicleIndex";
-    public const string SceneIndexKey = "SceneIndex";
-    public const string ModeIndexKey = "ModeIndex";
+    public const string PlayerCoinsKey = SaveKeys.Names.PlayerCoins;
+    public const string PlayerVolumeKey = SaveKeys.Names.PlayerVolume;
+    public const string SelectedVehicleIndexKey = SaveKeys.Names.SelectedVehicleIndex;
+    public const string SceneIndexKey = SaveKeys.Names.SceneIndex;
+    public const string ModeIndexKey = SaveKeys.Names.ModeIndex;
     public const int EarnedCoins = 1500;
     public const int MenuFrameRate = 50;
 
     /// <summary>Seconds the loading panel shows before the driving scene loads.</summary>
     public const float JumpDelay = 0.5f;
-
-    private static TCS_MenuHandlerMainMenu? instance;
 
     private int shownCoins = int.MinValue;
 
@@ -40,17 +40,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     /// <summary>The controller of the current scene, looked up again whenever the cached one has gone.</summary>
     public static TCS_MenuHandlerMainMenu? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-            {
-                instance = Vantrope.Engine.GameEngine.CurrentOrNull?.FindObjectOfType<TCS_MenuHandlerMainMenu>();
-            }
-
-            return instance;
-        }
-    }
+        => GameEngine.CurrentOrNull is { } engine ? SceneComponentLookup.Find<TCS_MenuHandlerMainMenu>(engine) : null;
 
     public GameType _gameType;
 
@@ -104,7 +94,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     /// <summary>The driving kit's message panel, for refusals.</summary>
     public ErrorPanel? errorPanel;
 
-    public int playerCoins => Engine.Prefs.GetInt(PlayerCoinsKey, 0);
+    public int playerCoins => Engine.Prefs.Get(SaveKeys.PlayerCoins);
 
     /// <summary>Shows one exclusive panel, together with the showroom.</summary>
     public void EnableMenu(GameObject? panel)
@@ -144,19 +134,19 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
         StartScene();
     }
 
-    public void StartScene() => Engine.Scenes.LoadScene(Engine.Prefs.GetString(SceneIndexKey, ""));
+    public void StartScene() => Engine.Scenes.LoadScene(Engine.Prefs.Get(SaveKeys.SceneIndex));
 
     public void SelectScene(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        Engine.Prefs.SetString(SceneIndexKey, name);
+        Engine.Prefs.Set(SaveKeys.SceneIndex, name);
         maincamera?.SetActive(false);
         storecamera?.SetActive(true);
     }
 
     public void SelectMode(int index)
     {
-        Engine.Prefs.SetInt(ModeIndexKey, index);
+        Engine.Prefs.Set(SaveKeys.ModeIndex, index);
         if (index is >= 0 and <= 2)
         {
             _gameType = (GameType)index;
@@ -248,14 +238,14 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     public void EnableSound()
     {
-        if (Engine.Prefs.GetInt(PlayerVolumeKey, 0) != 0)
+        if (Engine.Prefs.Get(SaveKeys.PlayerVolume) != 0)
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 0);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 0);
             ApplySound(on: true);
         }
         else
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 1);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 1);
             ApplySound(on: false);
         }
     }
@@ -278,33 +268,33 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     {
         if (successful)
         {
-            Engine.Prefs.SetInt(PlayerCoinsKey, playerCoins + EarnedCoins);
+            Engine.Prefs.Set(SaveKeys.PlayerCoins, playerCoins + EarnedCoins);
         }
     }
 
     public void Exit() => AdAppHelper.Get().FinishApp();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneComponentLookup.Remember(this);
 
     protected override void Start()
     {
         Engine.Time.TimeScale = DrivingKitProperties.Of(Engine).TimeScale;
         Engine.Time.TargetFrameRate = MenuFrameRate;
         showroomCamera?.SetActive(false);
-        vehicleIndex = Engine.Prefs.GetInt(SelectedVehicleIndexKey, 0);
-        if (!Engine.Prefs.HasKey(PlayerCoinsKey))
+        vehicleIndex = Engine.Prefs.Get(SaveKeys.SelectedVehicleIndex);
+        if (!Engine.Prefs.Has(SaveKeys.PlayerCoins))
         {
-            Engine.Prefs.SetInt(PlayerCoinsKey, 0);
+            Engine.Prefs.Set(SaveKeys.PlayerCoins, 0);
         }
 
-        if (!Engine.Prefs.HasKey(PlayerVolumeKey))
+        if (!Engine.Prefs.Has(SaveKeys.PlayerVolume))
         {
-            Engine.Prefs.SetInt(PlayerVolumeKey, 0);
+            Engine.Prefs.Set(SaveKeys.PlayerVolume, 0);
             soundsOn = true;
         }
         else
         {
-            ApplySound(on: Engine.Prefs.GetInt(PlayerVolumeKey, 0) == 0);
+            ApplySound(on: Engine.Prefs.Get(SaveKeys.PlayerVolume) == 0);
         }
 
         SpawnPreviews();
@@ -328,10 +318,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        SceneComponentLookup.Forget(this);
     }
 
     private void AdsPlayClick()

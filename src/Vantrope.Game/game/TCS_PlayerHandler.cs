@@ -8,6 +8,7 @@ using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;
 
@@ -20,7 +21,7 @@ namespace Vantrope.Game.Game;
 /// </summary>
 public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollisionEnterHandler
 {
-    public const string PlayerCoinsKey = "PlayerCoins";
+    public const string PlayerCoinsKey = SaveKeys.Names.PlayerCoins;
 
     public const float NearMissRayLength = 1.25f;
 

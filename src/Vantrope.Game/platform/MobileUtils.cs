@@ -11,7 +11,7 @@ namespace Vantrope.Game.Platform;
 /// <summary>General utilities: platform name, network, paths, doubles in the preference store, action times, fetches.</summary>
 public static class MobileUtils
 {
-    private const string ActionTimeKeySuffix = "_time";
+    private const string ActionTimeKeySuffix = SaveKeys.Names.SuffixActionTime;
 
     private static readonly TimeSpan TextFileTimeout = TimeSpan.FromSeconds(2);
 

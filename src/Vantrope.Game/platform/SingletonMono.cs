@@ -7,27 +7,29 @@ namespace Vantrope.Game.Platform;
 public abstract class SingletonMono<T> : DelayBehaviour
     where T : SingletonMono<T>, new()
 {
-    private static T? instance;
-
-    public static T Get() => SingletonInstance.Get(ref instance, survivesSceneChanges: false);
+    public static T Get() => SingletonInstance.Get(ref Stored(GameLayerState.Current), survivesSceneChanges: false);
 
     /// <summary>Destroys the instance's object and forgets the instance.</summary>
     public static void Dispose()
     {
-        if (instance is { } current)
+        ref T? stored = ref Stored(GameLayerState.Current);
+        if (stored is { } current)
         {
-            instance = null;
+            stored = null;
             current.Engine.Destroy(current.GameObject);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        ref T? stored = ref Stored(GameLayerState.Of(Engine));
+        if (ReferenceEquals(stored, this))
         {
-            instance = null;
+            stored = null;
         }
 
         base.OnDestroy();
     }
+
+    private static ref T? Stored(GameLayerState state) => ref state.Slot<SingletonMono<T>, T>();
 }

@@ -7,7 +7,5 @@ namespace Vantrope.Game.Platform;
 public abstract class SingletonMonoDontDestroy<T> : DelayBehaviour
     where T : SingletonMonoDontDestroy<T>, new()
 {
-    private static T? instance;
-
-    public static T Get() => SingletonInstance.Get(ref instance, survivesSceneChanges: true);
+    public static T Get() => SingletonInstance.Get(ref GameLayerState.Current.Slot<SingletonMonoDontDestroy<T>, T>(), survivesSceneChanges: true);
 }

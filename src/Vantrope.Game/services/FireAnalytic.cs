@@ -8,15 +8,13 @@ using Vantrope.Game.Platform;
 namespace Vantrope.Game.Services;
 
 /// <summary>
-/// The single analytics wrapper. When made it switches collection on and checks the service's dependencies;
+/// The analytics wrapper, one per engine. When made it switches collection on and checks the service's dependencies;
 /// after that it accepts every event and sends none of them to the service. <see cref="LogEventForApp"/>
 /// writes a local debug line.
 /// </summary>
 public sealed class FireAnalytic : AbstractAnalytic
 {
     private const string AppLogTag = "Firebase";
-
-    private static FireAnalytic? instance;
 
     /// <summary>The service's default application handle, kept once its dependencies are available.</summary>
     public AnalyticsApp? mFirebaseApp;
@@ -28,8 +26,15 @@ public sealed class FireAnalytic : AbstractAnalytic
         _ = ResolveDependenciesAsync(engine, service);
     }
 
-    /// <summary>The one wrapper, made on first use (on the main thread).</summary>
-    public static FireAnalytic Instance => instance ??= new FireAnalytic(GameEngine.Current, ServiceOf(GameEngine.Current));
+    /// <summary>The running engine's one wrapper, made on its first use (on the main thread).</summary>
+    public static FireAnalytic Instance
+    {
+        get
+        {
+            GameEngine engine = GameEngine.Current;
+            return GameLayerState.Of(engine).Slot<FireAnalytic, FireAnalytic>() ??= new FireAnalytic(engine, ServiceOf(engine));
+        }
+    }
 
     /// <summary>The analytics service of the engine, registered by <see cref="GameComposition"/>.</summary>
     public static AnalyticsService ServiceOf(GameEngine engine)

@@ -20,26 +20,26 @@ public sealed class FirebaseManager : Component
 {
     public const string GiftCarKey = "giftcar";
 
-    private static FirebaseManager? _instance;
-
     private MessagingService? messaging;
 
     /// <summary>The component in a loaded scene, else a new object "FirebaseManager" that survives scene changes.</summary>
     public static FirebaseManager Get()
     {
         GameEngine engine = GameEngine.Current;
-        if (SingletonInstance.IsLive(_instance, engine))
+        ref FirebaseManager? stored = ref Stored(engine);
+        if (SingletonInstance.IsLive(stored, engine))
         {
-            return _instance!;
+            return stored!;
         }
 
-        _instance = SingletonInstance.FindOrCreate<FirebaseManager>(engine, survivesSceneChanges: true);
-        return _instance;
+        stored = SingletonInstance.FindOrCreate<FirebaseManager>(engine, survivesSceneChanges: true);
+        return stored;
     }
 
     protected override void Awake()
     {
-        if (SingletonInstance.IsLive(_instance, Engine) && !ReferenceEquals(_instance, this))
+        ref FirebaseManager? stored = ref Stored(Engine);
+        if (SingletonInstance.IsLive(stored, Engine) && !ReferenceEquals(stored, this))
         {
             // One manager per game: a second one (a scene that holds it loaded again) would hear every message twice.
             Log.Warning("A second FirebaseManager was made; it is removed.");
@@ -47,7 +47,7 @@ public sealed class FirebaseManager : Component
             return;
         }
 
-        _instance = this;
+        stored = this;
     }
 
     protected override void Start()
@@ -67,9 +67,10 @@ public sealed class FirebaseManager : Component
             messaging = null;
         }
 
-        if (ReferenceEquals(_instance, this))
+        ref FirebaseManager? stored = ref Stored(Engine);
+        if (ReferenceEquals(stored, this))
         {
-            _instance = null;
+            stored = null;
         }
     }
 
@@ -137,6 +138,8 @@ public sealed class FirebaseManager : Component
     }
 
     // The answer is handled on whatever thread completes the check; it only writes to the log.
+    private static ref FirebaseManager? Stored(GameEngine engine) => ref GameLayerState.Of(engine).Slot<FirebaseManager, FirebaseManager>();
+
     private static async Task CheckDependenciesAsync(GameEngine engine)
     {
         try

@@ -33,8 +33,15 @@ public sealed class PrivacyControl : DelayBehaviour
 
     public SceneLoadOperation? mAsyncOperation;
 
-    /// <summary>The test devices handed to the facade; the packaged ones unless replaced before the screen is made.</summary>
-    public static TestDevices Devices { get; set; } = TestDevices.Packaged;
+    /// <summary>
+    /// The test devices handed to the running engine's facade; the packaged ones unless replaced before the screen
+    /// is made.
+    /// </summary>
+    public static TestDevices Devices
+    {
+        get => GameLayerState.Current.Slot<PrivacyControl, TestDevices>() ?? TestDevices.Packaged;
+        set => GameLayerState.Current.Slot<PrivacyControl, TestDevices>() = value;
+    }
 
     /// <summary>True when the screen is wider than it is high.</summary>
     public bool IsLandscape() => Engine.Platform.ScreenHeight < Engine.Platform.ScreenWidth;

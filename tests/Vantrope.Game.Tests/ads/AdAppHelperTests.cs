@@ -7,7 +7,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdAppHelperTests : IDisposable
 {
     private readonly RecordingAnalytic analytics = new();
@@ -23,8 +22,6 @@ public sealed class AdAppHelperTests : IDisposable
 
     public void Dispose()
     {
-        AdAppHelper.mSAnalytic = null;
-        AdAppHelper.mTestDevice = null;
         game.Dispose();
     }
 

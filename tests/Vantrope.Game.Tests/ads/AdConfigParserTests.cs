@@ -172,6 +172,7 @@ public sealed class AdConfigParserTests
     [Fact]
     public void Entries_without_a_link_get_the_store_link_and_go_to_their_lists()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         var config = new AdConfig
         {
             mRecommendJson = """

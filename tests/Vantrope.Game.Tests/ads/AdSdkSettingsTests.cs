@@ -4,12 +4,12 @@ using Vantrope.Game.Ads;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdSdkSettingsTests
 {
     [Fact]
     public void The_packaged_settings_fill_the_web_addresses()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         AdSdkSettings packaged = AdSdkSettings.Packaged;
         AdSdkConst.UseSettings(packaged);
 
@@ -27,6 +27,7 @@ public sealed class AdSdkSettingsTests
     [Fact]
     public void A_settings_file_overrides_only_the_keys_it_names()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         try
         {
             AdSdkSettings settings = AdSdkSettings.Packaged.OverriddenBy("""{ "configServerHost": "ads.test:8443" }""");
@@ -86,21 +87,16 @@ public sealed class AdSdkSettingsTests
     [InlineData("[::ffff:198.51.100.7]", "https://[::ffff:198.51.100.7]/json")]
     public void The_IP_service_is_asked_over_https_unless_it_is_on_the_loopback_address(string host, string address)
     {
-        try
-        {
-            AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"countryByIpHost\": \"" + host + "\" }"));
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
+        AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"countryByIpHost\": \"" + host + "\" }"));
 
-            Assert.Equal(address, AdSdkConst.CountryByIpWebUrl);
-        }
-        finally
-        {
-            AdSdkConst.UseSettings(AdSdkSettings.Packaged);
-        }
+        Assert.Equal(address, AdSdkConst.CountryByIpWebUrl);
     }
 
     [Fact]
     public void The_packaged_settings_name_no_server()
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         AdSdkConst.UseSettings(AdSdkSettings.Packaged);
 
         Assert.False(AdSdkConst.HasConfigServer);
@@ -115,6 +111,7 @@ public sealed class AdSdkSettingsTests
     [InlineData("127.3.4.5")]
     public void Plain_http_is_accepted_for_a_loopback_configuration_server(string host)
     {
+        using Vantrope.Testing.TestGame game = SpineGame.Start();
         try
         {
             AdSdkConst.UseSettings(AdSdkSettings.Packaged.OverriddenBy("{ \"configServerHost\": \"" + host + "\", \"scheme\": \"http\" }"));

@@ -3,7 +3,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class PrefsUtilTests : IDisposable
 {
     private readonly TestGame game = SpineGame.Start(new TestGameOptions { PersistentPrefs = true });

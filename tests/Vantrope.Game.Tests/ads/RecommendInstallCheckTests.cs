@@ -4,7 +4,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;
 
-[Collection(SpineCollection.Name)]
 public sealed class RecommendInstallCheckTests
 {
     [Fact]

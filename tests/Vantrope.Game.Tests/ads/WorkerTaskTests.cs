@@ -7,7 +7,6 @@ using Vantrope.Testing;
 namespace Vantrope.Game.Tests.Ads;
 
 /// <summary>The configuration fetch against real HTTP servers on the loopback address.</summary>
-[Collection(SpineCollection.Name)]
 public sealed class WorkerTaskTests : IDisposable
 {
     private const string ValidReply = """{ "ad_ctrl": "{ad_load_delay=3}", "admob_position_mediation_full_ids": "{pos1=a;b,full}" }""";
@@ -21,8 +20,6 @@ public sealed class WorkerTaskTests : IDisposable
 
     public void Dispose()
     {
-        AdAppHelper.mSAnalytic = null;
-        AdSdkConst.UseSettings(AdSdkSettings.Packaged);
         game?.Dispose();
         configServer.Dispose();
         ipService.Dispose();

@@ -4,7 +4,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
-[Collection(SpineCollection.Name)]
 public sealed class CorvaneEventBusTests
 {
     [Fact]
@@ -197,8 +196,10 @@ public sealed class CorvaneEventBusTests
     }
 
     [Fact]
-    public async Task Async_posts_run_on_at_most_5_workers_without_touching_the_thread_pool_limits()
+    public void Async_posts_run_on_at_most_5_workers_without_touching_the_thread_pool_limits()
     {
+        // The test keeps its thread, the engine's main thread, busy until it ends (it waits without yielding), so
+        // the pool can never lend that thread to a worker while other tests run beside this one.
         using TestGame game = SpineGame.Start();
         ThreadPool.GetMaxThreads(out int workersBefore, out int completionBefore);
         var blocker = new BlockingListener();
@@ -210,13 +211,13 @@ public sealed class CorvaneEventBusTests
             bus.PostEventAsync(new BlockingEvent());
         }
 
-        await WaitUntil(() => CorvaneEventBus.AsyncWorkersInUse == 5);
-        await Task.Delay(100);
+        HoldUntil(() => CorvaneEventBus.AsyncWorkersInUse == 5);
+        HoldFor(TimeSpan.FromMilliseconds(100));
         Assert.Equal(5, CorvaneEventBus.AsyncWorkersInUse);
 
         blocker.Release();
-        await WaitUntil(() => blocker.Calls == 12);
-        await WaitUntil(() => CorvaneEventBus.AsyncWorkersInUse == 0);
+        HoldUntil(() => blocker.Calls == 12);
+        HoldUntil(() => CorvaneEventBus.AsyncWorkersInUse == 0);
         ThreadPool.GetMaxThreads(out int workersAfter, out int completionAfter);
         Assert.Equal((workersBefore, completionBefore), (workersAfter, completionAfter));
         Assert.DoesNotContain(game.Engine.MainThreadId, blocker.Threads);
@@ -243,6 +244,21 @@ public sealed class CorvaneEventBusTests
         {
             await Task.Delay(5, timeout.Token);
         }
+    }
+
+    // Waits on this thread without giving it back to the pool.
+    private static void HoldUntil(Func<bool> condition)
+    {
+        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)))
+        {
+            throw new TimeoutException("Still waiting after 20 seconds.");
+        }
+    }
+
+    private static void HoldFor(TimeSpan time)
+    {
+        using var never = new ManualResetEventSlim();
+        never.Wait(time);
     }
 
     private sealed record QueuedEvent(string Name);

@@ -1,8 +1,8 @@
 using Vantrope.Game.Eventbus;
+using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
-[Collection(SpineCollection.Name)]
 public sealed class EventBusStressTests
 {
     private const int PostingThreads = 8;
@@ -13,6 +13,7 @@ public sealed class EventBusStressTests
     [Fact]
     public async Task Posting_from_8_threads_while_others_register_and_unregister_loses_nothing_and_never_deadlocks()
     {
+        using TestGame game = SpineGame.Start();
         EventBus bus = EventBus.getInstance();
         var steady = new SteadySubscriber[4];
         for (int i = 0; i < steady.Length; i++)

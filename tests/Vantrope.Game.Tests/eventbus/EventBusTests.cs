@@ -1,11 +1,14 @@
 using Vantrope.Game.Eventbus;
+using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Eventbus;
 
-[Collection(SpineCollection.Name)]
-public sealed class EventBusTests
+public sealed class EventBusTests : IDisposable
 {
+    private readonly TestGame game = SpineGame.Start();
     private readonly EventBus bus = EventBus.getInstance();
+
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Handlers_run_in_priority_order_and_a_priority_of_100_runs_with_99_after_those_registered_earlier()

@@ -4,7 +4,6 @@ using Vantrope.Game.Game;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class AdSdkTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class HighwayRunTests
 {
     [Fact]

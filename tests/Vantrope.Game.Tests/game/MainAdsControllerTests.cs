@@ -2,7 +2,6 @@ using Vantrope.Game.Game;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class MainAdsControllerTests
 {
     [Fact]

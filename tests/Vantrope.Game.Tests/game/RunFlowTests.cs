@@ -8,7 +8,6 @@ using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class RunFlowTests
 {
     private static void EmptyBattery(DriveGame drive, int rescues = 10)

@@ -5,7 +5,6 @@ using Vantrope.Game.Game;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class RunScreenTests
 {
     [Theory]

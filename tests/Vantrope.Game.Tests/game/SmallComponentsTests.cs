@@ -15,7 +15,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class SmallComponentsTests
 {
     private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { }), Composed.Options()).LoadScene("Bare");

@@ -3,7 +3,6 @@ using Vantrope.Game.Game;
 
 namespace Vantrope.Game.Tests.Game;
 
-[Collection(SpineCollection.Name)]
 public sealed class TCS_PlayerHandlerTests
 {
     [Theory]

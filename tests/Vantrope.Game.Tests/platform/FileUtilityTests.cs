@@ -5,7 +5,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class FileUtilityTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "vantrope-files-" + Guid.NewGuid().ToString("N"));

@@ -4,7 +4,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class LogUtilTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class MobileUtilsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using PlainSingleton = Vantrope.Game.Platform.Others.Singleton<Vantrope.Game.Tes
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class SingletonTests
 {
     [Fact]
@@ -60,6 +59,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_second_Singletons_instance_is_refused_with_the_type_name_in_the_message()
     {
+        using TestGame game = SpineGame.Start();
         Counter first = Counter.Instance;
 
         var error = Assert.Throws<SingletonException>(() => new Counter());
@@ -72,6 +72,7 @@ public sealed class SingletonTests
     [Fact]
     public void The_plain_bases_make_their_instance_once()
     {
+        using TestGame game = SpineGame.Start();
         Assert.Same(PlainSingleton.Instance, PlainSingleton.Instance);
         Assert.Same(Manual.Get(), Manual.Get());
     }

@@ -3,7 +3,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;
 
-[Collection(SpineCollection.Name)]
 public sealed class TimeUtilTests
 {
     private static readonly DateTime StartUtc = new(2026, 3, 1, 12, 0, 0, 250, DateTimeKind.Utc);

@@ -6,7 +6,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
 public sealed class BackKeyTests
 {
     [Theory]

@@ -11,7 +11,6 @@ namespace Vantrope.Game.Tests.Scenes;
 /// Once a drive has warmed up (pools filled, every text and sound used once), its frames allocate nothing on the
 /// game thread: traffic, contacts, pickups, the head-up display and the idle push inbox included.
 /// </summary>
-[Collection(SpineCollection.Name)]
 public sealed class DrivingAllocationTests
 {
     [Theory]

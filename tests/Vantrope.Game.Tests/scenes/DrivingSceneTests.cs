@@ -11,7 +11,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
 public sealed class DrivingSceneTests
 {
     public static TheoryData<string> DrivingScenes => ["Town_FreeRide", "Town_FreeRide_Night", "Town_Highway", "Town_Highway_Night", "Arena"];

@@ -4,7 +4,6 @@ using Vantrope.Testing;
 namespace Vantrope.Game.Tests.Scenes;
 
 /// <summary>Which camera the player looks through along the menu's paths, back home included.</summary>
-[Collection(SpineCollection.Name)]
 public sealed class MenuCameraTests
 {
     [Theory]

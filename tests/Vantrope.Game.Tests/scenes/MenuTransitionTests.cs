@@ -5,7 +5,6 @@ using Vantrope.Testing;
 namespace Vantrope.Game.Tests.Scenes;
 
 /// <summary>Every step of the main menu's path: its screen event, its full-screen opportunity, and where it leads.</summary>
-[Collection(SpineCollection.Name)]
 public sealed class MenuTransitionTests
 {
     public static TheoryData<string[], string, string, string, string, string, string?> Steps => new()

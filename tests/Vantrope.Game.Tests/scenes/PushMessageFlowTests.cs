@@ -7,13 +7,8 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
-public sealed class PushMessageFlowTests : IDisposable
+public sealed class PushMessageFlowTests
 {
-    public PushMessageFlowTests() => Reset();
-
-    public void Dispose() => Reset();
-
     [Fact]
     public void A_gift_push_given_at_start_shows_the_bull_on_the_gift_stage_and_taking_it_owns_and_selects_vehicle_9()
     {
@@ -56,11 +51,5 @@ public sealed class PushMessageFlowTests : IDisposable
             FireAnalytic.ServiceOf(game.Engine).ReadEvents().Select(static e => (e.Name, e.Parameters["通知ID"].GetString())).OrderBy(static e => e.Item2, StringComparer.Ordinal));
         Assert.Empty(Directory.GetFiles(inbox));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(inbox, MessageInbox.DoneFolderName)).Length);
-    }
-
-    private static void Reset()
-    {
-        VantropeApplication.carType = 0;
-        VantropeApplication.notivationFlog = false;
     }
 }

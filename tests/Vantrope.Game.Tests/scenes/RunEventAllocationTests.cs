@@ -13,7 +13,6 @@ namespace Vantrope.Game.Tests.Scenes;
 /// shown before, a crash's sound, the messages a run's end sends to the vehicle, and the rescue offer appearing
 /// costs only its analytics event and its count-down.
 /// </summary>
-[Collection(SpineCollection.Name)]
 public sealed class RunEventAllocationTests
 {
     /// <summary>

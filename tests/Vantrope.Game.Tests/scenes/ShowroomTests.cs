@@ -8,7 +8,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
 public sealed class ShowroomTests
 {
     [Theory]
@@ -162,29 +161,22 @@ public sealed class ShowroomTests
     [Fact]
     public void A_notified_gift_opens_the_gift_stage_and_taking_it_owns_and_selects_the_vehicle()
     {
+        using var game = MenuGame.Create();
         VantropeApplication.carType = (int)CarType.Bull;
         VantropeApplication.notivationFlog = true;
-        try
-        {
-            using var game = MenuGame.Create();
-            game.Engine.Scenes.LoadScene(0);
-            game.StepSeconds(0.7f);
-            NotivationGift gift = NotivationGift._NG!;
-            Assert.Equal("Gift", gift.titleText!.text);
-            Assert.Equal("Bull", gift.tsf!.Name.Replace("(Clone)", "", StringComparison.Ordinal));
-            Assert.False(VantropeApplication.notivationFlog);
+        game.Engine.Scenes.LoadScene(0);
+        game.StepSeconds(0.7f);
+        NotivationGift gift = NotivationGift._NG!;
+        Assert.Equal("Gift", gift.titleText!.text);
+        Assert.Equal("Bull", gift.tsf!.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+        Assert.False(VantropeApplication.notivationFlog);
 
-            game.Click("getBtOnClick");
+        game.Click("getBtOnClick");
 
-            Assert.Equal(1, game.Prefs.GetInt("OwnedCarIndex9"));
-            Assert.Equal(9, game.Prefs.GetInt("SelectedVehicleIndex"));
-            Assert.Null(gift.tsf);
-            Assert.True(gift.MainMenu!.ActiveSelf);
-        }
-        finally
-        {
-            VantropeApplication.notivationFlog = false;
-        }
+        Assert.Equal(1, game.Prefs.GetInt("OwnedCarIndex9"));
+        Assert.Equal(9, game.Prefs.GetInt("SelectedVehicleIndex"));
+        Assert.Null(gift.tsf);
+        Assert.True(gift.MainMenu!.ActiveSelf);
     }
 
     private static TestGame AtShowroom(int coins)

@@ -9,7 +9,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;
 
-[Collection(SpineCollection.Name)]
 public sealed class StartFlowTests
 {
     [Fact]

@@ -9,21 +9,8 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Services;
 
-[Collection(SpineCollection.Name)]
-public sealed class CloudMessagingTests : IDisposable
+public sealed class CloudMessagingTests
 {
-    public CloudMessagingTests()
-    {
-        VantropeApplication.carType = 5;
-        VantropeApplication.notivationFlog = false;
-    }
-
-    public void Dispose()
-    {
-        VantropeApplication.carType = 0;
-        VantropeApplication.notivationFlog = false;
-    }
-
     [Fact]
     public void A_notification_arriving_while_the_app_runs_is_logged_and_counted_and_leaves_the_gift_flags_alone()
     {
@@ -189,6 +176,7 @@ public sealed class CloudMessagingTests : IDisposable
     private static TestGame StartWithManager()
     {
         TestGame game = SpineGame.Start(buildMain: static engine => engine.CreateObject("Services").AddComponent<FirebaseManager>());
+        VantropeApplication.carType = 5;
         game.Step();
         return game;
     }

@@ -7,7 +7,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Services;
 
-[Collection(SpineCollection.Name)]
 public sealed class FireAnalyticTests
 {
     [Fact]

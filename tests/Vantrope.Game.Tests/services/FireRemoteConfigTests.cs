@@ -4,7 +4,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Services;
 
-[Collection(SpineCollection.Name)]
 public sealed class FireRemoteConfigTests
 {
     private static readonly TestGameOptions CoarseFrames = new() { FrameTime = 0.1f };

@@ -10,7 +10,6 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Shell;
 
-[Collection(SpineCollection.Name)]
 public sealed class LoadingPanelTests
 {
     private static TestGame Bare() => new TestGame(new SceneRegistry().Add("Bare", static _ => { }).Add("Next", static _ => { }), Composed.Options()).LoadScene("Bare");

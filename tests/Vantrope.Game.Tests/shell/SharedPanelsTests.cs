@@ -2,7 +2,6 @@ using Vantrope.Game.Tests.Game;
 
 namespace Vantrope.Game.Tests.Shell;
 
-[Collection(SpineCollection.Name)]
 public sealed class SharedPanelsTests
 {
     [Fact]

@@ -10,15 +10,8 @@ using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.TestScreen;
 
-[Collection(SpineCollection.Name)]
-public sealed class AdTestScreenTests : IDisposable
+public sealed class AdTestScreenTests
 {
-    public void Dispose()
-    {
-        AdAppHelper.mTestDevice = null;
-        AdAppHelper.mOpenAdIsLandScape = false;
-    }
-
     [Theory]
     [InlineData("CheckBannerAdLoad", "Banner Ad Not Loaded")]
     [InlineData("ShowInterstitialAd", "Full Ad Show Fail")]

@@ -1,13 +1,11 @@
 namespace Vantrope.Game.Platform.Others;
 
-/// <summary>A plain single instance, made with <typeparamref name="T"/>'s parameterless constructor when the type is first used.</summary>
+/// <summary>
+/// A plain single instance of the running engine, made with <typeparamref name="T"/>'s parameterless constructor
+/// on its first read.
+/// </summary>
 public abstract class Singleton<T>
     where T : class, new()
 {
-    static Singleton()
-    {
-        Instance = new T();
-    }
-
-    public static T Instance { get; }
+    public static T Instance => GameLayerState.Current.Slot<Singleton<T>, T>() ??= new T();
 }

@@ -166,11 +166,6 @@ internal sealed class AdMobRig : IDisposable
     {
         Network.DetachFrom(Game.Engine);
         Network.Dispose();
-        AdAppHelper.mSAnalytic = null;
-        AdAppHelper.mTestDevice = null;
-        AdAppHelper.mAdSize = AdSize.Banner;
-        AdAppHelper.mAdPosition = AdPosition.Bottom;
-        AdAppHelper.mOpenAdIsLandScape = false;
         Game.Dispose();
     }
 

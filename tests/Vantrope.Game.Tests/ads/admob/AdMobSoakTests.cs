@@ -13,7 +13,6 @@ namespace Vantrope.Game.Tests.Ads.AdMob;
 /// All five formats driven for 10,000 simulated seconds against a network with random fill, latency, lost requests
 /// and failed shows, by an owner that keeps asking for ads, shows whatever is loaded, clicks and closes.
 /// </summary>
-[Collection(SpineCollection.Name)]
 public sealed class AdMobSoakTests(ITestOutputHelper output)
 {
     private const float FrameTime = 0.1f;

@@ -3,7 +3,6 @@ using Vantrope.Game.Ads.AdMob;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 
-[Collection(SpineCollection.Name)]
 public sealed class ShowTests
 {
     private static readonly SimulatedUnit Fill = new() { MinLatencyMs = 100, MaxLatencyMs = 100, ShowSeconds = 5, RewardSeconds = 10 };

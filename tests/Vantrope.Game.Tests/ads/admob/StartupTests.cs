@@ -4,7 +4,6 @@ using Vantrope.Game.Ads.AdMob;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 
-[Collection(SpineCollection.Name)]
 public sealed class StartupTests
 {
     [Fact]

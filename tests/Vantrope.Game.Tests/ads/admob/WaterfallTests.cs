@@ -3,7 +3,6 @@ using Vantrope.Game.Ads.AdMob;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 
-[Collection(SpineCollection.Name)]
 public sealed class WaterfallTests
 {
     private static readonly SimulatedUnit NoFill = new() { FillRate = 0, MinLatencyMs = 100, MaxLatencyMs = 100 };

@@ -6,7 +6,6 @@ using static Vantrope.Game.Tests.Ads.Recommend.DownloadTestSupport;
 
 namespace Vantrope.Game.Tests.Ads.Recommend;
 
-[Collection(SpineCollection.Name)]
 public sealed class DownloadManagerTests : IAsyncDisposable
 {
     private readonly LoopbackHttpServer server = new();

@@ -9,7 +9,6 @@ using static Vantrope.Game.Tests.Ads.Recommend.DownloadTestSupport;
 
 namespace Vantrope.Game.Tests.Ads.Recommend;
 
-[Collection(SpineCollection.Name)]
 public sealed class RecommendAdTests : IAsyncDisposable
 {
     private readonly LoopbackHttpServer server = new();
@@ -33,7 +32,6 @@ public sealed class RecommendAdTests : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        AdAppHelper.mSAnalytic = null;
         game.Dispose();
         await server.DisposeAsync();
     }
