@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantrope.Engine;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game;
-using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using Vantrope.DrivingKit.Runs;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game;
-using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 

@@ -9,6 +9,8 @@ using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Platform;

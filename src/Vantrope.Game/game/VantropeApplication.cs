@@ -1,3 +1,4 @@
+using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game;

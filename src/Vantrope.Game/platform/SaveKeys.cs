@@ -1,3 +1,5 @@
+using Vantrope.Game.Game.Menu;
+
 namespace Vantrope.Game.Platform;
 
 /// <summary>

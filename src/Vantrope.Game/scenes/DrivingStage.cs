@@ -6,7 +6,8 @@ using Vantrope.DrivingKit.World;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

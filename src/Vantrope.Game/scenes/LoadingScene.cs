@@ -1,6 +1,7 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game;
 using Vantrope.Game.Shell;
 

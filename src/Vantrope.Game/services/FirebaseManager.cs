@@ -5,6 +5,7 @@ using Vantrope.Clients.Analytics;
 using Vantrope.Clients.Messaging;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
+using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Game;
 using Vantrope.Game.Platform;
 

@@ -2,7 +2,8 @@ using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine.Core;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Gift;
+using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Shell;

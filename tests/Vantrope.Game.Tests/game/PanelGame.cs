@@ -2,6 +2,7 @@ using Vantrope.Clients.Native;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Shell;
+using Vantrope.Game.Tests.Game.Drive;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Game;

@@ -9,8 +9,11 @@ using Vantrope.Engine.Physics;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Menu;
+using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Scenes;
+using Vantrope.Game.Tests.Game.Drive;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Game;

@@ -1,4 +1,5 @@
 using Vantrope.Engine.Storage;
+using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Tests.Platform;

@@ -1,7 +1,8 @@
 using Vantrope.DrivingKit.Hud;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Menu;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;

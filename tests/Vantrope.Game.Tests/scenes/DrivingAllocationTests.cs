@@ -2,6 +2,7 @@ using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -24,7 +25,7 @@ public sealed class DrivingAllocationTests
             Compose = static e => GameComposition.Compose(e),
         });
         game.LoadScene(scene);
-        GameObject vehicle = game.Engine.FindObjectOfType<Vantrope.Game.Game.TCS_GameplayHandler>()!.newPlayerVehicle!;
+        GameObject vehicle = game.Engine.FindObjectOfType<Vantrope.Game.Game.Drive.TCS_GameplayHandler>()!.newPlayerVehicle!;
         ContactCounter contacts = vehicle.AddComponent<ContactCounter>();
         game.Step(1200);
         int contactsBefore = contacts.Count;

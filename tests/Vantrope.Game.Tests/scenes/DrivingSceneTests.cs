@@ -6,6 +6,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 
@@ -21,7 +22,7 @@ public sealed class DrivingSceneTests
         Compose = static e => GameComposition.Compose(e),
     });
 
-    private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<Vantrope.Game.Game.TCS_GameplayHandler>()!.newPlayerVehicle!;
+    private static GameObject Driven(TestGame game) => game.Engine.FindObjectOfType<Vantrope.Game.Game.Drive.TCS_GameplayHandler>()!.newPlayerVehicle!;
 
     [Fact]
     public void The_catalog_lists_the_start_screen_the_menu_the_five_driving_scenes_and_the_ad_test_screen_in_build_order()

@@ -1,5 +1,6 @@
 using Vantrope.Game.Ads;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Gateways;
+using Vantrope.Game.Game.Menu;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Scenes;

@@ -1,5 +1,6 @@
 using Vantrope.Engine;
 using Vantrope.Clients.Messaging;
+using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Services;

@@ -2,7 +2,7 @@ using Vantrope.Clients.Ads;
 using Vantrope.DrivingKit.Hud;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 

@@ -3,7 +3,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Shell;
 using Vantrope.Testing;

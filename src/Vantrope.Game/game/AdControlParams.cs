@@ -1,9 +1,0 @@
-namespace Vantrope.Game.Game;
-
-/// <summary>Loading times of the app-open ad in seconds, for a cold and a hot start. Nothing reads them yet.</summary>
-public sealed class AdControlParams
-{
-    public int coldLoading = 5;
-
-    public int hotLoading = 3;
-}

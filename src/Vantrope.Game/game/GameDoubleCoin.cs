@@ -1,8 +1,0 @@
-using Vantrope.Engine.Core;
-
-namespace Vantrope.Game.Game;
-
-/// <summary>Marks the double-coin offer of the game-over display.</summary>
-public sealed class GameDoubleCoin : Component
-{
-}

@@ -1,8 +1,0 @@
-namespace Vantrope.Game.Game;
-
-/// <summary>What the rewarded-video panel grants in the main menu's showroom.</summary>
-public interface IShowroomRewardTarget
-{
-    /// <summary>Lends the shown vehicle for 24 hours.</summary>
-    void videoGetCar();
-}

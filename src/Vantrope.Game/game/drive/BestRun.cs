@@ -1,0 +1,30 @@
+using System.Globalization;
+using Vantrope.Engine.Storage;
+using Vantrope.Game.Platform;
+
+namespace Vantrope.Game.Game.Drive;
+
+/// <summary>The most coins earned in one run, kept in the preference store.</summary>
+public static class BestRun
+{
+    public const string Key = SaveKeys.Names.BestRunCoins;
+
+    /// <summary>Keeps <paramref name="coins"/> when it beats the best so far; answers the best.</summary>
+    public static int Record(IPreferenceStore prefs, int coins)
+    {
+        int best = prefs.Get(SaveKeys.BestRunCoins);
+        if (coins > best)
+        {
+            prefs.Set(SaveKeys.BestRunCoins, coins);
+            return coins;
+        }
+
+        return best;
+    }
+
+    /// <summary>The line under a run's coins: a new best, or the best so far.</summary>
+    public static string Describe(int best, int coins)
+        => coins > 0 && coins >= best
+            ? "New best run!"
+            : "Best run: " + best.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,12 @@
+using Vantrope.Game.Game.Drive;
+
+namespace Vantrope.Game.Game.Rewards;
+
+/// <summary>The timed gift panel's count-down: 5 seconds.</summary>
+public sealed class TempTimeTime : CountDown
+{
+    public TempTimeTime()
+        : base(5)
+    {
+    }
+}
