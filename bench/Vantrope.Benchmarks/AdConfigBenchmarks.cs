@@ -1,6 +1,7 @@
 using System.Text;
 
 using BenchmarkDotNet.Attributes;
+using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
 

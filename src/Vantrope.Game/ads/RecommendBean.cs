@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Ads.Config;
 
 namespace Vantrope.Game.Ads;
 

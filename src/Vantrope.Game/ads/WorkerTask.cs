@@ -4,6 +4,7 @@ using System.Text.Json;
 
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Routines;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Ads;

@@ -6,6 +6,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.TestScreen;

@@ -1,6 +1,7 @@
 using System.Collections;
 
 using Vantrope.Clients.Native;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Testing;

@@ -1,4 +1,5 @@
 using Vantrope.Clients.Native;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Testing;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;

@@ -1,3 +1,5 @@
+using Vantrope.Game.Ads.Config;
+
 namespace Vantrope.Game.Ads.AdMob;
 
 public sealed partial class AdMobAd

@@ -2,6 +2,7 @@ using System.Globalization;
 
 using Vantrope.Clients.Ads;
 using Vantrope.Clients.CrashReports;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Ads.AdMob;

@@ -3,6 +3,7 @@ using System.Numerics;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Ads.Recommend;

@@ -3,6 +3,7 @@ using Vantrope.Clients.Native;
 using Vantrope.Engine.Logging;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;

@@ -4,6 +4,7 @@ using Vantrope.Clients.Ads;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.Config;
 
 using Xunit.Abstractions;
 

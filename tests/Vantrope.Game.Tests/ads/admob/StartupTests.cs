@@ -1,6 +1,7 @@
 using Vantrope.Clients.Ads;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.Config;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 

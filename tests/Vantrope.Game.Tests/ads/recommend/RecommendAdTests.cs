@@ -1,6 +1,7 @@
 using Vantrope.Clients.Native;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.Recommend;
 using Vantrope.Testing;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
 

@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
 
-namespace Vantrope.Game.Tests.Ads;
+namespace Vantrope.Game.Tests.Ads.Config;
 
 public sealed class AdConfigParserTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 using Vantrope.Engine.Rendering;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// Downloaded pictures live only while the game runs: they are written as an empty object and whatever a

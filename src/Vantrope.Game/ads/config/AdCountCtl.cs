@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>Show-count limits of the ad configuration ("ad_count_ctrl").</summary>
 public sealed class AdCountCtl

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// Turns the configuration server's reply (<see cref="AdConfigSimple"/>) into an <see cref="AdConfig"/>. Every

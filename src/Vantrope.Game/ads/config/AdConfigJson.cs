@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>The JSON settings of the ad configuration's texts: fields by their keys, keys matched without regard to case.</summary>
 internal static class AdConfigJson

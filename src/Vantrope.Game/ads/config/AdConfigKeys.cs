@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// The key table of the ad configuration: the names of the values inside its sections and of its cross-promotion

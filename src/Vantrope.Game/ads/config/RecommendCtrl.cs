@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>Cross-promotion switches ("recommend_ctrl").</summary>
 public sealed class RecommendCtrl

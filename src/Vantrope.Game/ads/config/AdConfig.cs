@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// The ad configuration: per-format switches and limits, the AdMob ad-unit id lists (live and test), the

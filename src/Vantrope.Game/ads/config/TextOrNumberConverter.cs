@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>Reads a text, or a JSON number as the text it is written with (7 → "7"); any other value is refused.</summary>
 internal sealed class TextOrNumberConverter : JsonConverter<string>

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// One list of AdMob ad-unit ids. <see cref="pos1"/> is the list as text: the ids in waterfall order joined by

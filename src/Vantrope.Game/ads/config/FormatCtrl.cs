@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// The switches and limits of one ad format. A format is enabled only when <see cref="exe"/> is 1 and

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>Logging switches of the ad layer ("log_ctrl"), carried, stored and compared.</summary>
 public sealed class LogCtrl

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Vantrope.Engine.Platform;
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// The stored configuration "android_config.json": one JSON object in UTF-8 without a byte-order mark, every

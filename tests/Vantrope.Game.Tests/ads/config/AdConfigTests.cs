@@ -1,9 +1,10 @@
 using System.Text;
 using System.Text.Json;
+using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
 
-namespace Vantrope.Game.Tests.Ads;
+namespace Vantrope.Game.Tests.Ads.Config;
 
 public sealed class AdConfigTests
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>
 /// The configuration server's form of <see cref="AdConfig"/>: the same keys, every value a text of groups

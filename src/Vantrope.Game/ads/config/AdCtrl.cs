@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>General limits of the ad configuration ("ad_ctrl"); the per-format records start from them.</summary>
 public sealed class AdCtrl

@@ -5,7 +5,7 @@ using System.Text.Json;
 using Vantrope.Engine.Core;
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 public sealed partial class AdConfig
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Config;
 
 /// <summary>A parsed id list: its name and its ad-unit ids in waterfall order.</summary>
 public sealed class IdPosition
