@@ -3,6 +3,7 @@ using Vantrope.DrivingKit.Runs;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Run;
 using Vantrope.Game;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;

@@ -9,10 +9,10 @@ using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
-using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Game.Run;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Shell;
 

@@ -8,6 +8,7 @@ using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

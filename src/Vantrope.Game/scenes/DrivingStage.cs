@@ -7,7 +7,9 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;
+using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

@@ -1,9 +1,9 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Game.Timers;
 
 namespace Vantrope.Game.Shell;
 

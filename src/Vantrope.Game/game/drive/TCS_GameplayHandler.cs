@@ -19,6 +19,8 @@ using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Game.Run;
+using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;

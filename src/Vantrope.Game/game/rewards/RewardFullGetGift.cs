@@ -5,6 +5,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
+using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game.Rewards;

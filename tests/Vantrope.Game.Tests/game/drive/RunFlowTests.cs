@@ -5,6 +5,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
+using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game;
 using Vantrope.Game.Shell;
 

@@ -2,6 +2,7 @@ using Vantrope.DrivingKit.Hud;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Run;
 
 namespace Vantrope.Game.Tests.Game.Drive;
 

@@ -1,7 +1,8 @@
 using Vantrope.DrivingKit.Session;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Run;
 
 /// <summary>The game's kinds of run, as the menu and the gameplay handler name them, and the kit's kinds of place.</summary>
 public static class DrivingModes

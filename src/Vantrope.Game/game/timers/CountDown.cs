@@ -3,7 +3,7 @@ using System.Globalization;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Timers;
 
 /// <summary>
 /// A count-down shown as a radial fill and a number. <see cref="startTime"/> gives a routine that the owner runs

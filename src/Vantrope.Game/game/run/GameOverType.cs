@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Run;
 
 /// <summary>How a run's end is to be handled: offered as a rescue, ended, or won.</summary>
 public enum GameOverType

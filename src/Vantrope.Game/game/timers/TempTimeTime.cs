@@ -1,6 +1,5 @@
-using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Rewards;
+namespace Vantrope.Game.Game.Timers;
 
 /// <summary>The timed gift panel's count-down: 5 seconds.</summary>
 public sealed class TempTimeTime : CountDown

@@ -1,6 +1,7 @@
 using Vantrope.DrivingKit.Runs;
+using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Run;
 
 /// <summary>The run's end as the gameplay handler is told it (a state and a type) and as the kit's rules decide it.</summary>
 public static class RunEndings

@@ -1,9 +1,8 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game.Drive;
-using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Game.Timers;
 
-namespace Vantrope.Game.Tests.Game.Drive;
+namespace Vantrope.Game.Tests.Game.Timers;
 
 public sealed class CountDownTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Vantrope.Engine.Storage;
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Run;
 
 /// <summary>The most coins earned in one run, kept in the preference store.</summary>
 public static class BestRun

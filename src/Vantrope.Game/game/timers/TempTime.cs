@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Timers;
 
 /// <summary>The rescue offer's count-down: 8 seconds.</summary>
 public sealed class TempTime : CountDown

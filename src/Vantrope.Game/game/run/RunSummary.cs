@@ -2,8 +2,9 @@ using System.Text.Json;
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine;
 using Vantrope.Engine.Hosting;
+using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Run;
 
 /// <summary>
 /// The latest figures of the drive, kept for the headless report's "run" object: they outlive the scene, since
