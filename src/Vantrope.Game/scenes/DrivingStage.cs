@@ -9,7 +9,6 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

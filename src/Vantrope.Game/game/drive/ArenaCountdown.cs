@@ -3,7 +3,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Timers;
+namespace Vantrope.Game.Game.Drive;
 
 /// <summary>
 /// Opens an arena fight with a 3-2-1 count-down during which the enemies wait, so the player has a moment to
