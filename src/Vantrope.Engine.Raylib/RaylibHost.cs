@@ -131,10 +131,11 @@ public sealed class RaylibHost
     }
 
     /// <summary>
-    /// The samples per pixel the world is drawn with: those of the off-screen picture at a level that multisamples,
-    /// or else those of the window's picture as the driver reports them (0 without multisampling).
+    /// The samples per pixel the world was last drawn with: those of the off-screen picture where the world's
+    /// samples live off screen, or else those of the window's picture as the driver reports them (0 without
+    /// multisampling).
     /// </summary>
-    public int Multisampling => Renderer.WorldTarget is { } target ? (WindowSetup.Multisamples(engine.Quality.Level) ? target.Samples : 0) : windowSamples;
+    public int Multisampling => samplesOffScreen ? Renderer.LastWorldSamples : windowSamples;
 
     /// <summary>Whether the OpenGL driver was asked to work on a thread of its own (<see cref="DriverThread"/>).</summary>
     public bool DriverThreadRequested { get; private set; }

@@ -219,6 +219,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// </summary>
     internal MultisampledWorldTarget? WorldTarget { get; set; }
 
+    /// <summary>Samples per pixel of the off-screen picture the last frame's world was drawn into; 0 where it drew into the window.</summary>
+    public int LastWorldSamples { get; private set; }
+
     public void Render()
     {
         double start = clock.Seconds;
@@ -231,6 +234,7 @@ public sealed class SceneRenderer : IFrameRenderer
         try
         {
             bool offScreen = BeginWorldTarget(width, height, quality);
+            LastWorldSamples = offScreen ? WorldTarget!.Samples : 0;
             RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;

@@ -35,13 +35,19 @@ public sealed class WindowEdgeSmoothingTests(TestDisplay display)
             SceneParts.Box(e, new Vector3(0f, 2f, 0f), new Vector3(6f, 4f, 0.5f), Wall);
         });
         engine.Quality.Level = quality;
-        RaylibColor[] pixels = ScreenProbe.Take(engine, Width, Height, opened: host => host.Renderer.Shading = WorldShading.Flat);
+        RaylibHost? opened = null;
+        RaylibColor[] pixels = ScreenProbe.Take(engine, Width, Height, opened: host =>
+        {
+            opened = host;
+            host.Renderer.Shading = WorldShading.Flat;
+        });
 
         RaylibColor sky = pixels[0];
         var wall = new RaylibColor(Wall.R, Wall.G, Wall.B, Wall.A);
         int mixed = pixels.Count(p => !Near(p, sky) && !Near(p, wall));
         Assert.True(Near(pixels[(Height / 2 * Width) + (Width / 2)], wall), "the wall is not in the middle of the picture");
         Assert.True((mixed >= 20) == blended, $"{mixed} pixels between the wall's colour and the sky's");
+        Assert.Equal(blended ? WindowSetup.WorldSamples : 0, opened!.Multisampling);
     }
 
     private static bool Near(RaylibColor pixel, RaylibColor other) =>
