@@ -27,6 +27,8 @@ public sealed class RaylibHost
     private readonly string? requestedScreenshot;
     private bool screenshotSaved;
     private bool running;
+    private bool samplesOffScreen;
+    private int windowSamples;
     private int appliedFrameRate = int.MinValue;
 
     /// <exception cref="ArgumentException">The screenshot path names a folder or nothing.</exception>
@@ -128,8 +130,12 @@ public sealed class RaylibHost
         return new RaylibRunResult(frames, requestedScreenshot is not null, screenshotSaved);
     }
 
-    /// <summary>The samples per pixel of the window's picture, as the driver reports them (0 without multisampling).</summary>
-    public int Multisampling { get; private set; }
+    /// <summary>
+    /// The samples per pixel the world was last drawn with: those of the off-screen picture where the world's
+    /// samples live off screen, or else those of the window's picture as the driver reports them (0 without
+    /// multisampling).
+    /// </summary>
+    public int Multisampling => samplesOffScreen ? Renderer.LastWorldSamples : windowSamples;
 
     /// <summary>Whether the OpenGL driver was asked to work on a thread of its own (<see cref="DriverThread"/>).</summary>
     public bool DriverThreadRequested { get; private set; }
@@ -151,7 +157,8 @@ public sealed class RaylibHost
     {
         DriverThread.Request();
         int requested = engine.Quality.Level;
-        bool probeFirst = WindowSetup.ProbesBeforeMultisampling(requested, engine.Quality.IsChosen);
+        samplesOffScreen = MultisampledWorldTarget.Supported();
+        bool probeFirst = WindowSetup.ProbesBeforeMultisampling(requested, engine.Quality.IsChosen, samplesOffScreen);
         InitWindow(probeFirst ? WindowSetup.SoftwareRendererQuality : requested, hidden: probeFirst || options.Hidden);
         string? renderer = GraphicsProbe.CurrentRenderer();
         SoftwareRenderer = GraphicsProbe.IsSoftware(renderer);
@@ -173,7 +180,11 @@ public sealed class RaylibHost
             RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        Multisampling = GraphicsProbe.CurrentSamples();
+        windowSamples = GraphicsProbe.CurrentSamples();
+        if (samplesOffScreen)
+        {
+            Renderer.WorldTarget = MultisampledWorldTarget.Find(WindowSetup.WorldSamples);
+        }
         RasterHandoff = SoftwareRenderer && Renderer.HandOffToRasterEarly();
         if (RasterHandoff)
         {
@@ -183,12 +194,18 @@ public sealed class RaylibHost
 
     private void InitWindow(int quality, bool hidden)
     {
-        RaylibApi.SetConfigFlags(WindowSetup.Flags(quality, hidden, options.UncappedFrameRate));
+        RaylibApi.SetConfigFlags(WindowSetup.Flags(quality, hidden, options.UncappedFrameRate, samplesOffScreen));
         RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {
             running = false;
             throw new InvalidOperationException("The window could not be opened (no usable OpenGL).");
+        }
+
+        // The flags of an earlier hidden window in this process stay set, so a window meant to be seen is shown.
+        if (!hidden && RaylibApi.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
         }
     }
 

@@ -11,6 +11,9 @@ internal static class WindowSetup
     /// <summary>Lowest quality level that smooths edges with 4× multisampling.</summary>
     public const int MultisampleQuality = 2;
 
+    /// <summary>Samples per pixel of the world's edges at a level that multisamples.</summary>
+    public const int WorldSamples = 4;
+
     /// <summary>The quality a software renderer starts at when the player has chosen none: no multisampling.</summary>
     public const int SoftwareRendererQuality = 1;
 
@@ -18,12 +21,18 @@ internal static class WindowSetup
 
     /// <summary>
     /// Whether the renderer must be learned in a window without multisampling before the real one opens: the
-    /// level would multisample, but was not chosen and may still fall on a software renderer.
+    /// level would multisample the window, but was not chosen and may still fall on a software renderer.
     /// </summary>
-    public static bool ProbesBeforeMultisampling(int qualityLevel, bool chosen) => !chosen && Multisamples(qualityLevel) && !Multisamples(SoftwareRendererQuality);
+    /// <param name="samplesOffScreen">True where the world's samples live off screen, so the window never multisamples.</param>
+    public static bool ProbesBeforeMultisampling(int qualityLevel, bool chosen, bool samplesOffScreen) =>
+        !samplesOffScreen && !chosen && Multisamples(qualityLevel) && !Multisamples(SoftwareRendererQuality);
 
     /// <param name="uncapped">True for measuring: no vertical sync.</param>
-    public static ConfigFlags Flags(int qualityLevel, bool hidden, bool uncapped)
+    /// <param name="samplesOffScreen">
+    /// True where the world is multisampled off screen and resolved into the window: the window itself then gets
+    /// no samples, which would be cleared and resolved at every swap.
+    /// </param>
+    public static ConfigFlags Flags(int qualityLevel, bool hidden, bool uncapped, bool samplesOffScreen)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
@@ -31,7 +40,7 @@ internal static class WindowSetup
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (Multisamples(qualityLevel))
+        if (Multisamples(qualityLevel) && !samplesOffScreen)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }

@@ -25,7 +25,7 @@ internal sealed class BenchRecorder(GameEngine engine)
 
     public int MeasuredFrames => stats.Count;
 
-    /// <summary>The window's samples per pixel, reported as <c>msaa</c>; null in a headless run.</summary>
+    /// <summary>The samples per pixel the world was drawn with, reported as <c>msaa</c>; null in a headless run.</summary>
     public int? Multisampling { get; set; }
 
     /// <summary>Whether the GL driver works on a thread of its own, reported as <c>driverThread</c>; null headless.</summary>

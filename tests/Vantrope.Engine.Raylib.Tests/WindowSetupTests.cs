@@ -5,13 +5,24 @@ namespace Vantrope.Engine.Raylib.Tests;
 public sealed class WindowSetupTests
 {
     [Theory]
-    [InlineData(2, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)]
-    [InlineData(1, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)]
-    [InlineData(0, true, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow)]
-    [InlineData(2, false, true, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint)]
-    public void Flags_follow_quality_visibility_and_measuring(int quality, bool hidden, bool uncapped, ConfigFlags expected)
+    [InlineData(2, false, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)]
+    [InlineData(1, false, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)]
+    [InlineData(0, true, false, false, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow)]
+    [InlineData(2, false, true, false, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint)]
+    [InlineData(2, false, true, true, ConfigFlags.ResizableWindow)]
+    public void Flags_follow_quality_visibility_and_measuring(int quality, bool hidden, bool uncapped, bool samplesOffScreen, ConfigFlags expected)
     {
-        Assert.Equal(expected, WindowSetup.Flags(quality, hidden, uncapped));
+        Assert.Equal(expected, WindowSetup.Flags(quality, hidden, uncapped, samplesOffScreen));
+    }
+
+    [Theory]
+    [InlineData(2, false, false, true)]
+    [InlineData(2, true, false, false)]
+    [InlineData(1, false, false, false)]
+    [InlineData(2, false, true, false)]
+    public void Only_a_window_that_would_multisample_is_probed_first(int quality, bool chosen, bool samplesOffScreen, bool probes)
+    {
+        Assert.Equal(probes, WindowSetup.ProbesBeforeMultisampling(quality, chosen, samplesOffScreen));
     }
 
     [Theory]

@@ -77,6 +77,8 @@ public sealed class SceneRenderer : IFrameRenderer
         gpu.Dispose();
         gpuPools.Dispose();
         flarePainter.Dispose();
+        WorldTarget?.Dispose();
+        WorldTarget = null;
         handoff.Disable();
         glFlush?.Dispose();
         glFlush = null;
@@ -211,6 +213,15 @@ public sealed class SceneRenderer : IFrameRenderer
         }
     }
 
+    /// <summary>
+    /// The off-screen multisampled picture the world is drawn into at a level that multisamples, or null where
+    /// the window's own picture carries the samples (or none). Owned by the renderer from then on.
+    /// </summary>
+    internal MultisampledWorldTarget? WorldTarget { get; set; }
+
+    /// <summary>Samples per pixel of the off-screen picture the last frame's world was drawn into; 0 where it drew into the window.</summary>
+    public int LastWorldSamples { get; private set; }
+
     public void Render()
     {
         double start = clock.Seconds;
@@ -222,6 +233,8 @@ public sealed class SceneRenderer : IFrameRenderer
         RaylibApi.BeginDrawing();
         try
         {
+            bool offScreen = BeginWorldTarget(width, height, quality);
+            LastWorldSamples = offScreen ? WorldTarget!.Samples : 0;
             RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
@@ -231,6 +244,13 @@ public sealed class SceneRenderer : IFrameRenderer
             if (camera is not null && (Layers & DrawnLayers.World) != 0)
             {
                 DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
+            }
+
+            if (offScreen)
+            {
+                // The overlays go on the resolved picture, one sample per pixel.
+                Rlgl.DrawRenderBatchActive();
+                WorldTarget!.ResolveToWindow();
             }
 
             if ((Layers & DrawnLayers.Overlays) != 0)
@@ -251,6 +271,34 @@ public sealed class SceneRenderer : IFrameRenderer
             RaylibApi.EndDrawing();
             LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
         }
+    }
+
+    /// <summary>
+    /// Makes the off-screen multisampled picture the one drawn into when the level multisamples; at other levels
+    /// its buffers are given back. A driver that refuses the buffers leaves the world unsmoothed from then on.
+    /// </summary>
+    private bool BeginWorldTarget(int width, int height, int quality)
+    {
+        if (WorldTarget is not { } target)
+        {
+            return false;
+        }
+
+        if (!WindowSetup.Multisamples(quality))
+        {
+            target.ReleaseBuffers();
+            return false;
+        }
+
+        if (target.Begin(width, height))
+        {
+            return true;
+        }
+
+        engine.Log.Warning($"The driver refused a {target.Samples}× multisampled picture of {width}×{height}: the world is drawn without smoothed edges.");
+        target.Dispose();
+        WorldTarget = null;
+        return false;
     }
 
     private void DrawWorld(Camera camera, int width, int height, RenderDetail detail)

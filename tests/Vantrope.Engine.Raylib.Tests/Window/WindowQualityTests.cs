@@ -1,8 +1,10 @@
+using Vantrope.Engine.Raylib.Rendering;
 
 namespace Vantrope.Engine.Raylib.Tests.Window;
 
 /// <summary>
-/// The window's multisampling, as the driver reports it, follows the quality level the window opened for. The
+/// The world's multisampling follows the quality level the window opened for; where the world's samples live off
+/// screen, the window's own picture has none. The
 /// window library keeps multisampling for the rest of the process once one window had it, so no case here opens a
 /// window that asks for it outright.
 /// </summary>
@@ -41,7 +43,7 @@ public sealed class WindowQualityTests(TestDisplay display)
         // A level nobody chose falls to the software renderer's own, and with it the multisampling goes too.
         int expectedLevel = chosen ?? (host.SoftwareRenderer ? WindowSetup.SoftwareRendererQuality : Vantrope.Engine.Timing.QualitySettings.Highest);
         Assert.Equal(expectedLevel, engine.Quality.Level);
-        Assert.Equal(WindowSetup.Multisamples(expectedLevel), samples > 1);
-        Assert.Equal(samples, host.Multisampling);
+        Assert.Equal(WindowSetup.Multisamples(expectedLevel), host.Multisampling > 1);
+        Assert.True(samples <= 1 || !MultisampledWorldTarget.Supported(), "The window multisampled although the world's samples live off screen.");
     }
 }
