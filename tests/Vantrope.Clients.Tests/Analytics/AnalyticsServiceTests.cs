@@ -68,10 +68,10 @@ public sealed class AnalyticsServiceTests : IDisposable
     public void A_pipe_in_place_of_the_events_or_the_crash_file_is_neither_waited_on_nor_a_failure_at_start()
     {
         using var log = new EngineLog(null, writeToConsole: false);
-        SpecialFiles.Fifo(Path.Combine(folder, AnalyticsService.EventsFileName));
-        SpecialFiles.Fifo(Path.Combine(folder, Vantrope.Clients.CrashReports.CrashReporter.ReportsFileName));
+        OddFiles.Fifo(Path.Combine(folder, AnalyticsService.EventsFileName));
+        OddFiles.Fifo(Path.Combine(folder, Vantrope.Clients.CrashReports.CrashReporter.ReportsFileName));
 
-        (AnalyticsService service, Vantrope.Clients.CrashReports.CrashReporter reporter) = SpecialFiles.WithoutHanging(() =>
+        (AnalyticsService service, Vantrope.Clients.CrashReports.CrashReporter reporter) = OddFiles.WithoutHanging(() =>
         {
             var events = new AnalyticsService(folder, clock, log);
             events.SetAnalyticsCollectionEnabled(true);

@@ -211,15 +211,15 @@ public sealed class MessageInboxTests : IDisposable
         File.WriteAllText(outside, Gift);
         if (kind == "named pipe")
         {
-            SpecialFiles.Fifo(path);
+            OddFiles.Fifo(path);
         }
         else
         {
-            SpecialFiles.HardLink(outside, path);
+            OddFiles.HardLink(outside, path);
         }
 
         File.WriteAllText(Path.Combine(Inbox, "q.json"), Gift);
-        SpecialFiles.WithoutHanging(() => game.StepSeconds(3));
+        OddFiles.WithoutHanging(() => game.StepSeconds(3));
 
         Assert.Single(received);
         Assert.True(File.Exists(Path.Combine(Inbox, MessageInbox.BadFolderName, "p.json")));

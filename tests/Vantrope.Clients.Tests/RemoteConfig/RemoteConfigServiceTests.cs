@@ -94,7 +94,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
         string path = Path.Combine(folder, RemoteConfigService.FileName);
         if (kind == "named pipe")
         {
-            Vantrope.Testing.SpecialFiles.Fifo(path);
+            Vantrope.Testing.OddFiles.Fifo(path);
         }
         else
         {

@@ -22,7 +22,7 @@ public sealed class FileFetchTests : IDisposable
         switch (kind)
         {
             case "named pipe":
-                SpecialFiles.Fifo(path);
+                OddFiles.Fifo(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");

@@ -55,7 +55,7 @@ public sealed class DataFileTests : IDisposable
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             case "named pipe":
-                SpecialFiles.Fifo(path);
+                OddFiles.Fifo(path);
                 break;
             case "folder":
                 Directory.CreateDirectory(path);
@@ -70,11 +70,11 @@ public sealed class DataFileTests : IDisposable
                 break;
             case "second name of a file":
                 File.WriteAllText(path, "{}");
-                SpecialFiles.HardLink(path, Path.Combine(Data, "other.json"));
+                OddFiles.HardLink(path, Path.Combine(Data, "other.json"));
                 break;
         }
 
-        DataFileRefusedException refused = SpecialFiles.WithoutHanging(() => Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllBytes(Data, path, Limit, singleName: true)));
+        DataFileRefusedException refused = OddFiles.WithoutHanging(() => Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllBytes(Data, path, Limit, singleName: true)));
 
         Assert.Contains(why, refused.Message, StringComparison.Ordinal);
         Assert.Equal("outside the data folder", File.ReadAllText(Outside));
@@ -85,7 +85,7 @@ public sealed class DataFileTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(Data, "sub"));
         File.WriteAllBytes(Path.Combine(Data, "sub", "a.json"), new byte[Limit]);
-        SpecialFiles.HardLink(Path.Combine(Data, "sub", "a.json"), Path.Combine(Data, "b.json"));
+        OddFiles.HardLink(Path.Combine(Data, "sub", "a.json"), Path.Combine(Data, "b.json"));
 
         Assert.Equal(Limit, DataFile.ReadAllBytes(Data, Path.Combine(Data, "sub", "a.json"), Limit).Length);
         Assert.Equal(Limit, DataFile.ReadAllBytes(Data, Path.Combine("sub", "a.json"), Limit).Length);
@@ -109,11 +109,11 @@ public sealed class DataFileTests : IDisposable
         }
 
         File.CreateSymbolicLink(Path.Combine(Data, "linked.jsonl"), Outside);
-        SpecialFiles.Fifo(Path.Combine(Data, "pipe.jsonl"));
+        OddFiles.Fifo(Path.Combine(Data, "pipe.jsonl"));
 
         Assert.Equal("a\nb\n", File.ReadAllText(Path.Combine(Data, "events.jsonl")));
         Assert.Throws<DataFileRefusedException>(() => DataFile.OpenAppend(Data, "linked.jsonl"));
-        SpecialFiles.WithoutHanging(() => Assert.Throws<DataFileRefusedException>(() => DataFile.OpenAppend(Data, "pipe.jsonl")));
+        OddFiles.WithoutHanging(() => Assert.Throws<DataFileRefusedException>(() => DataFile.OpenAppend(Data, "pipe.jsonl")));
         Assert.Equal("outside the data folder", File.ReadAllText(Outside));
     }
 

@@ -104,17 +104,17 @@ public sealed class DataFolderTests : IDisposable
                 File.CreateSymbolicLink(lockFile, "../nowhere/none");
                 break;
             case "second name of a file outside":
-                Vantrope.Testing.SpecialFiles.HardLink(precious, lockFile);
+                Vantrope.Testing.OddFiles.HardLink(precious, lockFile);
                 break;
             case "named pipe":
-                Vantrope.Testing.SpecialFiles.Fifo(lockFile);
+                Vantrope.Testing.OddFiles.Fifo(lockFile);
                 break;
             default:
                 Directory.CreateDirectory(lockFile);
                 break;
         }
 
-        using (DataFolderLock held = Vantrope.Testing.SpecialFiles.WithoutHanging(() => DataFolderLock.Acquire(data)))
+        using (DataFolderLock held = Vantrope.Testing.OddFiles.WithoutHanging(() => DataFolderLock.Acquire(data)))
         {
             Assert.Contains(said, held.MovedAside, StringComparison.Ordinal);
             Assert.Contains("it was moved aside to .lock.not-a-file-", held.MovedAside, StringComparison.Ordinal);

@@ -271,9 +271,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void A_named_pipe_in_the_stores_place_is_moved_aside_without_waiting_on_it()
     {
-        Vantrope.Testing.SpecialFiles.Fifo(DatabasePath);
+        Vantrope.Testing.OddFiles.Fifo(DatabasePath);
 
-        SqlitePreferenceStore store = Vantrope.Testing.SpecialFiles.WithoutHanging(Open);
+        SqlitePreferenceStore store = Vantrope.Testing.OddFiles.WithoutHanging(Open);
         store.SetInt("coins", 5);
         store.Save();
 

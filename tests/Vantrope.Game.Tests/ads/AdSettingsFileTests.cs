@@ -28,14 +28,14 @@ public sealed class AdSettingsFileTests
                     File.CreateSymbolicLink(path, outside);
                     break;
                 case "named pipe":
-                    SpecialFiles.Fifo(path);
+                    OddFiles.Fifo(path);
                     break;
                 default:
                     File.WriteAllText(path, "{ \"scheme\": \"https\"" + new string(' ', AdSettingsFile.MaxBytes) + "}");
                     break;
             }
 
-            SpecialFiles.WithoutHanging(() => AdSettingsFile.Apply(game.Engine));
+            OddFiles.WithoutHanging(() => AdSettingsFile.Apply(game.Engine));
 
             Assert.False(AdSdkConst.HasConfigServer);
             LogLine warning = Assert.Single(game.Log.RecentLines(), static l => l.Level == LogLevel.Warning);

@@ -7,7 +7,7 @@ namespace Vantrope.Testing;
 /// C library's calls rather than its tools: starting a process would, for a moment, hand a copy of every open file
 /// (and with it the data folder's lock) to the child.
 /// </summary>
-public static partial class SpecialFiles
+public static partial class OddFiles
 {
     private const int ReadWriteForOwnerReadForOthers = 0x1A4;
 
