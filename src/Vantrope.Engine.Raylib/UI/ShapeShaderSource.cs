@@ -4,11 +4,11 @@ using Vantrope.Engine.UI;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
-/// The GLSL of the UI's shader, in a desktop (330) and an embedded (100) dialect. It reads raylib's batch as the
-/// default shader does, and textured vertices (glyphs, pictures) come out exactly as they would there: the texture
-/// times the colour. A <see cref="ShapeQuad"/>'s corners are told apart by their normal pointing away from the
-/// screen; their pixels take the colour at the share of the pixel the shape covers, found from the signed distance
-/// to the rounded rectangle.
+/// The GLSL of the UI's shape shader, in a desktop (330) and an embedded (100) dialect. It reads raylib's batch as
+/// the default shader does and draws only <see cref="ShapeQuad"/>s (glyphs and pictures go through raylib's own
+/// shader): a shape's corners carry its parameters in their normal, pointing away from the screen, and its pixels
+/// take the colour at the share of the pixel the shape covers, found from the signed distance to the rounded
+/// rectangle. No texture is read, since every pixel would pay for it.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -43,7 +43,6 @@ internal static class ShapeShaderSource
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragShape = vec4(-1.0, 0.0, 0.0, 0.0);
             fragBorder = vec2(0.0);
             vec3 position = vertexPosition;
             if (position.z > 0.5)
@@ -54,19 +53,16 @@ internal static class ShapeShaderSource
                 position.z = -0.5;
             }
 
-            if (vertexNormal.z < -1e-6)
+            float radius = vertexNormal.x / -vertexNormal.z;
+            float parameter = vertexNormal.y / -vertexNormal.z;
+            vec2 margin = vec2(EDGE_MARGIN);
+            if (parameter < 0.0)
             {
-                float radius = vertexNormal.x / -vertexNormal.z;
-                float parameter = vertexNormal.y / -vertexNormal.z;
-                vec2 margin = vec2(EDGE_MARGIN);
-                if (parameter < 0.0)
-                {
-                    float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
-                    margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
-                }
-
-                fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
+                float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
+                margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
             }
+
+            fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
 
             gl_Position = mvp * vec4(position, 1.0);
         }
@@ -83,7 +79,6 @@ internal static class ShapeShaderSource
         IN vec4 fragColor;
         IN vec4 fragShape;
         IN vec2 fragBorder;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         float edgeDistance(vec2 p, vec2 halfSize, float radius)
         {
@@ -93,37 +88,30 @@ internal static class ShapeShaderSource
 
         void main()
         {
-            if (fragShape.x < 0.0)
+            float parameter = fragShape.w;
+            float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
+            float inner = parameter > 0.0 ? -parameter : -1e9;
+            vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
+            if (fragBorder.x > 0.0)
             {
-                finalColor = TEXTURE(texture0, fragTexCoord) * colDiffuse * fragColor;
+                // The border lies over the fill, as if drawn after it.
+                float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
+                float covered = edge + (color.a * (1.0 - edge));
+                color = vec4(((BORDER * edge) + (color.rgb * color.a * (1.0 - edge))) / max(covered, 1e-6), covered);
             }
-            else
+
+            if (parameter < 0.0)
             {
-                float parameter = fragShape.w;
-                float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
-                float inner = parameter > 0.0 ? -parameter : -1e9;
-                vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
-                if (fragBorder.x > 0.0)
-                {
-                    // The border lies over the fill, as if drawn after it.
-                    float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
-                    float covered = edge + (color.a * (1.0 - edge));
-                    color = vec4(((BORDER * edge) + (color.rgb * color.a * (1.0 - edge))) / max(covered, 1e-6), covered);
-                }
-
-                if (parameter < 0.0)
-                {
-                    float spread = -parameter;
-                    float s = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z);
-                    float steep = 1.0 - ((1.0 - KNEE_ALPHA) * s / (KNEE * spread));
-                    float slow = KNEE_ALPHA * (spread - s) / ((1.0 - KNEE) * spread);
-                    float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - color.a);
-                    float alpha = color.a + shade;
-                    color = vec4(((color.rgb * color.a) + (SHADOW.rgb * shade)) / max(alpha, 1e-6), alpha);
-                }
-
-                finalColor = color * colDiffuse;
+                float spread = -parameter;
+                float s = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z);
+                float steep = 1.0 - ((1.0 - KNEE_ALPHA) * s / (KNEE * spread));
+                float slow = KNEE_ALPHA * (spread - s) / ((1.0 - KNEE) * spread);
+                float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - color.a);
+                float alpha = color.a + shade;
+                color = vec4(((color.rgb * color.a) + (SHADOW.rgb * shade)) / max(alpha, 1e-6), alpha);
             }
+
+            finalColor = color * colDiffuse;
         }
         """;
 }
