@@ -36,21 +36,24 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
         Active = true;
     }
 
-    /// <summary>Binds the shader for the shapes that follow, unless it is bound already.</summary>
+    /// <summary>Binds the shader, blending its premultiplied colours, for the shapes that follow, unless it is bound already.</summary>
     public void UseForShapes()
     {
         if (Active && !bound)
         {
             RaylibApi.BeginShaderMode(shader);
+            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
             bound = true;
         }
     }
 
-    /// <summary>Goes back to raylib's own shader for the text or picture that follows, if shapes were drawn last.</summary>
+    /// <summary>Goes back to raylib's own shader and blending for the text or picture that follows, if shapes were drawn last.</summary>
     public void UseForPictures()
     {
         if (bound)
         {
+            // The shapes still in the batch are drawn out as the blending changes, so they must still be blended so.
+            RaylibApi.EndBlendMode();
             RaylibApi.EndShaderMode();
             bound = false;
         }

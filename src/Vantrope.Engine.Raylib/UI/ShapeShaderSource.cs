@@ -8,7 +8,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// the default shader does and draws only <see cref="ShapeQuad"/>s (glyphs and pictures go through raylib's own
 /// shader): a shape's corners carry its parameters in their normal, pointing away from the screen, and its pixels
 /// take the colour at the share of the pixel the shape covers, found from the signed distance to the rounded
-/// rectangle. No texture is read, since every pixel would pay for it.
+/// rectangle, premultiplied by its opacity. No texture is read, since every pixel would pay for it.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -73,7 +73,9 @@ internal static class ShapeShaderSource
     // share of a pixel. A shadow is fully dark under its shape and fades in two straight runs to nothing at its
     // spread, steeply at first and then slowly, close to a bell-shaped fall-off; it lies beneath the fill, which
     // covers it as if drawn over it, and is as opaque as the fill. A fill may carry the panel's border as well (in
-    // the border colour, at its own opacity), laid over the fill in the same pixels as if drawn after it.
+    // the border colour, at its own opacity), laid over the fill in the same pixels as if drawn after it. The
+    // colour comes out premultiplied by its opacity (the shapes are blended so): laying one colour over another
+    // then takes no division, the dearest step of a pixel where the renderer is software.
     private const string FragmentBody = """
         IN vec2 fragTexCoord;
         IN vec4 fragColor;
@@ -91,27 +93,25 @@ internal static class ShapeShaderSource
             float parameter = fragShape.w;
             float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
             float inner = parameter > 0.0 ? -parameter : -1e9;
-            vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
-            if (fragBorder.x > 0.0)
-            {
-                // The border lies over the fill, as if drawn after it.
-                float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
-                float covered = edge + (color.a * (1.0 - edge));
-                color = vec4(((BORDER * edge) + (color.rgb * color.a * (1.0 - edge))) / max(covered, 1e-6), covered);
-            }
+            float alpha = fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0);
+            vec3 rgb = fragColor.rgb * alpha;
 
+            // The border lies over the fill, as if drawn after it; without one its opacity is nothing.
+            float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
+            rgb = (BORDER * edge) + (rgb * (1.0 - edge));
+            alpha = edge + (alpha * (1.0 - edge));
             if (parameter < 0.0)
             {
                 float spread = -parameter;
-                float s = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z);
-                float steep = 1.0 - ((1.0 - KNEE_ALPHA) * s / (KNEE * spread));
-                float slow = KNEE_ALPHA * (spread - s) / ((1.0 - KNEE) * spread);
-                float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - color.a);
-                float alpha = color.a + shade;
-                color = vec4(((color.rgb * color.a) + (SHADOW.rgb * shade)) / max(alpha, 1e-6), alpha);
+                float across = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z) / spread;
+                float steep = 1.0 - (((1.0 - KNEE_ALPHA) / KNEE) * across);
+                float slow = (KNEE_ALPHA / (1.0 - KNEE)) * (1.0 - across);
+                float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - alpha);
+                rgb += SHADOW.rgb * shade;
+                alpha += shade;
             }
 
-            finalColor = color * colDiffuse;
+            finalColor = vec4(rgb * colDiffuse.rgb * colDiffuse.a, alpha * colDiffuse.a);
         }
         """;
 }

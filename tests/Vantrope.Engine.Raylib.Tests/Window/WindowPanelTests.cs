@@ -16,6 +16,7 @@ public sealed class WindowPanelTests(TestDisplay display)
     private static readonly Color Backdrop = new(200, 200, 200);
     private static readonly Color Fill = new(30, 60, 220);
     private static readonly Color Border = new(250, 240, 90);
+    private static readonly Color SeeThrough = new(240, 20, 40, 150);
 
     [Theory]
     [InlineData(true)]
@@ -97,6 +98,30 @@ public sealed class WindowPanelTests(TestDisplay display)
         Assert.True(Count(170, 300, Dark) > 30, "the black label shows beside the card");
         Assert.Equal(0, Count(30, 150, Dark));
         Assert.True(Count(30, 150, White) > 30, "the white label shows on the card");
+    }
+
+    [Fact]
+    public void A_see_through_panel_shows_its_fill_mixed_with_what_lies_under_it_by_its_opacity()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        RaylibColor[] pixels = Pixels(shapeShader: true, carryBorders: true, themeBorders: false, build: BuildSeeThrough);
+        RaylibColor centre = pixels[(120 * Width) + 160];
+        float opacity = SeeThrough.A / 255f;
+        var expected = new Color(
+            (byte)MathF.Round((SeeThrough.R * opacity) + (Backdrop.R * (1 - opacity))),
+            (byte)MathF.Round((SeeThrough.G * opacity) + (Backdrop.G * (1 - opacity))),
+            (byte)MathF.Round((SeeThrough.B * opacity) + (Backdrop.B * (1 - opacity))));
+        Near(expected, centre);
+    }
+
+    private static void BuildSeeThrough(GameEngine engine, bool themeBorders)
+    {
+        Panel backdrop = FlatBackdrop(engine);
+        UiBuilder.Panel(backdrop, "Glass", Place.Center(160, 80), SeeThrough, shadowSize: 0).BorderWidth = 0;
     }
 
     private static void BuildLayers(GameEngine engine, bool themeBorders)
