@@ -17,28 +17,29 @@ internal static class ShapeShaderSource
 
     public const float ShadowKnee = 0.35f;
 
-    public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
+    public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define BORDER_STEPS {GlslDialect.Number(ShapeQuad.BorderSteps)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
+    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define KNEE {GlslDialect.Number(ShadowKnee)}\n#define KNEE_ALPHA {GlslDialect.Number(ShadowKneeAlpha)}\n"
         + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
         + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n"
         + FragmentBody;
 
     // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
-    // quad reaches further below the shape than above it): the same at all four corners, so it reaches every
-    // pixel unchanged.
+    // quad reaches further below the shape than above it): the same at all four corners, so, like the colour and
+    // the border, it is handed on flat, not interpolated over the pixels (work a software renderer does for each).
+    // The position from the centre is interpolated straight across the screen, which is flat.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec2 vertexTexCoord;
         IN vec3 vertexNormal;
         IN vec4 vertexColor;
         uniform mat4 mvp;
-        OUT vec2 fragTexCoord;
-        OUT vec4 fragColor;
-        OUT vec4 fragShape;
-        OUT vec2 fragBorder;
+        SCREEN OUT vec2 fragTexCoord;
+        FLAT OUT vec4 fragColor;
+        FLAT OUT vec4 fragShape;
+        FLAT OUT vec2 fragBorder;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -77,10 +78,10 @@ internal static class ShapeShaderSource
     // colour comes out premultiplied by its opacity (the shapes are blended so): laying one colour over another
     // then takes no division, the dearest step of a pixel where the renderer is software.
     private const string FragmentBody = """
-        IN vec2 fragTexCoord;
-        IN vec4 fragColor;
-        IN vec4 fragShape;
-        IN vec2 fragBorder;
+        SCREEN IN vec2 fragTexCoord;
+        FLAT IN vec4 fragColor;
+        FLAT IN vec4 fragShape;
+        FLAT IN vec2 fragBorder;
         uniform vec4 colDiffuse;
         float edgeDistance(vec2 p, vec2 halfSize, float radius)
         {
