@@ -25,6 +25,15 @@ internal static class GlslDialect
         ? "#version 330\n#define IN in\n#define TEXTURE texture\nout vec4 finalColor;\n"
         : "#version 100\nprecision highp float;\n#define IN varying\n#define TEXTURE texture2D\n#define finalColor gl_FragColor\n";
 
+    /// <summary>
+    /// <c>FLAT</c> for a value the same over a whole primitive (taken from one corner, never interpolated) and
+    /// <c>SCREEN</c> for one interpolated straight across the screen (no correction for depth); both words are
+    /// empty in the embedded dialect, which interpolates everything with that correction.
+    /// </summary>
+    public static string InterpolationWords(bool desktop) => desktop
+        ? "#define FLAT flat\n#define SCREEN noperspective\n"
+        : "#define FLAT\n#define SCREEN\n";
+
     /// <summary>A number as GLSL reads it: always with a decimal point, whatever the culture.</summary>
     public static string Number(float value) => value.ToString("0.0#####", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -6,7 +6,7 @@ namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad (a fill with its
-/// shadow) while the UI shader is active, as geometry otherwise.
+/// shadow) in the UI's shape shader while it is active, as geometry otherwise.
 /// </summary>
 internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
 {
@@ -26,6 +26,7 @@ internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
         RaylibColor color = RaylibColors.From(fill, alpha);
         float border = panel.BorderWidth > 0 ? panel.BorderWidth * node.Scale : 0f;
         RaylibColor borderColor = RaylibColors.From(panel.BorderColor, alpha);
+        shader.UseForShapes();
         if (carryBorders && shader.Active && border > 0 && border <= ShapeQuad.WidestCarriedBorder && SameRgb(panel.BorderColor, UiTheme.PanelBorder))
         {
             // Shadow, fill and border in the same pixels: no second quad over the whole panel for its thin edge.
@@ -70,6 +71,7 @@ internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
     {
         if (shader.Active)
         {
+            shader.UseForShapes();
             ShapeQuad.Border(rect, radius, thickness).Draw(color);
         }
         else

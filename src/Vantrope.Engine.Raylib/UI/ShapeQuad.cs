@@ -12,7 +12,7 @@ namespace Vantrope.Engine.Raylib.UI;
 /// than below it, since the shadow falls downward), so no pixel is worked out that would come out clear. Each corner
 /// carries its position relative to the centre as its texture coordinate, and the corner radius and the shape's
 /// parameter as the direction of its normal, (radius, parameter, -1): the batch keeps normals only as directions,
-/// so the shader reads both back as ratios to the third, whose negative sign also tells shapes from pictures.
+/// so the shader reads both back as ratios to the third.
 /// The shader finds the shape's half-size as a corner's distance from the centre less the margin on its side.
 /// </summary>
 internal readonly struct ShapeQuad

@@ -6,9 +6,12 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
-/// The UI's own shader, active over the whole UI pass so rounded shapes, text and pictures stay in one batch.
-/// Loaded on the first pass; where it cannot be had (an older OpenGL, a driver that refuses it) a warning is
-/// logged once and <see cref="Active"/> stays false, and the caller draws shapes as geometry instead.
+/// The UI's shader for rounded shapes. During the UI pass it is bound only while shapes are drawn: text and
+/// pictures go through raylib's own shader, so neither pays for the other's work in every pixel (a software
+/// renderer runs both sides of a shader's branch for every pixel). The batch is drawn out only where the pass
+/// turns from one to the other. Loaded on the first pass; where it cannot be had (an older OpenGL, a driver that
+/// refuses it) a warning is logged once and <see cref="Active"/> stays false, and the caller draws shapes as
+/// geometry instead.
 /// </summary>
 internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposable
 {
@@ -16,7 +19,9 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
     private bool tried = !allowed;
     private bool loaded;
 
-    /// <summary>True between <see cref="Begin"/> and <see cref="End"/> while the shader draws.</summary>
+    private bool bound;
+
+    /// <summary>True between <see cref="Begin"/> and <see cref="End"/> when the shader loaded.</summary>
     public bool Active { get; private set; }
 
     public void Begin()
@@ -26,22 +31,38 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
             return;
         }
 
-        RaylibApi.BeginShaderMode(shader);
-
         // The scene's last normal would otherwise reach the first pictures drawn.
         Rlgl.Normal3f(0, 0, 1);
         Active = true;
     }
 
+    /// <summary>Binds the shader, blending its premultiplied colours, for the shapes that follow, unless it is bound already.</summary>
+    public void UseForShapes()
+    {
+        if (Active && !bound)
+        {
+            RaylibApi.BeginShaderMode(shader);
+            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
+            bound = true;
+        }
+    }
+
+    /// <summary>Goes back to raylib's own shader and blending for the text or picture that follows, if shapes were drawn last.</summary>
+    public void UseForPictures()
+    {
+        if (bound)
+        {
+            // The shapes still in the batch are drawn out as the blending changes, so they must still be blended so.
+            RaylibApi.EndBlendMode();
+            RaylibApi.EndShaderMode();
+            bound = false;
+        }
+    }
+
     public void End()
     {
-        if (!Active)
-        {
-            return;
-        }
-
+        UseForPictures();
         Active = false;
-        RaylibApi.EndShaderMode();
     }
 
     public void Dispose()

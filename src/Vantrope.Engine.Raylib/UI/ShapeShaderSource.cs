@@ -4,11 +4,11 @@ using Vantrope.Engine.UI;
 namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
-/// The GLSL of the UI's shader, in a desktop (330) and an embedded (100) dialect. It reads raylib's batch as the
-/// default shader does, and textured vertices (glyphs, pictures) come out exactly as they would there: the texture
-/// times the colour. A <see cref="ShapeQuad"/>'s corners are told apart by their normal pointing away from the
-/// screen; their pixels take the colour at the share of the pixel the shape covers, found from the signed distance
-/// to the rounded rectangle.
+/// The GLSL of the UI's shape shader, in a desktop (330) and an embedded (100) dialect. It reads raylib's batch as
+/// the default shader does and draws only <see cref="ShapeQuad"/>s (glyphs and pictures go through raylib's own
+/// shader): a shape's corners carry its parameters in their normal, pointing away from the screen, and its pixels
+/// take the colour at the share of the pixel the shape covers, found from the signed distance to the rounded
+/// rectangle, premultiplied by its opacity. No texture is read, since every pixel would pay for it.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -17,33 +17,33 @@ internal static class ShapeShaderSource
 
     public const float ShadowKnee = 0.35f;
 
-    public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop)
+    public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define BORDER_STEPS {GlslDialect.Number(ShapeQuad.BorderSteps)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop)
+    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define KNEE {GlslDialect.Number(ShadowKnee)}\n#define KNEE_ALPHA {GlslDialect.Number(ShadowKneeAlpha)}\n"
         + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
         + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n"
         + FragmentBody;
 
     // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
-    // quad reaches further below the shape than above it): the same at all four corners, so it reaches every
-    // pixel unchanged.
+    // quad reaches further below the shape than above it): the same at all four corners, so, like the colour and
+    // the border, it is handed on flat, not interpolated over the pixels (work a software renderer does for each).
+    // The position from the centre is interpolated straight across the screen, which is flat.
     private const string VertexBody = """
         IN vec3 vertexPosition;
         IN vec2 vertexTexCoord;
         IN vec3 vertexNormal;
         IN vec4 vertexColor;
         uniform mat4 mvp;
-        OUT vec2 fragTexCoord;
-        OUT vec4 fragColor;
-        OUT vec4 fragShape;
-        OUT vec2 fragBorder;
+        SCREEN OUT vec2 fragTexCoord;
+        FLAT OUT vec4 fragColor;
+        FLAT OUT vec4 fragShape;
+        FLAT OUT vec2 fragBorder;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragShape = vec4(-1.0, 0.0, 0.0, 0.0);
             fragBorder = vec2(0.0);
             vec3 position = vertexPosition;
             if (position.z > 0.5)
@@ -54,19 +54,16 @@ internal static class ShapeShaderSource
                 position.z = -0.5;
             }
 
-            if (vertexNormal.z < -1e-6)
+            float radius = vertexNormal.x / -vertexNormal.z;
+            float parameter = vertexNormal.y / -vertexNormal.z;
+            vec2 margin = vec2(EDGE_MARGIN);
+            if (parameter < 0.0)
             {
-                float radius = vertexNormal.x / -vertexNormal.z;
-                float parameter = vertexNormal.y / -vertexNormal.z;
-                vec2 margin = vec2(EDGE_MARGIN);
-                if (parameter < 0.0)
-                {
-                    float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
-                    margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
-                }
-
-                fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
+                float drop = vertexTexCoord.y < 0.0 ? 1.0 - DROP : 1.0 + DROP;
+                margin = max(vec2(-parameter, -parameter * drop), vec2(EDGE_MARGIN));
             }
+
+            fragShape = vec4(max(abs(vertexTexCoord) - margin, vec2(0.0)), radius, parameter);
 
             gl_Position = mvp * vec4(position, 1.0);
         }
@@ -77,13 +74,14 @@ internal static class ShapeShaderSource
     // share of a pixel. A shadow is fully dark under its shape and fades in two straight runs to nothing at its
     // spread, steeply at first and then slowly, close to a bell-shaped fall-off; it lies beneath the fill, which
     // covers it as if drawn over it, and is as opaque as the fill. A fill may carry the panel's border as well (in
-    // the border colour, at its own opacity), laid over the fill in the same pixels as if drawn after it.
+    // the border colour, at its own opacity), laid over the fill in the same pixels as if drawn after it. The
+    // colour comes out premultiplied by its opacity (the shapes are blended so): laying one colour over another
+    // then takes no division, the dearest step of a pixel where the renderer is software.
     private const string FragmentBody = """
-        IN vec2 fragTexCoord;
-        IN vec4 fragColor;
-        IN vec4 fragShape;
-        IN vec2 fragBorder;
-        uniform sampler2D texture0;
+        SCREEN IN vec2 fragTexCoord;
+        FLAT IN vec4 fragColor;
+        FLAT IN vec4 fragShape;
+        FLAT IN vec2 fragBorder;
         uniform vec4 colDiffuse;
         float edgeDistance(vec2 p, vec2 halfSize, float radius)
         {
@@ -93,37 +91,28 @@ internal static class ShapeShaderSource
 
         void main()
         {
-            if (fragShape.x < 0.0)
-            {
-                finalColor = TEXTURE(texture0, fragTexCoord) * colDiffuse * fragColor;
-            }
-            else
-            {
-                float parameter = fragShape.w;
-                float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
-                float inner = parameter > 0.0 ? -parameter : -1e9;
-                vec4 color = vec4(fragColor.rgb, fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0));
-                if (fragBorder.x > 0.0)
-                {
-                    // The border lies over the fill, as if drawn after it.
-                    float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
-                    float covered = edge + (color.a * (1.0 - edge));
-                    color = vec4(((BORDER * edge) + (color.rgb * color.a * (1.0 - edge))) / max(covered, 1e-6), covered);
-                }
+            float parameter = fragShape.w;
+            float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
+            float inner = parameter > 0.0 ? -parameter : -1e9;
+            float alpha = fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0);
+            vec3 rgb = fragColor.rgb * alpha;
 
-                if (parameter < 0.0)
-                {
-                    float spread = -parameter;
-                    float s = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z);
-                    float steep = 1.0 - ((1.0 - KNEE_ALPHA) * s / (KNEE * spread));
-                    float slow = KNEE_ALPHA * (spread - s) / ((1.0 - KNEE) * spread);
-                    float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - color.a);
-                    float alpha = color.a + shade;
-                    color = vec4(((color.rgb * color.a) + (SHADOW.rgb * shade)) / max(alpha, 1e-6), alpha);
-                }
-
-                finalColor = color * colDiffuse;
+            // The border lies over the fill, as if drawn after it; without one its opacity is nothing.
+            float edge = fragBorder.y * max(min(d + 0.5, 0.0) - max(d - 0.5, -fragBorder.x), 0.0);
+            rgb = (BORDER * edge) + (rgb * (1.0 - edge));
+            alpha = edge + (alpha * (1.0 - edge));
+            if (parameter < 0.0)
+            {
+                float spread = -parameter;
+                float across = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z) / spread;
+                float steep = 1.0 - (((1.0 - KNEE_ALPHA) / KNEE) * across);
+                float slow = (KNEE_ALPHA / (1.0 - KNEE)) * (1.0 - across);
+                float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - alpha);
+                rgb += SHADOW.rgb * shade;
+                alpha += shade;
             }
+
+            finalColor = vec4(rgb * colDiffuse.rgb * colDiffuse.a, alpha * colDiffuse.a);
         }
         """;
 }

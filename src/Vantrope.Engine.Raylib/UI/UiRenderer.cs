@@ -41,7 +41,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
         this.engine = engine;
         this.fonts = fonts;
         shapes = new ShapeShader(engine.Log, shapeShader);
-        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes, carryBorders));
+        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes, carryBorders), shapes);
     }
 
     /// <summary>Pictures currently held on the graphics card.</summary>
@@ -105,7 +105,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
         shapes.Dispose();
     }
 
-    private sealed class Painter(TextureCache textures, TextPainter text, PanelPainter panels) : IUiVisitor
+    private sealed class Painter(TextureCache textures, TextPainter text, PanelPainter panels, ShapeShader shapes) : IUiVisitor
     {
         public Selectable? Focused { get; set; }
 
@@ -131,12 +131,15 @@ public sealed class UiRenderer : IOverlay, IDisposable
                         panels.Draw(panel, node, color, node.Alpha);
                         break;
                     case UiImage image:
+                        shapes.UseForPictures();
                         DrawImage(image, node, color);
                         break;
                     case RawImage raw:
+                        shapes.UseForPictures();
                         DrawRawImage(raw, node, color);
                         break;
                     case Text label:
+                        shapes.UseForPictures();
                         float alpha = node.InsideDisabledControl ? node.Alpha * DisabledLabelAlpha : node.Alpha;
                         text.Draw(label, node, RaylibColors.From(color, alpha));
                         break;

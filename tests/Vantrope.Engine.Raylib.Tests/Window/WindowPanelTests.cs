@@ -16,6 +16,7 @@ public sealed class WindowPanelTests(TestDisplay display)
     private static readonly Color Backdrop = new(200, 200, 200);
     private static readonly Color Fill = new(30, 60, 220);
     private static readonly Color Border = new(250, 240, 90);
+    private static readonly Color SeeThrough = new(240, 20, 40, 150);
 
     [Theory]
     [InlineData(true)]
@@ -67,6 +68,83 @@ public sealed class WindowPanelTests(TestDisplay display)
         Assert.True(separate.Distinct().Count() > 40, "the picture shows too little to compare");
     }
 
+    [Fact]
+    public void Text_and_panels_keep_their_order_where_the_pass_turns_between_shapes_and_text()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        // A black label, an opaque card drawn after it over its left half, and a white label drawn on the card.
+        RaylibColor[] pixels = Pixels(shapeShader: true, carryBorders: true, themeBorders: false, build: BuildLayers);
+        int Count(int left, int right, Func<RaylibColor, bool> match)
+        {
+            int count = 0;
+            for (int y = 100; y < 140; y++)
+            {
+                for (int x = left; x < right; x++)
+                {
+                    count += match(pixels[(y * Width) + x]) ? 1 : 0;
+                }
+            }
+
+            return count;
+        }
+
+        static bool Dark(RaylibColor c) => c.R < 60 && c.G < 60 && c.B < 60;
+        static bool White(RaylibColor c) => c.R > 230 && c.G > 230 && c.B > 230;
+
+        Assert.True(Count(170, 300, Dark) > 30, "the black label shows beside the card");
+        Assert.Equal(0, Count(30, 150, Dark));
+        Assert.True(Count(30, 150, White) > 30, "the white label shows on the card");
+    }
+
+    [Fact]
+    public void A_see_through_panel_shows_its_fill_mixed_with_what_lies_under_it_by_its_opacity()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        RaylibColor[] pixels = Pixels(shapeShader: true, carryBorders: true, themeBorders: false, build: BuildSeeThrough);
+        RaylibColor centre = pixels[(120 * Width) + 160];
+        float opacity = SeeThrough.A / 255f;
+        var expected = new Color(
+            (byte)MathF.Round((SeeThrough.R * opacity) + (Backdrop.R * (1 - opacity))),
+            (byte)MathF.Round((SeeThrough.G * opacity) + (Backdrop.G * (1 - opacity))),
+            (byte)MathF.Round((SeeThrough.B * opacity) + (Backdrop.B * (1 - opacity))));
+        Near(expected, centre);
+    }
+
+    private static void BuildSeeThrough(GameEngine engine, bool themeBorders)
+    {
+        Panel backdrop = FlatBackdrop(engine);
+        UiBuilder.Panel(backdrop, "Glass", Place.Center(160, 80), SeeThrough, shadowSize: 0).BorderWidth = 0;
+    }
+
+    private static void BuildLayers(GameEngine engine, bool themeBorders)
+    {
+        Panel backdrop = FlatBackdrop(engine);
+        Text under = UiBuilder.Text(backdrop, "Under", "MMMMMMMMMM", Place.TopLeft(20, 100, 280, 40), size: 30, color: new Color(0, 0, 0), bold: true);
+        under.Shadow = false;
+        Panel card = UiBuilder.Panel(backdrop, "Card", Place.TopLeft(20, 90, 140, 60), Fill, shadowSize: 0);
+        card.CornerRadius = 8;
+        Text over = UiBuilder.Text(card, "Over", "MMMM", Place.Fill(), size: 30, color: new Color(255, 255, 255), bold: true);
+        over.Shadow = false;
+    }
+
+    private static Panel FlatBackdrop(GameEngine engine)
+    {
+        Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
+        canvas.ReferenceResolution = new Vector2(Width, Height);
+        Panel backdrop = UiBuilder.Panel(canvas, "Backdrop", Place.Fill(), Backdrop, shadowSize: 0);
+        backdrop.CornerRadius = 0;
+        backdrop.BorderWidth = 0;
+        return backdrop;
+    }
+
     private static void Near(Color expected, RaylibColor actual)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= 2 && Math.Abs(expected.G - actual.G) <= 2 && Math.Abs(expected.B - actual.B) <= 2, $"expected {expected}, got {actual}");
@@ -79,9 +157,10 @@ public sealed class WindowPanelTests(TestDisplay display)
     }
 
     /// <param name="themeBorders">Cards with the UI's own border colour, see-through and between pixels, one over another.</param>
-    private static RaylibColor[] Pixels(bool shapeShader, bool carryBorders, bool themeBorders)
+    private static RaylibColor[] Pixels(bool shapeShader, bool carryBorders, bool themeBorders, Action<GameEngine, bool>? build = null)
     {
-        using GameEngine engine = ComposedEngine.Showing("Panel", e => Build(e, themeBorders));
+        Action<GameEngine, bool> layout = build ?? Build;
+        using GameEngine engine = ComposedEngine.Showing("Panel", e => layout(e, themeBorders));
 
         var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
         var probe = new ScreenProbe(frame: 3);
@@ -107,11 +186,7 @@ public sealed class WindowPanelTests(TestDisplay display)
 
     private static void Build(GameEngine engine, bool themeBorders)
     {
-        Canvas canvas = UiBuilder.Canvas(engine, "Canvas");
-        canvas.ReferenceResolution = new Vector2(Width, Height);
-        Panel backdrop = UiBuilder.Panel(canvas, "Backdrop", Place.Fill(), Backdrop, shadowSize: 0);
-        backdrop.CornerRadius = 0;
-        backdrop.BorderWidth = 0;
+        Panel backdrop = FlatBackdrop(engine);
         Panel panel = UiBuilder.Panel(backdrop, "Card", Place.Center(160, 80), Fill, shadowSize: 12);
         panel.CornerRadius = 10;
         panel.BorderWidth = 2;
