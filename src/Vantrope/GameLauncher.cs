@@ -4,7 +4,6 @@ using Vantrope.Engine.Hosting;
 using Vantrope.Engine.Logging;
 using Vantrope.Engine.Platform;
 using Vantrope.Engine.Raylib;
-using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.Screenshots;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Scenes;
@@ -172,20 +171,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             host.LoopEnded += player.RunEnded;
         }
 
-        FontLibrary? fonts = null;
-        UiRenderer? ui = null;
-        host.WindowOpened += () =>
-        {
-            // Fonts and textures need the window's graphics context, so the UI renderer is made once it exists.
-            fonts = new FontLibrary(engine.Log);
-            ui = new UiRenderer(engine, fonts);
-            host.Renderer.AddOverlay(ui);
-        };
-        host.WindowClosing += () =>
-        {
-            ui?.Dispose();
-            fonts?.Unload();
-        };
+        WindowUi.AttachTo(host, engine);
         RaylibRunResult result = host.Run();
         if (bench is not null)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantrope.Engine.Core;
-using Vantrope.Engine.Raylib.Fonts;
 using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.Raylib.UI;
 using Vantrope.Engine.Rendering;
@@ -38,19 +37,7 @@ public sealed class WindowFrameAllocationTests(TestDisplay display)
             Hidden = true,
             FrameMeasured = sample => allocated.Add(sample.AllocatedBytes),
         });
-        FontLibrary? fonts = null;
-        UiRenderer? ui = null;
-        host.WindowOpened += () =>
-        {
-            fonts = new FontLibrary(engine.Log);
-            ui = new UiRenderer(engine, fonts);
-            host.Renderer.AddOverlay(ui);
-        };
-        host.WindowClosing += () =>
-        {
-            ui?.Dispose();
-            fonts?.Unload();
-        };
+        WindowUi.AttachTo(host, engine);
         host.Run();
 
         Assert.Equal(Frames, allocated.Count);
