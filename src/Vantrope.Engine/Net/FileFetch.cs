@@ -16,15 +16,15 @@ internal static class FileFetch
             return Task.FromResult(WebResult.Failed("file addresses on other machines are not supported"));
         }
 
-        return Task.Run(() => Read(url.LocalPath, policy.MaxReplyBytes), cancellation);
+        return Task.Run(() => Read(url.LocalPath, policy.FileRoot, policy.MaxReplyBytes), cancellation);
     }
 
-    private static WebResult Read(string path, int limit)
+    private static WebResult Read(string path, string? root, int limit)
     {
         try
         {
             string full = Path.GetFullPath(path);
-            return new WebResult(null, 0, DataFile.ReadAllBytes(Path.GetDirectoryName(full)!, full, limit));
+            return new WebResult(null, 0, DataFile.ReadAllBytes(root ?? Path.GetDirectoryName(full)!, full, limit));
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -34,7 +34,7 @@ internal static class FileFetch
         {
             return WebResult.TooLarge(limit, 0);
         }
-        catch (DataFileRefusedException exception)
+        catch (Exception exception) when (exception is DataFileRefusedException or ArgumentException)
         {
             return WebResult.Failed($"file not read: {path}: {exception.Message}");
         }

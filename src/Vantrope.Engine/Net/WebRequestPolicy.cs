@@ -19,4 +19,10 @@ public sealed record WebRequestPolicy
     /// the way could read or change a plain reply. The refusal comes before any look-up or connection.
     /// </summary>
     public bool PlainHttpOnlyToLoopback { get; init; }
+
+    /// <summary>
+    /// For a file:// address: the folder trusted as it is, below which no name on the way to the file may be a
+    /// link. Unset, only the file itself is held to that (its own folder is trusted).
+    /// </summary>
+    public string? FileRoot { get; init; }
 }

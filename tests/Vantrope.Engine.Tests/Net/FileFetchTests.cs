@@ -30,7 +30,7 @@ public sealed class FileFetchTests : IDisposable
             default:
                 await using (var file = new FileStream(path, FileMode.CreateNew))
                 {
-                    file.SetLength((16 << 20) + 1); // one byte over the 16 MiB a cached picture may have
+                    file.SetLength(WebRequestPolicy.DefaultMaxReplyBytes + 1L); // one byte over what a request reads by default
                 }
 
                 break;

@@ -118,7 +118,10 @@ public sealed class DownloadManager : SingletonMonoDontDestroy<DownloadManager>
     private IEnumerator LoadRemoteFile(RequestBean request, TextureDownloadHandler? handler, bool isNet)
     {
         string address = isNet ? request.url : new Uri(request.saveFilePath).AbsoluteUri;
-        WebRequestOperation transfer = WebRequest.Get(address, TimeSpan.FromSeconds(DownloadTimeOut), TransferPolicy);
+        // A cached file is read as every data file is: no link on the way from the data folder, the download
+        // folder included, so a folder swapped for a link never makes the game read what lies outside.
+        WebRequestPolicy policy = isNet ? TransferPolicy : TransferPolicy with { FileRoot = Engine.DataPath };
+        WebRequestOperation transfer = WebRequest.Get(address, TimeSpan.FromSeconds(DownloadTimeOut), policy);
         yield return transfer;
 
         Stored? stored = null;

@@ -170,6 +170,26 @@ public sealed class DownloadManagerTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task A_cached_picture_behind_a_download_folder_that_is_a_link_is_not_read()
+    {
+        string outside = Directory.CreateTempSubdirectory("vantrope-outside-").FullName;
+        var cached = new RequestBean(server.Url("pic.png"), game.DataDir, Folder);
+        await File.WriteAllBytesAsync(Path.Combine(outside, Path.GetFileName(cached.saveFilePath)), Png);
+        Directory.CreateDirectory(Path.GetDirectoryName(cached.downloadFolder)!);
+        Directory.CreateSymbolicLink(cached.downloadFolder, outside);
+        var answers = new List<MemoryCache?>();
+
+        manager.Download(cached.url, answers.Add, null, Folder);
+        await game.StepUntilAsync(() => manager.mCurrentDownloadTask.Count == 0 && manager.mDownloadCallBack.Count == 0, "the disk read to end");
+        await game.StepForAsync();
+
+        Assert.Empty(answers);
+        Assert.True(game.Logged("Download of " + cached.url + " failed"));
+        Assert.Equal(0, server.CountOf("pic.png"));
+        Directory.Delete(outside, recursive: true);
+    }
+
+    [Fact]
     public async Task One_address_in_two_folders_is_fetched_twice_and_the_first_to_end_serves_every_caller()
     {
         server.Hold("pic.png", Png);
