@@ -7,6 +7,9 @@ using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads;
 

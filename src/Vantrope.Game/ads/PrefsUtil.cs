@@ -3,6 +3,8 @@ using System.Globalization;
 using Vantrope.Engine;
 using Vantrope.Engine.Storage;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads;
 

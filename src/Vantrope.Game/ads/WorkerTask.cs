@@ -6,6 +6,8 @@ using Vantrope.Engine.Net;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads;
 

@@ -9,6 +9,7 @@ using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Timers;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

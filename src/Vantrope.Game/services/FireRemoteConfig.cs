@@ -6,6 +6,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Resources;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Services;
 

@@ -8,6 +8,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Game;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Services;
 

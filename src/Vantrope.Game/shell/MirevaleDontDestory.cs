@@ -5,6 +5,7 @@ using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Shell;
 

@@ -6,6 +6,8 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;
 

@@ -1,6 +1,7 @@
 using Vantrope.Engine.Core;
 using Vantrope.Game.Game;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;
 

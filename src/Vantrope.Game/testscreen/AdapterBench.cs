@@ -8,6 +8,7 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.TestScreen;
 

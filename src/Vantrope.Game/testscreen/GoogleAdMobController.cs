@@ -6,6 +6,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.TestScreen;
 

@@ -4,6 +4,7 @@ using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
 using Vantrope.Testing;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Ads;
 

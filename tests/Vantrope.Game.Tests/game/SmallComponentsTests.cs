@@ -12,6 +12,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Tests.Game.Drive;
 using Vantrope.Testing;

@@ -1,6 +1,7 @@
 using System.Collections;
 
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Platform;
 

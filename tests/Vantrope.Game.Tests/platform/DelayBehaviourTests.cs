@@ -1,5 +1,6 @@
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;

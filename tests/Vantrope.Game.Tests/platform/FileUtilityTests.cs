@@ -2,6 +2,7 @@ using System.Text;
 
 using Vantrope.Game.Platform;
 using Vantrope.Testing;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;

@@ -1,6 +1,7 @@
 using Vantrope.Engine.Storage;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Tests.Platform;
 

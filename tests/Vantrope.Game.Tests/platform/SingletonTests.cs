@@ -1,8 +1,9 @@
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 using Vantrope.Testing;
 
 using ComponentSingleton = Vantrope.Game.Platform.Utils.Singleton<Vantrope.Game.Tests.Platform.SingletonTests.SceneService>;
-using PlainSingleton = Vantrope.Game.Platform.Others.Singleton<Vantrope.Game.Tests.Platform.SingletonTests.PlainService>;
+using PlainSingleton = Vantrope.Game.Platform.Singletons.Singleton<Vantrope.Game.Tests.Platform.SingletonTests.PlainService>;
 
 namespace Vantrope.Game.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Platform;
 

@@ -4,6 +4,8 @@ using Vantrope.Clients.Ads;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.AdMob;
 

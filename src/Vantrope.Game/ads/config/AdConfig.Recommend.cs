@@ -4,6 +4,7 @@ using System.Text.Json;
 
 using Vantrope.Engine.Core;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Config;
 

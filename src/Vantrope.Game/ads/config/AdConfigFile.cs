@@ -3,6 +3,7 @@ using System.Text.Json;
 
 using Vantrope.Engine.Platform;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Config;
 

@@ -5,6 +5,8 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Recommend;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Pictures;
 

@@ -1,8 +1,9 @@
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
-using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game.Drive;
 

@@ -22,6 +22,8 @@ using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 

@@ -15,6 +15,8 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 

@@ -10,6 +10,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Game.Drive;
 

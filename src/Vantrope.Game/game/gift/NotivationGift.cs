@@ -8,6 +8,7 @@ using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Gift;
 

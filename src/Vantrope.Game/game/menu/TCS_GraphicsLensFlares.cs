@@ -1,8 +1,9 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Services;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Services;
 
 namespace Vantrope.Game.Game.Menu;
 

@@ -6,8 +6,10 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Shell;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Game.Menu;
 

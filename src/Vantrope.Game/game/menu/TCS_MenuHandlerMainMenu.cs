@@ -10,6 +10,8 @@ using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Game.Menu;

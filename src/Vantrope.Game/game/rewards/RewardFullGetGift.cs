@@ -7,6 +7,9 @@ using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Rewards;
 

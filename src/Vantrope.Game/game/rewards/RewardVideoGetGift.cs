@@ -4,6 +4,9 @@ using Vantrope.Engine.Routines;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Rewards;
 

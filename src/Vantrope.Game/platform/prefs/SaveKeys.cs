@@ -1,6 +1,6 @@
 using Vantrope.Game.Game.Menu;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Prefs;
 
 /// <summary>
 /// The save schema: every key the game keeps in the preference store, the type its value is stored as and the

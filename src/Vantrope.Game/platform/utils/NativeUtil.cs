@@ -3,7 +3,7 @@ using System.Globalization;
 using Vantrope.Clients.Native;
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// The door to the phone's native side. Every call looks the classes and the current activity up anew and

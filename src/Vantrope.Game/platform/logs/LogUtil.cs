@@ -1,17 +1,15 @@
-using Vantrope.Game.Ads;
-
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Logs;
 
 /// <summary>
 /// The tagged debug log of the ad layer, written only while the facade is in test mode. Every call obtains the
-/// facade first (making it when none exists yet).
+/// facade first (making it when none exists yet), through <see cref="AdLayerLog"/>.
 /// </summary>
 public static class LogUtil
 {
     public static void DebugLog(string content, string tag)
     {
-        AdAppHelper helper = AdAppHelper.Get();
-        if (helper.mInTestMode)
+        IAdLayerLog helper = AdLayerLog.Get();
+        if (helper.InTestMode)
         {
             helper.Log.Info(tag + ":" + content);
         }
@@ -19,8 +17,8 @@ public static class LogUtil
 
     public static void ErrorLog(string content, string tag)
     {
-        AdAppHelper helper = AdAppHelper.Get();
-        if (helper.mInTestMode)
+        IAdLayerLog helper = AdLayerLog.Get();
+        if (helper.InTestMode)
         {
             helper.Log.Error(tag + ":" + content);
         }
@@ -29,8 +27,7 @@ public static class LogUtil
     /// <summary><see cref="ErrorLog"/> when the facade is set to use the error log, else <see cref="DebugLog"/>.</summary>
     public static void Log(string content, string tag)
     {
-        AdAppHelper.Get();
-        if (AdAppHelper.mUseErrorLog)
+        if (AdLayerLog.Get().UseErrorLog)
         {
             ErrorLog(content, tag);
         }

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Singletons;
 
 /// <summary>
 /// A plain single instance of the running engine, made on its first read of <see cref="Instance"/>. Making a second one throws

@@ -2,7 +2,7 @@ using System.Text;
 
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>File helpers. Relative paths of <see cref="ReadText"/> and <see cref="Exists(string)"/> are below the data folder.</summary>
 public static class FileUtility

@@ -3,7 +3,7 @@ using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 
-namespace Vantrope.Game;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// The names the game's screens use for members of the engine and the kit, which name them the .NET way: a text

@@ -2,7 +2,7 @@ using System.Globalization;
 
 using Vantrope.Engine.Storage;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Prefs;
 
 /// <summary>Reads and writes the preference store by the typed keys of <see cref="SaveKeys"/>.</summary>
 public static class PreferenceStoreKeys

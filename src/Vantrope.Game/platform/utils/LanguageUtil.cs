@@ -2,7 +2,7 @@ using System.Collections.Frozen;
 
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>The two-letter language and country codes of the system language, as the configuration server expects them.</summary>
 public static class LanguageUtil

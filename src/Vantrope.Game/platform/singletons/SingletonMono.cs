@@ -1,4 +1,6 @@
-namespace Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
+
+namespace Vantrope.Game.Platform.Singletons;
 
 /// <summary>
 /// A component with one instance, reached through <see cref="Get"/> like <see cref="SingletonMonoDontDestroy{T}"/>,

@@ -2,7 +2,7 @@ using Vantrope.Clients.Localisation;
 using Vantrope.Engine;
 using Vantrope.Engine.UI;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// Translated texts for the screen: in the system language when the interface's fonts can draw that text, and

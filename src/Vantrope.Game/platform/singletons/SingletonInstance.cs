@@ -1,7 +1,7 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Singletons;
 
 /// <summary>The rules the component single-instance bases share for finding and making their instance.</summary>
 internal static class SingletonInstance

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Singletons;
 
 /// <summary>A plain single instance of the running engine, made by its first <see cref="Get"/>. Main thread only: no locking.</summary>
 public abstract class ManualSingleton<T>

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Prefs;
 
 /// <summary>
 /// A key of the preference store with the type its value is stored as and the value it reads as while absent.

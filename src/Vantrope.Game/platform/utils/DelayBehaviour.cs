@@ -4,7 +4,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Routines;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// A component that runs an action after a wait, as a routine on itself. Every operation does nothing when the

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>Emptiness tests: absent or holding nothing.</summary>
 public static class Check

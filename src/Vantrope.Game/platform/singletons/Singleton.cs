@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Platform.Others;
+namespace Vantrope.Game.Platform.Singletons;
 
 /// <summary>
 /// A plain single instance of the running engine, made with <typeparamref name="T"/>'s parameterless constructor

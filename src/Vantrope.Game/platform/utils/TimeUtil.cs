@@ -1,6 +1,6 @@
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// The millisecond clock of the ad layer: local wall-clock time measured against 1970-01-01 00:00:00 taken

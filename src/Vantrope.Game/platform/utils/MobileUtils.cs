@@ -5,8 +5,9 @@ using System.Text;
 using Vantrope.Engine;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Platform;
+using Vantrope.Game.Platform.Prefs;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>General utilities: platform name, network, paths, doubles in the preference store, action times, fetches.</summary>
 public static class MobileUtils
