@@ -10,6 +10,8 @@ using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Run;

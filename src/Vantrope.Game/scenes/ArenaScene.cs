@@ -6,6 +6,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
 
 namespace Vantrope.Game.Scenes;
 

@@ -5,6 +5,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
@@ -71,7 +72,7 @@ public static class MainMenuScene
 
         TCS_ButtonSound.AddToControlsOf(canvas.GameObject);
         NotivationGift gift = menuObject.AddComponent<NotivationGift>();
-        gift.Build(engine, menu);
+        gift.Build(engine, menu.maincamera, menu.showroomCamera, static () => TCS_MenuHandlerMainMenu.Instance);
         gift.MainMenu = canvas.GameObject;
         QuitDialog.Build(engine);
     }

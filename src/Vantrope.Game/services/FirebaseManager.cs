@@ -9,6 +9,7 @@ using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Game;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Game.App;
 
 namespace Vantrope.Game.Services;
 

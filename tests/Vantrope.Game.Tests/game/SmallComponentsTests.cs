@@ -10,6 +10,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform.Utils;

@@ -1,6 +1,7 @@
 using Vantrope.Clients.Messaging;
 using Vantrope.Engine;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;

@@ -3,6 +3,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;

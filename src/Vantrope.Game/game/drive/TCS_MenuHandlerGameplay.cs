@@ -12,6 +12,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Platform;

@@ -8,6 +8,7 @@ using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;

@@ -3,6 +3,7 @@ using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;

@@ -5,6 +5,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Showroom;

@@ -4,6 +4,7 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Run;

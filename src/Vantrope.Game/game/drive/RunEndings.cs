@@ -1,7 +1,8 @@
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Run;
 
-namespace Vantrope.Game.Game.Run;
+namespace Vantrope.Game.Game.Drive;
 
 /// <summary>The run's end as the gameplay handler is told it (a state and a type) and as the kit's rules decide it.</summary>
 public static class RunEndings

@@ -2,7 +2,7 @@ using Vantrope.DrivingKit.Autopilots;
 using Vantrope.Engine.Core;
 using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Run;
+namespace Vantrope.Game.Game.Drive;
 
 /// <summary>
 /// Plays the run's decisions for the built-in driver, so an autopilot drive goes all the way to its end: it

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Game;
+namespace Vantrope.Game.Game.App;
 
 /// <summary>The names of the game's scenes and the build index of the main menu.</summary>
 public static class GameScenes

@@ -1,6 +1,6 @@
 using Vantrope.Game.Services;
 
-namespace Vantrope.Game.Game;
+namespace Vantrope.Game.Game.Gateways;
 
 /// <summary>The game screens' analytics calls, all through the one analytics wrapper.</summary>
 internal static class ScreenEvents

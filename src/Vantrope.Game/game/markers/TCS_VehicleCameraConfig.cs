@@ -1,7 +1,7 @@
 using Vantrope.DrivingKit.Cameras;
 using Vantrope.Engine.Core;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Game.Markers;
 
 /// <summary>
 /// The game's per-vehicle settings for the kit's vehicle camera; the camera takes them over the kit's own

@@ -1,7 +1,7 @@
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.Game;
+namespace Vantrope.Game.Game.App;
 
 /// <summary>
 /// Flags that pass information between scenes. They live in the running engine's <see cref="GameLayerState"/>

@@ -4,7 +4,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Hosting;
 using Vantrope.Game.Game.Drive;
 
-namespace Vantrope.Game.Game.Run;
+namespace Vantrope.Game.Game.Drive;
 
 /// <summary>
 /// The latest figures of the drive, kept for the headless report's "run" object: they outlive the scene, since

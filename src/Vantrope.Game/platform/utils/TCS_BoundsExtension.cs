@@ -1,6 +1,6 @@
 using Vantrope.Engine.Core;
 
-namespace Vantrope.Game.Game.Drive;
+namespace Vantrope.Game.Platform.Utils;
 
 public static class TCS_BoundsExtension
 {
