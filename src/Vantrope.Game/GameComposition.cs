@@ -8,6 +8,7 @@ using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game;
 using Vantrope.Game.Game.App;

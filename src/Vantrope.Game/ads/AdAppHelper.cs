@@ -10,6 +10,10 @@ using Vantrope.Game.Services;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Logs;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads;
 

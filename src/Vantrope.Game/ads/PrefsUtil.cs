@@ -5,6 +5,7 @@ using Vantrope.Engine.Storage;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads;
 

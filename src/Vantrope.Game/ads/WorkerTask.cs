@@ -8,6 +8,7 @@ using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads;
 

@@ -1,6 +1,7 @@
 using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine.Core;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Rewards;

@@ -4,6 +4,8 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Logs;

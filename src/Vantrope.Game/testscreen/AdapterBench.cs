@@ -9,6 +9,7 @@ using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.AdMob.Units;
 
 namespace Vantrope.Game.TestScreen;
 

@@ -6,6 +6,9 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Vantrope.Engine.Logging;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;

@@ -5,6 +5,7 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
 using Vantrope.Testing;
 using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Tests.Ads;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads.Config;
 

@@ -1,6 +1,7 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 

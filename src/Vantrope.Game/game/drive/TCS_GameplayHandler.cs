@@ -15,6 +15,7 @@ using Vantrope.Engine.Routines;
 using Vantrope.Engine.Timing;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;

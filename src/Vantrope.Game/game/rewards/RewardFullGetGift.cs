@@ -3,6 +3,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Timers;

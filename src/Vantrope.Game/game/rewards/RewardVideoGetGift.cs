@@ -2,6 +2,7 @@ using System.Collections;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Showroom;

@@ -3,7 +3,9 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.Config;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Ads.Recommend;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 

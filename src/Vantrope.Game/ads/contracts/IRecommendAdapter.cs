@@ -1,6 +1,7 @@
 using System.Collections;
+using Vantrope.Game.Ads.Units;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>What the facade asks of the cross-promotion component.</summary>
 public interface IRecommendAdapter

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>What the facade asks of the AdMob adapter.</summary>
 public interface IAdMobAdapter

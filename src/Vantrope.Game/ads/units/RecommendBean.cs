@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Ads.Config;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>One cross-promotion entry. Its JSON keys are the field names.</summary>
 public sealed class RecommendBean

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>The ad counters: requests and impressions of the full-screen, rewarded and rewarded full-screen formats.</summary>
 public sealed class AdStatisticsBean

@@ -1,6 +1,7 @@
 using Vantrope.Clients.Ads;
+using Vantrope.Game.Ads.Units;
 
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>
 /// What every slot holds, whatever its format: one ad-unit id of the configured list, its request and load flags

@@ -1,6 +1,6 @@
 using Vantrope.Clients.Ads;
 
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>An interstitial slot: one ad-unit id of the configured list and the ad loaded for it.</summary>
 public sealed class AdmobFullClazzAd : AdmobFullScreenClazzAd

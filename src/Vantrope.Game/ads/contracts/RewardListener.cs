@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>
 /// Announces whether a rewarded ad earned its reward. Handlers may be added and removed from any thread (each

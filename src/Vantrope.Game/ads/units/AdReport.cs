@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>Optional report flags a caller may pass to the facade's is-loaded queries.</summary>
 public sealed class AdReport

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>The answer of every rewarded show.</summary>
 public enum RewardResultType

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>One of the five ad formats; the shared instances are compared by identity.</summary>
 public sealed class AdFormat

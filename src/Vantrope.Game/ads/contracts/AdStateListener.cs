@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
+using Vantrope.Game.Ads.Units;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>
 /// Announces the life of each ad (requested, loaded, failed to load, opened, closed, clicked) and the app's moves

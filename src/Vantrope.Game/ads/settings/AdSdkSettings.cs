@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Platform;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Settings;
 
 /// <summary>
 /// The ad layer's web settings: the hosts of the configuration server and of the IP-geolocation service, the

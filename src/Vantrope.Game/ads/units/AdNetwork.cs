@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>
 /// An ad network. The shared instances are compared by identity, never by value:

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Settings;
 
 /// <summary>
 /// The optional settings file "ad-settings.json" in the data folder: when present, each key it holds overrides

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>The facade's holder of the banner slot on screen.</summary>
 public sealed class BannerContainer

@@ -1,6 +1,6 @@
 using Vantrope.Clients.Ads;
 
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>A rewarded-interstitial slot; it no longer counts as loaded once its ad is handed to the client for showing.</summary>
 public sealed class AdmobRewardFullClazzAd : AdmobRewardedClazzAd

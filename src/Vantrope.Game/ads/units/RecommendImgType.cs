@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>The pictures of a cross-promotion entry.</summary>
 public enum RecommendImgType

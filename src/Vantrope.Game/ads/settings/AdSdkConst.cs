@@ -1,6 +1,6 @@
 using Vantrope.Game.Platform;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Settings;
 
 /// <summary>
 /// The constants of the ad layer: analytics categories and actions, app-state events, storage folders, web

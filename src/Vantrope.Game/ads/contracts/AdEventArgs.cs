@@ -1,4 +1,6 @@
-namespace Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
+
+namespace Vantrope.Game.Ads.Contracts;
 
 /// <summary>The arguments of an ad state event.</summary>
 public sealed class AdEventArgs : EventArgs

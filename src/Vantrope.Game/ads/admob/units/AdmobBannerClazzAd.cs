@@ -1,6 +1,7 @@
 using Vantrope.Clients.Ads;
+using Vantrope.Game.Ads.Units;
 
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>A banner slot: its view, and the size and screen position the view was made with.</summary>
 public sealed class AdmobBannerClazzAd : AdmobClazzAd

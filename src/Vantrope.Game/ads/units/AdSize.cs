@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>A banner's size in density-independent pixels.</summary>
 public readonly record struct AdSize(int Width, int Height)

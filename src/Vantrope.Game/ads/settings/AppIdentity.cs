@@ -1,7 +1,7 @@
 using Vantrope.Clients.Native;
 using Vantrope.Engine;
 
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Settings;
 
 /// <summary>The app's own package identifier and version name, as the configuration server and the store links name the app.</summary>
 internal static class AppIdentity

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Settings;
 
 /// <summary>The record posted on the event bus: an event code of <see cref="AdSdkConst"/> and an optional object.</summary>
 public sealed class EventBean(int eventCode, object? obj)

@@ -1,6 +1,6 @@
 using Vantrope.Clients.Ads;
 
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>An app-open slot.</summary>
 public sealed class AdmobOpenClazzAd : AdmobFullScreenClazzAd

@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>
 /// An ad of one network in one format, with a fixed number and text. The 33 shared instances are compared

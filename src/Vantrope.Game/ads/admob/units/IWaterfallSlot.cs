@@ -1,4 +1,4 @@
-namespace Vantrope.Game.Ads.AdMob;
+namespace Vantrope.Game.Ads.AdMob.Units;
 
 /// <summary>What the waterfall step reads of a slot of any format.</summary>
 internal interface IWaterfallSlot
