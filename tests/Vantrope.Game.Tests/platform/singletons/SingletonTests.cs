@@ -2,10 +2,10 @@ using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Testing;
 
-using ComponentSingleton = Vantrope.Game.Platform.Utils.Singleton<Vantrope.Game.Tests.Platform.SingletonTests.SceneService>;
-using PlainSingleton = Vantrope.Game.Platform.Singletons.Singleton<Vantrope.Game.Tests.Platform.SingletonTests.PlainService>;
+using ComponentSingleton = Vantrope.Game.Platform.Utils.Singleton<Vantrope.Game.Tests.Platform.Singletons.SingletonTests.SceneService>;
+using PlainSingleton = Vantrope.Game.Platform.Singletons.Singleton<Vantrope.Game.Tests.Platform.Singletons.SingletonTests.PlainService>;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Singletons;
 
 public sealed class SingletonTests
 {

@@ -3,7 +3,7 @@ using System.Collections;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Utils;
 
 public sealed class CheckTests
 {

@@ -2,7 +2,7 @@ using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Utils;
 
 public sealed class TimeUtilTests
 {

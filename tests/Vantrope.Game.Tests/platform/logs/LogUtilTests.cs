@@ -3,7 +3,7 @@ using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Logs;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Logs;
 
 public sealed class LogUtilTests
 {

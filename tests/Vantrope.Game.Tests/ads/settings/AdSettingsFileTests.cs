@@ -3,7 +3,7 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.Settings;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests.Ads;
+namespace Vantrope.Game.Tests.Ads.Settings;
 
 public sealed class AdSettingsFileTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.Settings;
 
-namespace Vantrope.Game.Tests.Ads;
+namespace Vantrope.Game.Tests.Ads.Settings;
 
 public sealed class AdSdkSettingsTests
 {

@@ -1,7 +1,7 @@
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Utils;
 
 public sealed class StringUtilTests
 {

@@ -4,7 +4,7 @@ using Vantrope.Game.Platform;
 using Vantrope.Testing;
 using Vantrope.Game.Platform.Utils;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Utils;
 
 public sealed class FileUtilityTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Prefs;
 
 public sealed class SaveKeysTests
 {
