@@ -78,7 +78,7 @@ public sealed partial class TCS_GameplayHandler
     public static void AddRewardCoins(Vantrope.Engine.GameEngine engine, int coins)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Prefs.Set(SaveKeys.PlayerCoins, engine.Prefs.Get(SaveKeys.PlayerCoins) + coins);
+        CoinBalance.Add(engine.Prefs, coins);
         if (Of(engine)?.GameOverPanel is { IsShown: true } panel)
         {
             panel.AddBonusCoins(coins);

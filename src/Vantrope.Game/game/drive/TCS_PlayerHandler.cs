@@ -216,7 +216,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
 
         bankedCoins = totalCoins;
-        Engine.Prefs.SetInt(PlayerCoinsKey, Engine.Prefs.GetInt(PlayerCoinsKey, 0) + coins);
+        CoinBalance.Add(Engine.Prefs, coins);
         BestRun.Record(Engine.Prefs, totalCoins);
         try
         {

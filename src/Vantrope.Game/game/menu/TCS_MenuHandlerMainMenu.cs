@@ -275,7 +275,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     {
         if (successful)
         {
-            Engine.Prefs.Set(SaveKeys.PlayerCoins, playerCoins + EarnedCoins);
+            CoinBalance.Add(Engine.Prefs, EarnedCoins);
         }
     }
 

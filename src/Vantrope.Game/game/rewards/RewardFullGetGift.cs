@@ -116,7 +116,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
                 run?.SpawnPlayer(randomCar + 1);
                 break;
             case GiftType.Coin:
-                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + CoinAt(random));
+                CoinBalance.Add(Engine.Prefs, CoinAt(random));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(giftType), giftType, "The gift panel hands out coins, a vehicle or fuel.");

@@ -67,7 +67,7 @@ public sealed class RewardVideoGetGift : SingletonMonoDontDestroy<RewardVideoGet
         switch (videoGift)
         {
             case VideoGift.HomeCoin:
-                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + HomeCoinReward);
+                CoinBalance.Add(Engine.Prefs, HomeCoinReward);
                 break;
             case VideoGift.Rescue:
                 GrantRescue();
