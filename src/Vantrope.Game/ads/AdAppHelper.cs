@@ -2,10 +2,8 @@ using System.Collections;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Eventbus;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Logs;

@@ -8,7 +8,6 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Markers;
-using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Shell;
 

@@ -2,7 +2,6 @@ using System.Collections;
 
 using Vantrope.Clients.Analytics;
 using Vantrope.Engine;
-using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Logs;
 

@@ -1,6 +1,5 @@
 using Vantrope.Clients.Messaging;
 using Vantrope.Engine;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Logs;
 using Vantrope.Game.Platform.Singletons;
 

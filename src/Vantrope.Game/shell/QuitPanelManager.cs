@@ -1,7 +1,5 @@
 using Vantrope.Engine.Core;
-using Vantrope.Game.Game;
 using Vantrope.Game.Game.Gateways;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;

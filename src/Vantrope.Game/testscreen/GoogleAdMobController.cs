@@ -4,7 +4,6 @@ using System.Text.Json;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Ads.Units;

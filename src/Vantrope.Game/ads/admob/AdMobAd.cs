@@ -3,7 +3,6 @@ using System.Globalization;
 using Vantrope.Clients.Ads;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Game.Ads.Config;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Ads.AdMob.Units;

@@ -3,7 +3,6 @@ using System.Collections;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Utils;
 

@@ -1,6 +1,5 @@
 using Vantrope.DrivingKit.Autopilots;
 using Vantrope.Engine.Core;
-using Vantrope.Game.Game.Drive;
 
 namespace Vantrope.Game.Game.Drive;
 

@@ -1,5 +1,4 @@
 using Vantrope.DrivingKit.Runs;
-using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Run;
 
 namespace Vantrope.Game.Game.Drive;

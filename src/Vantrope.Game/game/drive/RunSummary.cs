@@ -2,7 +2,6 @@ using System.Text.Json;
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine;
 using Vantrope.Engine.Hosting;
-using Vantrope.Game.Game.Drive;
 
 namespace Vantrope.Game.Game.Drive;
 

@@ -1,6 +1,5 @@
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Game.Rewards;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;

@@ -10,7 +10,6 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
 using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Run;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Game.Drive;

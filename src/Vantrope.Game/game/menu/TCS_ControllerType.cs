@@ -3,7 +3,6 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Storage;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Services;
 

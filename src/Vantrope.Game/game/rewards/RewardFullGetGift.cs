@@ -7,7 +7,6 @@ using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Timers;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Utils;

@@ -6,7 +6,6 @@ using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Platform.Singletons;
 using Vantrope.Game.Platform.Utils;

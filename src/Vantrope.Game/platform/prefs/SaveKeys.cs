@@ -1,5 +1,3 @@
-using Vantrope.Game.Game.Menu;
-
 namespace Vantrope.Game.Platform.Prefs;
 
 /// <summary>
