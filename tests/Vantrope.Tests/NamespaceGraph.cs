@@ -4,8 +4,8 @@ using System.Reflection.Emit;
 namespace Vantrope.Tests;
 
 /// <summary>
-/// Which namespaces of one assembly use which others, read from the compiled code: base types, interfaces, fields,
-/// signatures, attributes and every type or member a method body names. Compiler-made types (closures, state
+/// Which namespaces of one assembly use which others, read from the compiled code: base types, interfaces, generic
+/// constraints, fields, signatures, attributes with their arguments and every type or member a method body names. Compiler-made types (closures, state
 /// machines) count for the namespace of the type they were made for.
 /// </summary>
 internal sealed class NamespaceGraph
@@ -160,10 +160,25 @@ internal sealed class NamespaceGraph
             foreach (CustomAttributeData attribute in attributes)
             {
                 Add(attribute.AttributeType);
+
+                // An argument's type, and the type a typeof() argument names, are named by the attribute too.
+                foreach (CustomAttributeTypedArgument argument in attribute.ConstructorArguments.Concat(attribute.NamedArguments.Select(n => n.TypedValue)))
+                {
+                    Add(argument.ArgumentType);
+                    Add(argument.Value as Type);
+                }
             }
         }
 
         Add(type.BaseType);
+        foreach (Type parameter in type.IsGenericTypeDefinition ? type.GetGenericArguments() : [])
+        {
+            foreach (Type constraint in parameter.GetGenericParameterConstraints())
+            {
+                Add(constraint);
+            }
+        }
+
         foreach (Type contract in type.GetInterfaces())
         {
             Add(contract);
@@ -199,6 +214,14 @@ internal sealed class NamespaceGraph
             }
 
             AddAttributes(method.CustomAttributes);
+            foreach (Type parameter in method.IsGenericMethodDefinition ? method.GetGenericArguments() : [])
+            {
+                foreach (Type constraint in parameter.GetGenericParameterConstraints())
+                {
+                    Add(constraint);
+                }
+            }
+
             foreach (Type inBody in BodyTypes(method))
             {
                 Add(inBody);

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 
 using Vantrope.Engine.Rendering;
-using Vantrope.Game.Ads.Config;
 
 namespace Vantrope.Game.Ads.Units;
 

@@ -2,9 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 using Vantrope.Engine.Rendering;
-using Vantrope.Game.Ads.Units;
 
-namespace Vantrope.Game.Ads.Config;
+namespace Vantrope.Game.Ads.Units;
 
 /// <summary>
 /// Downloaded pictures live only while the game runs: they are written as an empty object and whatever a
