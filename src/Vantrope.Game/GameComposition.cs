@@ -1,19 +1,21 @@
 using Vantrope.Clients.Analytics;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Clients.Messaging;
-using Vantrope.Clients.RemoteConfig;
 using Vantrope.Clients.Native;
+using Vantrope.Clients.RemoteConfig;
 using Vantrope.DrivingKit;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Scenes;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 using Vantrope.Game.Eventbus;
+using Vantrope.Game.Game.App;
+using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
-using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
-using Vantrope.Game.Game.Run;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Logs;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;
@@ -36,6 +38,7 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(engine);
         DrivingKitComposition.Compose(engine);
         engine.Services.Register(new GameLayerState());
+        AdLayerLog.Use(engine, AdAppHelper.Get);
         engine.Services.Register(new VehiclePictures(PlayerVehicleList.Of(engine)));
         engine.Services.Register(new NativePlatform(engine, native));
         engine.Services.Register(new AnalyticsService(engine.DataPath, engine.WallClock, engine.Log));

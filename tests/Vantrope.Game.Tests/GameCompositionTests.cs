@@ -14,6 +14,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Shell;
 using Vantrope.Testing;

@@ -55,6 +55,25 @@ public sealed class ArchitectureTests
         Assert.Empty(outside.Except(EngineLibraries));
     }
 
+    [Fact]
+    public void The_game_layers_namespaces_use_each_other_without_loops()
+    {
+        NamespaceGraph graph = NamespaceGraph.Of(Load(GameLayer));
+
+        string[] loops = [.. graph.Loops().Select(loop => Describe(graph, loop))];
+
+        Assert.True(loops.Length == 0, "Namespaces of the game layer that reach each other:\n" + string.Join("\n", loops));
+    }
+
+    private static string Describe(NamespaceGraph graph, string[] loop)
+    {
+        IEnumerable<string> edges =
+            from user in loop
+            from used in graph.Uses[user].Intersect(loop)
+            select $"    {user} -> {used} ({string.Join(", ", graph.Culprits(user, used))})";
+        return string.Join(", ", loop) + ":\n" + string.Join("\n", edges);
+    }
+
     private static bool IsOurs(string name) => name == Executable || name.StartsWith("Vantrope.", StringComparison.Ordinal);
 
     private static bool IsPlatform(string name) => name is "mscorlib" or "netstandard" || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft.Win32", StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 

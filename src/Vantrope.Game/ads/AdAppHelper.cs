@@ -2,11 +2,16 @@ using System.Collections;
 
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Eventbus;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads;
 

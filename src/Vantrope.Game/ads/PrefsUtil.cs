@@ -2,7 +2,9 @@ using System.Globalization;
 
 using Vantrope.Engine;
 using Vantrope.Engine.Storage;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads;
 

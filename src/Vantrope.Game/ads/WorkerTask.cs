@@ -5,7 +5,9 @@ using System.Text.Json;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Ads.Config;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads;
 

@@ -2,6 +2,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Eventbus;
 

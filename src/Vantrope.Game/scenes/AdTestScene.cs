@@ -1,7 +1,7 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Shell;
 using Vantrope.Game.TestScreen;
 

@@ -5,7 +5,7 @@ using Vantrope.DrivingKit.World;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
-using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
 
 namespace Vantrope.Game.Scenes;
 

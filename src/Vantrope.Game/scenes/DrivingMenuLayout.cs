@@ -5,10 +5,12 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Timers;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

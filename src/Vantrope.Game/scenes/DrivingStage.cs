@@ -7,7 +7,7 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Game.Drive;
-using Vantrope.Game.Game.Run;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Shell;
 

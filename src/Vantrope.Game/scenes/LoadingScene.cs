@@ -1,8 +1,8 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
-using Vantrope.Game.Game;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;

@@ -4,11 +4,12 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
-using Vantrope.Game.Game;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Showroom;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Scenes;
@@ -70,7 +71,7 @@ public static class MainMenuScene
 
         TCS_ButtonSound.AddToControlsOf(canvas.GameObject);
         NotivationGift gift = menuObject.AddComponent<NotivationGift>();
-        gift.Build(engine, menu);
+        gift.Build(engine, menu.maincamera, menu.showroomCamera, static () => TCS_MenuHandlerMainMenu.Instance);
         gift.MainMenu = canvas.GameObject;
         QuitDialog.Build(engine);
     }

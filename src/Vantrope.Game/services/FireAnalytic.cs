@@ -2,8 +2,8 @@ using System.Collections;
 
 using Vantrope.Clients.Analytics;
 using Vantrope.Engine;
-using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Logs;
 
 namespace Vantrope.Game.Services;
 
@@ -21,7 +21,7 @@ public sealed class FireAnalytic : AbstractAnalytic
 
     internal FireAnalytic(GameEngine engine, AnalyticsService service)
     {
-        AdAppHelper.Get().DebugLog("FirebaseAnalytic Init");
+        AdLayerLog.Get().DebugLog("FirebaseAnalytic Init");
         service.SetAnalyticsCollectionEnabled(true);
         _ = ResolveDependenciesAsync(engine, service);
     }

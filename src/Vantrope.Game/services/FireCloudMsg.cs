@@ -1,7 +1,7 @@
 using Vantrope.Clients.Messaging;
 using Vantrope.Engine;
-using Vantrope.Game.Platform;
-using Vantrope.Game.Platform.Others;
+using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Services;
 

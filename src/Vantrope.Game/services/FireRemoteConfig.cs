@@ -5,7 +5,7 @@ using Vantrope.Clients.RemoteConfig;
 using Vantrope.Engine;
 using Vantrope.Engine.Resources;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Services;
 

@@ -6,8 +6,9 @@ using Vantrope.Clients.Messaging;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Game;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Game.App;
 
 namespace Vantrope.Game.Services;
 

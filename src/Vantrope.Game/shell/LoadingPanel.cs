@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;
 

@@ -1,10 +1,10 @@
 using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine.Core;
-using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Rewards;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Shell;
 

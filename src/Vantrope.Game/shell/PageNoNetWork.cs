@@ -1,5 +1,5 @@
 using Vantrope.Engine.Core;
-using Vantrope.Game.Game;
+using Vantrope.Game.Game.Gateways;
 
 namespace Vantrope.Game.Shell;
 

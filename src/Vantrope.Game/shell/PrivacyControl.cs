@@ -4,8 +4,12 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;
 

@@ -1,6 +1,6 @@
 using Vantrope.Engine.Core;
-using Vantrope.Game.Game;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Game.Gateways;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Shell;
 

@@ -7,7 +7,8 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.AdMob.Units;
 
 namespace Vantrope.Game.TestScreen;
 

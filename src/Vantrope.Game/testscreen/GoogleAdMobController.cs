@@ -4,8 +4,11 @@ using System.Text.Json;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.TestScreen;
 

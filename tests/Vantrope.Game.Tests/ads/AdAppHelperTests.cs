@@ -5,6 +5,10 @@ using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Testing;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads;
 
@@ -274,7 +278,7 @@ public sealed class AdAppHelperTests : IDisposable
         helper.mRecommendAd = recommend;
         helper.mIsInited = true;
         helper.mAdConfig = new AdConfig { mAdCtrl = new AdCtrl { adLoadDelay = 3 } };
-        helper.mEnterTime = Vantrope.Game.Platform.TimeUtil.GetCurrentTimeInMills();
+        helper.mEnterTime = Vantrope.Game.Platform.Utils.TimeUtil.GetCurrentTimeInMills();
         var listener = new BeanListener();
         CorvaneEventBus.Register(listener);
         try

@@ -1,6 +1,9 @@
 using System.Reflection;
 
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Tests.Ads;
 

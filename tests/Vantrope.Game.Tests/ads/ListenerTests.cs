@@ -1,4 +1,6 @@
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads;
 

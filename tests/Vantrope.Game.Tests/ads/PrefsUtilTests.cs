@@ -1,4 +1,5 @@
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;

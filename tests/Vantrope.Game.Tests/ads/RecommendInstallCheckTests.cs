@@ -1,6 +1,7 @@
 using Vantrope.Clients.Native;
-using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Config;
+using Vantrope.Game.Ads.Units;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads;

@@ -4,6 +4,8 @@ using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Platform;
 using Vantrope.Testing;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Tests.Ads;
 

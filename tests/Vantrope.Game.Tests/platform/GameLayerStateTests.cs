@@ -2,6 +2,7 @@ using Vantrope.Clients.Messaging;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Eventbus;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Services;
 using Vantrope.Testing;

@@ -1,7 +1,9 @@
-using Vantrope.Engine;
 using Vantrope.Clients.Messaging;
-using Vantrope.Game.Game.Gift;
+using Vantrope.Engine;
 using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
+using Vantrope.Game.Game.Gift;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Services;
 using Vantrope.Testing;

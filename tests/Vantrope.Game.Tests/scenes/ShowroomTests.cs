@@ -2,10 +2,12 @@ using System.Numerics;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
 using Vantrope.Engine.Rendering;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Game;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 

@@ -5,6 +5,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Testing;
 

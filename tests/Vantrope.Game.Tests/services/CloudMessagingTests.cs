@@ -6,6 +6,7 @@ using Vantrope.Game.Ads;
 using Vantrope.Game.Game;
 using Vantrope.Game.Services;
 using Vantrope.Testing;
+using Vantrope.Game.Game.App;
 
 namespace Vantrope.Game.Tests.Services;
 

@@ -4,6 +4,7 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Menu;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Shell;
 using Vantrope.Testing;

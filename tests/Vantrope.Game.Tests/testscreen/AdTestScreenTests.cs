@@ -2,6 +2,8 @@ using Vantrope.Clients.Messaging;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Services;
 using Vantrope.Game.Tests.Scenes;

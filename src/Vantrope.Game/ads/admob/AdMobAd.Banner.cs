@@ -1,5 +1,8 @@
 using Vantrope.Clients.Ads;
 using Vantrope.Engine.Routines;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads.AdMob;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 
 using Vantrope.Clients.Ads;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.AdMob;
 

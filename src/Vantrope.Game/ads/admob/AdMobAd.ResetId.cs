@@ -1,3 +1,4 @@
+using Vantrope.Game.Ads.AdMob.Units;
 using Vantrope.Game.Ads.Config;
 
 namespace Vantrope.Game.Ads.AdMob;

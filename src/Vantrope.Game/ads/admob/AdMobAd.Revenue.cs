@@ -1,6 +1,8 @@
 using System.Globalization;
 
 using Vantrope.Clients.Ads;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.AdMob;
 

@@ -1,4 +1,7 @@
 using Vantrope.Clients.Ads;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Settings;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads.AdMob;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrope.Game.Ads.AdMob.Units;
 using Vantrope.Game.Ads.Config;
 
 namespace Vantrope.Game.Ads.AdMob;

@@ -3,7 +3,12 @@ using System.Globalization;
 using Vantrope.Clients.Ads;
 using Vantrope.Clients.CrashReports;
 using Vantrope.Game.Ads.Config;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.AdMob;
 

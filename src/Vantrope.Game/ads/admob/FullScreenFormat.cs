@@ -1,3 +1,6 @@
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Units;
+
 namespace Vantrope.Game.Ads.AdMob;
 
 /// <summary>

@@ -3,7 +3,9 @@ using System.Text;
 using System.Text.Json;
 
 using Vantrope.Engine.Core;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.Config;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads.Config;
 

@@ -2,7 +2,8 @@ using System.Text;
 using System.Text.Json;
 
 using Vantrope.Engine.Platform;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.Config;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Ads.Config;
 

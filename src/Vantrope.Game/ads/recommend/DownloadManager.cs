@@ -3,7 +3,8 @@ using System.Collections;
 using Vantrope.Engine.Net;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Recommend;
 

@@ -4,7 +4,11 @@ using System.Numerics;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Game.Ads.Config;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Ads.Settings;
 
 namespace Vantrope.Game.Ads.Recommend;
 

@@ -1,7 +1,8 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Recommend;
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Ads.Recommend;
 

@@ -1,7 +1,7 @@
 using Vantrope.DrivingKit.Arena;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Drive;
 

@@ -1,8 +1,8 @@
 using Vantrope.DrivingKit.Runs;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
-using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game.Drive;
 
@@ -77,7 +77,7 @@ public sealed partial class TCS_GameplayHandler
     public static void AddRewardCoins(Vantrope.Engine.GameEngine engine, int coins)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Prefs.Set(SaveKeys.PlayerCoins, engine.Prefs.Get(SaveKeys.PlayerCoins) + coins);
+        CoinBalance.Add(engine.Prefs, coins);
         if (Of(engine)?.GameOverPanel is { IsShown: true } panel)
         {
             panel.AddBonusCoins(coins);

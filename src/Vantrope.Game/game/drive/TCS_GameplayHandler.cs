@@ -15,6 +15,8 @@ using Vantrope.Engine.Routines;
 using Vantrope.Engine.Timing;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
@@ -22,6 +24,8 @@ using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Timers;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 

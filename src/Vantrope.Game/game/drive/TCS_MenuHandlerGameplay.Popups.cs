@@ -3,6 +3,7 @@ using Vantrope.DrivingKit.Hud;
 using Vantrope.DrivingKit.Properties;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Drive;
 

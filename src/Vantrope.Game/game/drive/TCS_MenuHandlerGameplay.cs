@@ -12,9 +12,12 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Services;
 using Vantrope.Game.Shell;
 

@@ -8,8 +8,9 @@ using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Audio;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Physics;
+using Vantrope.Game.Game.Markers;
 using Vantrope.Game.Game.Run;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Game.Drive;
 
@@ -214,7 +215,7 @@ public sealed class TCS_PlayerHandler : Component, ITriggerEnterHandler, ICollis
         }
 
         bankedCoins = totalCoins;
-        Engine.Prefs.SetInt(PlayerCoinsKey, Engine.Prefs.GetInt(PlayerCoinsKey, 0) + coins);
+        CoinBalance.Add(Engine.Prefs, coins);
         BestRun.Record(Engine.Prefs, totalCoins);
         try
         {

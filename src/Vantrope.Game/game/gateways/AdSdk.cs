@@ -1,5 +1,6 @@
 using Vantrope.Engine.Core;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Gateways;
 

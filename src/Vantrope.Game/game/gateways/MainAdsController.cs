@@ -1,5 +1,5 @@
 using Vantrope.Game.Ads;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Singletons;
 
 namespace Vantrope.Game.Game.Gateways;
 

@@ -4,10 +4,11 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
-using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Gift;
 
@@ -57,6 +58,9 @@ public sealed class NotivationGift : Component
 
     /// <summary>The stage's own interface: the title and the two take-it buttons.</summary>
     public GameObject? giftUi;
+
+    // Set by Build, which also makes the buttons that give the gift to it.
+    private Func<IGiftCarTarget?>? recipient;
 
     public void notovation()
     {
@@ -108,7 +112,7 @@ public sealed class NotivationGift : Component
         ScreenEvents.App(ScreenEvents.AdChance, ScreenEvents.FullChance, "次_通知点击获取汽车");
         MainAdsController.Get().ShowFullAd("次_通知点击获取汽车", _ =>
         {
-            TCS_MenuHandlerMainMenu.Instance?.carGetGiftOnclick(VantropeApplication.carType);
+            recipient?.Invoke()?.carGetGiftOnclick(VantropeApplication.carType);
             hideGiftPop();
         });
     }
@@ -121,7 +125,7 @@ public sealed class NotivationGift : Component
         MainAdsController.Get().ShowFullAd("次_免费购买汽车", _ =>
         {
             hideBuyCarPop();
-            TCS_MenuHandlerMainMenu.Instance?.carGetGiftOnclick();
+            recipient?.Invoke()?.carGetGiftOnclick();
         });
     }
 
@@ -141,11 +145,15 @@ public sealed class NotivationGift : Component
         tsf.Transform.LocalScale = new Vector3(60f);
     }
 
-    /// <summary>Builds the stage, its camera and its interface for the main menu scene.</summary>
-    public void Build(GameEngine engine, TCS_MenuHandlerMainMenu menu)
+    /// <summary>
+    /// Builds the stage, its camera and its interface for the main menu scene, between the menu's camera and its
+    /// showroom's; a taken gift goes to what <paramref name="recipient"/> finds when it is taken.
+    /// </summary>
+    public void Build(GameEngine engine, GameObject? menuCamera, GameObject? showroomCamera, Func<IGiftCarTarget?> recipient)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(recipient);
+        this.recipient = recipient;
         PlayerVehicleList list = PlayerVehicleList.Of(engine);
         GameObject?[] models = [.. list.PlayerVehicles.Select(static v => v.vehicle)];
         (Travis, Sahin, Rebel, PD, Monster, Medic, Chief, Iceberg, Chopper, Bull, Tiger) =
@@ -174,8 +182,8 @@ public sealed class NotivationGift : Component
         view.Background = new Color(36, 18, 34);
         camera.SetActive(false);
         CameraGift = camera;
-        mainCamera = menu.maincamera;
-        buyCarCamera = menu.showroomCamera;
+        mainCamera = menuCamera;
+        buyCarCamera = showroomCamera;
 
         Canvas canvas = UiBuilder.Canvas(engine, "GiftCanvas", 20);
         titleText = UiBuilder.Text(canvas, "titleText", GiftTitle, Place.Top(0, 60, 800, 90), UiTheme.FontTitle + 20, color: UiTheme.Accent, bold: true);

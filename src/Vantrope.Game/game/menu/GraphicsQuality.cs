@@ -1,6 +1,7 @@
 using Vantrope.Engine;
 using Vantrope.Engine.Timing;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Game.Menu;
 

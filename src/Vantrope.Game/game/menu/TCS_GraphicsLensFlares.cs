@@ -1,8 +1,8 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Platform.Prefs;
 using Vantrope.Game.Services;
-using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game.Menu;
 

@@ -3,11 +3,12 @@ using Vantrope.DrivingKit.Session;
 using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Rewards;
-using Vantrope.Game.Game.Run;
 using Vantrope.Game.Game.Showroom;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
-using Vantrope.Game.Platform;
 
 namespace Vantrope.Game.Game.Menu;
 

@@ -6,10 +6,14 @@ using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Gateways;
+using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Rewards;
 using Vantrope.Game.Game.Showroom;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Game.Menu;
@@ -19,7 +23,7 @@ namespace Vantrope.Game.Game.Menu;
 /// day or night and the showroom to the chosen driving scene. Every step forward or back is a named full-screen
 /// opportunity; the step itself happens in the answer's callback, whatever the answer.
 /// </summary>
-public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomRewardTarget
+public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomRewardTarget, IGiftCarTarget
 {
     public const string PlayerCoinsKey = SaveKeys.Names.PlayerCoins;
     public const string PlayerVolumeKey = SaveKeys.Names.PlayerVolume;
@@ -271,7 +275,7 @@ public sealed partial class TCS_MenuHandlerMainMenu : Component, IShowroomReward
     {
         if (successful)
         {
-            Engine.Prefs.Set(SaveKeys.PlayerCoins, playerCoins + EarnedCoins);
+            CoinBalance.Add(Engine.Prefs, EarnedCoins);
         }
     }
 

@@ -3,10 +3,13 @@ using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Routines;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Timers;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Rewards;
 
@@ -112,7 +115,7 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
                 run?.SpawnPlayer(randomCar + 1);
                 break;
             case GiftType.Coin:
-                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + CoinAt(random));
+                CoinBalance.Add(Engine.Prefs, CoinAt(random));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(giftType), giftType, "The gift panel hands out coins, a vehicle or fuel.");

@@ -2,8 +2,13 @@ using System.Collections;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Routines;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
+using Vantrope.Game.Game.App;
+using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Singletons;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Rewards;
 
@@ -61,7 +66,7 @@ public sealed class RewardVideoGetGift : SingletonMonoDontDestroy<RewardVideoGet
         switch (videoGift)
         {
             case VideoGift.HomeCoin:
-                Engine.Prefs.Set(SaveKeys.PlayerCoins, Engine.Prefs.Get(SaveKeys.PlayerCoins) + HomeCoinReward);
+                CoinBalance.Add(Engine.Prefs, HomeCoinReward);
                 break;
             case VideoGift.Rescue:
                 GrantRescue();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Vantrope.Engine.Storage;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
 
 namespace Vantrope.Game.Game.Run;
 

@@ -4,7 +4,8 @@ using Vantrope.DrivingKit.Vehicles;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Rendering;
-using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Game.Markers;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Showroom;
 

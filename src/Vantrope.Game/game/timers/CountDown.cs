@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Timers;
 

@@ -4,6 +4,7 @@ using Vantrope.Engine.Logging;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;

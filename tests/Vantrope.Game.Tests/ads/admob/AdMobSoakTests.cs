@@ -7,6 +7,8 @@ using Vantrope.Game.Ads.AdMob;
 using Vantrope.Game.Ads.Config;
 
 using Xunit.Abstractions;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 

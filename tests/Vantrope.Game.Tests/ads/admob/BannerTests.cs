@@ -1,6 +1,8 @@
 using Vantrope.Clients.Ads;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.AdMob.Units;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 

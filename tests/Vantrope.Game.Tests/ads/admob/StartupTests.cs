@@ -1,7 +1,9 @@
 using Vantrope.Clients.Ads;
 using Vantrope.Game.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.AdMob.Units;
 using Vantrope.Game.Ads.Config;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 

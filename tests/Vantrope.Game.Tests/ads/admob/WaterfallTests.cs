@@ -1,5 +1,6 @@
 using Vantrope.Clients.Ads;
 using Vantrope.Game.Ads.AdMob;
+using Vantrope.Game.Ads.AdMob.Units;
 
 namespace Vantrope.Game.Tests.Ads.AdMob;
 

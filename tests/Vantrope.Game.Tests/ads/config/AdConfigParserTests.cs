@@ -2,6 +2,7 @@ using System.Text.Json;
 using Vantrope.Game.Ads.Config;
 
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Units;
 
 namespace Vantrope.Game.Tests.Ads.Config;
 

@@ -1,5 +1,6 @@
 using Vantrope.Game.Ads.Recommend;
 using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 
 using static Vantrope.Game.Tests.Ads.Recommend.DownloadTestSupport;

@@ -1,9 +1,12 @@
 using Vantrope.Clients.Native;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Ads.Config;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Config;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Ads.Recommend;
+using Vantrope.Game.Ads.Units;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Testing;
 
 using static Vantrope.Game.Tests.Ads.Recommend.DownloadTestSupport;

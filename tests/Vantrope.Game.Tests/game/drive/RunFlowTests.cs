@@ -3,10 +3,12 @@ using Vantrope.DrivingKit.Runs;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Ads;
+using Vantrope.Game.Game;
+using Vantrope.Game.Game.App;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Run;
-using Vantrope.Game.Game;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game.Tests.Game.Drive;

@@ -3,6 +3,7 @@ using Vantrope.Engine.Input;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Drive;
 using Vantrope.Game.Game.Run;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Game.Drive;
 

@@ -1,5 +1,6 @@
 using Vantrope.DrivingKit.Hud;
 using Vantrope.Game.Game.Drive;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Game.Drive;
 

@@ -2,6 +2,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Gateways;
 using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Rewards;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Game.Rewards;
 

@@ -1,4 +1,5 @@
 using Vantrope.Game.Ads;
+using Vantrope.Game.Ads.Contracts;
 using Vantrope.Game.Game.Rewards;
 
 namespace Vantrope.Game.Tests.Game.Rewards;

@@ -1,6 +1,7 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Timers;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Tests.Game.Timers;
 

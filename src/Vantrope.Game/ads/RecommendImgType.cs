@@ -1,9 +1,0 @@
-namespace Vantrope.Game.Ads;
-
-/// <summary>The pictures of a cross-promotion entry.</summary>
-public enum RecommendImgType
-{
-    Full = 0,
-    Custom = 1,
-    Icon = 2,
-}

@@ -1,8 +1,0 @@
-using Vantrope.Engine.Core;
-
-namespace Vantrope.Game.Game.Drive;
-
-/// <summary>Marks the camera that follows the player's vehicle.</summary>
-public sealed class RCC_WheelCamera : Component
-{
-}

@@ -1,4 +1,0 @@
-namespace Vantrope.Game.Platform;
-
-/// <summary>Raised when a second instance of a single-instance type is made.</summary>
-public sealed class SingletonException(string message) : Exception(message);
