@@ -60,6 +60,7 @@ public sealed class TerminalOutputTests : IDisposable
         // ALSA's and the graphics driver's own complaints stay off the terminal even then.
         Assert.DoesNotContain("ALSA lib", error, StringComparison.Ordinal);
         Assert.DoesNotContain("ATTENTION:", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("[WRN] Window library: FONT:", error, StringComparison.Ordinal);
     }
 
     private static (int Code, string Out, string Err) Start(bool windowed, string data, params string[] extra)
