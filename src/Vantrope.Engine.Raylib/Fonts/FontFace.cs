@@ -36,7 +36,6 @@ internal sealed class FontFace
         glyphs = new GlyphSet(chooser, bold);
         IsFallback = glyphs.Faces[0] is null;
         Array.Fill(directAdvances, float.NaN);
-        Build();
     }
 
     /// <summary>The size the glyphs were rendered at.</summary>
@@ -45,10 +44,10 @@ internal sealed class FontFace
     /// <summary>Raylib's built-in font draws the UI's own characters: no UI face was found.</summary>
     public bool IsFallback { get; }
 
-    /// <summary>Adds the characters of <paramref name="text"/> the atlases lack and builds those atlases again.</summary>
+    /// <summary>Adds the characters of <paramref name="text"/> the atlases lack and builds those atlases (again), once.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
-        if (glyphs.Require(text))
+        if (glyphs.Require(text) || atlases.Count < glyphs.Faces.Count)
         {
             // The frame's drawing so far still points at the atlases about to be replaced: it is drawn first.
             Rlgl.DrawRenderBatchActive();

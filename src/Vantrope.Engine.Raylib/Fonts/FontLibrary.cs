@@ -55,26 +55,21 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The faces drawing characters the UI's face lacks, in the order they were first needed.</summary>
     public IReadOnlyList<FontFile> FallbackFaces => chooser.Fallbacks;
 
-    /// <summary>The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>).</summary>
-    internal FontFace Get(int pixelSize, bool bold = false)
+    /// <summary>
+    /// The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>), carrying
+    /// every character of <paramref name="text"/> its faces have.
+    /// </summary>
+    internal FontFace Get(int pixelSize, bool bold, string text)
     {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
         int key = Key(size, bold);
         lastUsed[key] = frame;
-        if (loaded.TryGetValue(key, out FontFace? face))
+        if (!loaded.TryGetValue(key, out FontFace? face))
         {
-            return face;
+            face = new FontFace(chooser, size, bold, log);
+            loaded[key] = face;
         }
 
-        face = new FontFace(chooser, size, bold, log);
-        loaded[key] = face;
-        return face;
-    }
-
-    /// <summary>The font at that size, carrying every character of <paramref name="text"/> its faces have.</summary>
-    internal FontFace Get(int pixelSize, bool bold, string text)
-    {
-        FontFace face = Get(pixelSize, bold);
         face.Require(text);
         return face;
     }
