@@ -47,7 +47,17 @@ internal sealed class FontFace
     /// <summary>Adds the characters of <paramref name="text"/> the atlases lack and builds those atlases (again), once.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
-        if (glyphs.Require(text) || atlases.Count < glyphs.Faces.Count)
+        Collect(text);
+        BuildCollected();
+    }
+
+    /// <summary>Adds the characters of <paramref name="text"/> the atlases lack, to be built by <see cref="BuildCollected"/>.</summary>
+    public void Collect(ReadOnlySpan<char> text) => glyphs.Require(text);
+
+    /// <summary>Builds the atlases that gained characters since they were last built.</summary>
+    public void BuildCollected()
+    {
+        if (atlases.Count < glyphs.Faces.Count || AnyChanged())
         {
             // The frame's drawing so far still points at the atlases about to be replaced: it is drawn first.
             Rlgl.DrawRenderBatchActive();
@@ -101,6 +111,19 @@ internal sealed class FontFace
         }
 
         atlases.Clear();
+    }
+
+    private bool AnyChanged()
+    {
+        for (int slot = 0; slot < glyphs.Faces.Count; slot++)
+        {
+            if (glyphs.Changed(slot))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Build()

@@ -61,6 +61,17 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     internal FontFace Get(int pixelSize, bool bold, string text)
     {
+        FontFace face = Collect(pixelSize, bold, text);
+        face.BuildCollected();
+        return face;
+    }
+
+    /// <summary>
+    /// Notes the characters of <paramref name="text"/> for the font at that size without building its atlases yet,
+    /// so that a whole screen's texts build each atlas once (<see cref="BuildCollected"/>).
+    /// </summary>
+    internal FontFace Collect(int pixelSize, bool bold, string text)
+    {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
         int key = Key(size, bold);
         lastUsed[key] = frame;
@@ -70,8 +81,17 @@ public sealed class FontLibrary : IDisposable
             loaded[key] = face;
         }
 
-        face.Require(text);
+        face.Collect(text);
         return face;
+    }
+
+    /// <summary>Builds every atlas that gained characters through <see cref="Collect"/>.</summary>
+    internal void BuildCollected()
+    {
+        foreach (FontFace face in loaded.Values)
+        {
+            face.BuildCollected();
+        }
     }
 
     /// <summary>Whether the font at that pixel size is loaded now.</summary>
