@@ -9,9 +9,19 @@ namespace Vantrope.Engine.Raylib;
 /// window opens; a value already in the environment (the player's, or the system's) is kept, so
 /// <c>mesa_glthread=false</c> turns it off. Other drivers ignore it.
 /// </summary>
+/// <remarks>
+/// Mesa reads its options when a graphics context is made, and tells on standard error of each one the environment
+/// overrides ("ATTENTION: default value of option mesa_glthread overridden by environment.") unless its debug
+/// setting <c>MESA_DEBUG</c> holds <c>silent</c>. So while the window opens, and only where the player has not set
+/// <c>MESA_DEBUG</c>, it is set to <c>silent</c>, and removed again once the window is open (<see cref="EndRequest"/>).
+/// </remarks>
 public static partial class DriverThread
 {
     public const string Variable = "mesa_glthread";
+
+    public const string DebugVariable = "MESA_DEBUG";
+
+    private static bool silencedDriver;
 
     /// <summary>Sets the variable in the process's own environment unless it is set already.</summary>
     public static void Request()
@@ -24,11 +34,33 @@ public static partial class DriverThread
         try
         {
             // The runtime's Environment.SetEnvironmentVariable keeps a copy of its own that native code never reads.
-            _ = SetEnvironment(Variable, "true", overwrite: 0);
+            if (GetEnvironment(Variable) == IntPtr.Zero)
+            {
+                silencedDriver = GetEnvironment(DebugVariable) == IntPtr.Zero && SetEnvironment(DebugVariable, "silent", overwrite: 0) == 0;
+                _ = SetEnvironment(Variable, "true", overwrite: 0);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the C library's setenv the driver simply works on the calling thread.
+        }
+    }
+
+    /// <summary>Removes the driver's silent setting <see cref="Request"/> made, once the window's context exists.</summary>
+    public static void EndRequest()
+    {
+        if (!silencedDriver)
+        {
+            return;
+        }
+
+        silencedDriver = false;
+        try
+        {
+            _ = UnsetEnvironment(DebugVariable);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
         }
     }
 
@@ -59,6 +91,9 @@ public static partial class DriverThread
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnvironment(string name);
 
     [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr GetEnvironment(string name);

@@ -77,8 +77,20 @@ public sealed class RaylibHost
 
             running = true;
             WindowLibraryLog.Install(engine.Log);
+
+            // The library's account of opening the window (the graphics driver, its version and extensions) goes
+            // to the log file; after that only its warnings, so a frame never formats a line of it.
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Info);
+            try
+            {
+                OpenWindow();
+            }
+            finally
+            {
+                DriverThread.EndRequest();
+            }
+
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-            OpenWindow();
         }
 
         NativeCallBinder.BindOnce(engine.Log);
@@ -305,6 +317,7 @@ public sealed class RaylibHost
 
     private RaylibAudioOutput? OpenAudio()
     {
+        AlsaMessages.Silence();
         RaylibApi.InitAudioDevice();
         if (RaylibApi.IsAudioDeviceReady())
         {

@@ -7,8 +7,9 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Vantrope.Engine.Raylib;
 
 /// <summary>
-/// Sends the window library's own messages ("WARNING: …", "INFO: …") to the engine log instead of standard
-/// output, which carries only the game's own output (the run summary, the benchmark line).
+/// Sends the window library's own messages ("WARNING: …", "INFO: …") to the engine log's file instead of standard
+/// output, which carries only the game's own output (the run summary, the benchmark line). They reach standard
+/// error only with <c>--verbose</c>: what a player must hear of (no usable graphics, no sound) the game says itself.
 /// </summary>
 public static class WindowLibraryLog
 {
@@ -41,7 +42,7 @@ public static class WindowLibraryLog
         try
         {
             string message = Raylib_cs.Logging.GetLogMessage((IntPtr)format, (IntPtr)arguments);
-            Volatile.Read(ref target)?.Write(LevelOf((TraceLogLevel)level), LineOf(message.TrimEnd()), null);
+            Volatile.Read(ref target)?.WriteQuietly(LevelOf((TraceLogLevel)level), LineOf(message.TrimEnd()));
         }
         catch (Exception)
         {

@@ -66,7 +66,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             return 1;
         }
 
-        using var log = new EngineLog(folder.LogsFolder);
+        using var log = new EngineLog(folder.LogsFolder, consoleLevel: settings.Verbose ? LogLevel.Info : LogLevel.Warning);
         if (held.MovedAside is { } movedAside)
         {
             log.Warning(movedAside);

@@ -54,6 +54,9 @@ internal sealed record LaunchSettings
     /// <summary>How each window frame shades the world (flat for measuring the floor of its drawing).</summary>
     public WorldShading Shading { get; init; } = WorldShading.Lit;
 
+    /// <summary>Information lines are shown on standard error too, not only warnings.</summary>
+    public bool Verbose { get; init; }
+
     public const int SmallestWindowSide = 240;
 
     public const int LargestWindowSide = 7680;

@@ -98,10 +98,11 @@ internal static class OptionRules
         ("flat", WorldShading.Flat),
     ];
 
-    /// <summary>One of the named values, named in any case.</summary>
+    /// <summary>One of the named values, named in any case; the help lists the same names.</summary>
     private static Option<T?> OneOf<T>(Option<T?> option, (string Name, T Value)[] names)
         where T : struct
     {
+        option.HelpName = string.Join("|", names.Select(n => n.Name));
         option.CustomParser = result =>
         {
             string token = Single(result);

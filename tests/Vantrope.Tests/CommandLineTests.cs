@@ -137,7 +137,7 @@ public sealed class CommandLineTests : IDisposable
     public async Task A_second_game_on_a_held_data_folder_is_refused_while_the_first_keeps_running_and_a_killed_game_blocks_nothing()
     {
         string data = TempFolder();
-        using Process first = GameProcess.Start(null, "--headless", "--frames", "100000000", "--data-dir", data);
+        using Process first = GameProcess.Start(null, "--headless", "--verbose", "--frames", "100000000", "--data-dir", data);
         try
         {
             // The first game holds the folder before its log says it is starting.
@@ -184,7 +184,6 @@ public sealed class CommandLineTests : IDisposable
             return; // No virtual display on this machine: window runs are not tried.
         }
 
-        // The library warns about a missing sound card and about font glyphs; those lines belong to the log.
         (int code, string output, _) = GameProcess.RunUnder(
             ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"], null, "--bench", "--frames", "10", "--data-dir", TempFolder());
 

@@ -1,16 +1,13 @@
 using Vantrope.Engine.Logging;
-using Vantrope.Engine.UI;
-using RaylibApi = Raylib_cs.Raylib;
-using RaylibFont = Raylib_cs.Font;
-using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Vantrope.Engine.Raylib.Fonts;
 
 /// <summary>
-/// The UI's fonts: DejaVu Sans, regular and bold, from the system's font folders, loaded at each pixel size asked
-/// for. Each size carries the characters of <see cref="UiGlyphs"/>. Sizes
-/// not drawn for <see cref="UnusedFrames"/> frames are unloaded (a window being resized passes through many), and
-/// loaded again when asked for. Without the font files, Raylib's built-in font stands in. Needs an open window.
+/// The UI's fonts, regular and bold, loaded at each pixel size asked for: the faces fontconfig picks for the UI
+/// (DejaVu Sans where the system has it) and, for characters those lack, a fallback face per script, each size
+/// carrying only the characters text has asked for (see <see cref="FontFace"/>). Sizes not drawn for
+/// <see cref="UnusedFrames"/> frames are unloaded (a window being resized passes through many), and loaded again
+/// when asked for. Without any font, Raylib's built-in font stands in. Needs an open window.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -25,45 +22,76 @@ public sealed class FontLibrary : IDisposable
     // Sizes one sweep can unload without its list growing; a resize drag may leave more, which grows it once.
     private const int SweepRoom = 16;
 
-    private static readonly int[] Codepoints = [.. UiGlyphs.Codepoints];
-
     private readonly Dictionary<int, FontFace> loaded = [];
     private readonly Dictionary<int, int> lastUsed = [];
     private readonly List<int> unused = new(SweepRoom);
     private readonly EngineLog? log;
+    private readonly FaceChooser chooser;
+    private readonly IDisposable? ownedSource;
     private int frame;
-    private FontFace? fallback;
-    private bool reportedFallback;
 
-    /// <param name="folders">Folders to look for the font files in; null for the system's usual ones.</param>
-    public FontLibrary(EngineLog? log = null, IEnumerable<string>? folders = null)
+    /// <summary>The UI's fonts from the system's fontconfig.</summary>
+    public FontLibrary(EngineLog? log = null)
+        : this(log, Fontconfig.System(log), ownsSource: true)
     {
-        this.log = log;
-        IReadOnlyList<string> searched = folders?.ToList() ?? FontFiles.DefaultFolders();
-        RegularPath = FontFiles.Find(FontFiles.Regular, searched);
-        BoldPath = FontFiles.Find(FontFiles.Bold, searched) ?? RegularPath;
     }
 
-    /// <summary>The regular font file, or null when none was found.</summary>
-    public string? RegularPath { get; }
+    /// <param name="source">The fonts to choose from; null for none (the built-in font draws).</param>
+    public FontLibrary(EngineLog? log, IFontSource? source)
+        : this(log, source, ownsSource: false)
+    {
+    }
 
-    /// <summary>The bold font file (the regular one when no bold file was found), or null.</summary>
-    public string? BoldPath { get; }
+    private FontLibrary(EngineLog? log, IFontSource? source, bool ownsSource)
+    {
+        this.log = log;
+        chooser = new FaceChooser(source, log);
+        ownedSource = ownsSource ? source as IDisposable : null;
+    }
 
-    /// <summary>The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>).</summary>
-    internal FontFace Get(int pixelSize, bool bold = false)
+    /// <summary>The face the UI's regular text is drawn in, or null when the built-in font stands in.</summary>
+    public FontFile? RegularFace => chooser.UiFace(bold: false);
+
+    /// <summary>The faces drawing characters the UI's face lacks, in the order they were first needed.</summary>
+    public IReadOnlyList<FontFile> FallbackFaces => chooser.Fallbacks;
+
+    /// <summary>
+    /// The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>), carrying
+    /// every character of <paramref name="text"/> its faces have.
+    /// </summary>
+    internal FontFace Get(int pixelSize, bool bold, string text)
+    {
+        FontFace face = Collect(pixelSize, bold, text);
+        face.BuildCollected();
+        return face;
+    }
+
+    /// <summary>
+    /// Notes the characters of <paramref name="text"/> for the font at that size without building its atlases yet,
+    /// so that a whole screen's texts build each atlas once (<see cref="BuildCollected"/>).
+    /// </summary>
+    internal FontFace Collect(int pixelSize, bool bold, string text)
     {
         int size = Math.Clamp(pixelSize, MinimumSize, MaximumSize);
         int key = Key(size, bold);
         lastUsed[key] = frame;
-        if (loaded.TryGetValue(key, out FontFace? face))
+        if (!loaded.TryGetValue(key, out FontFace? face))
         {
-            return face;
+            face = new FontFace(chooser, size, bold, log);
+            loaded[key] = face;
         }
 
-        face = Load(bold ? BoldPath : RegularPath, size);
-        loaded[key] = face;
+        face.Collect(text);
         return face;
+    }
+
+    /// <summary>Builds every atlas that gained characters through <see cref="Collect"/>.</summary>
+    internal void BuildCollected()
+    {
+        foreach (FontFace face in loaded.Values)
+        {
+            face.BuildCollected();
+        }
     }
 
     /// <summary>Whether the font at that pixel size is loaded now.</summary>
@@ -88,9 +116,9 @@ public sealed class FontLibrary : IDisposable
 
         foreach (int key in unused)
         {
-            if (loaded.Remove(key, out FontFace? face) && face.OwnsFont)
+            if (loaded.Remove(key, out FontFace? face))
             {
-                RaylibApi.UnloadFont(face.Font);
+                face.Unload();
             }
 
             lastUsed.Remove(key);
@@ -104,43 +132,19 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (FontFace face in loaded.Values)
         {
-            if (face.OwnsFont)
-            {
-                RaylibApi.UnloadFont(face.Font);
-            }
+            face.Unload();
         }
 
         loaded.Clear();
         lastUsed.Clear();
-        fallback = null;
     }
 
-    public void Dispose() => Unload();
+    /// <summary>Unloads every font and lets go of the system's font configuration.</summary>
+    public void Dispose()
+    {
+        Unload();
+        ownedSource?.Dispose();
+    }
 
     private static int Key(int size, bool bold) => (size * 2) + (bold ? 1 : 0);
-
-    private FontFace Load(string? path, int size)
-    {
-        if (path is not null)
-        {
-            RaylibFont font = RaylibApi.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, ownsFont: true, isFallback: false);
-            }
-
-            RaylibApi.UnloadFont(font);
-        }
-
-        if (!reportedFallback)
-        {
-            reportedFallback = true;
-            log?.Warning(path is null
-                ? $"The font {FontFiles.Regular} was not found; the UI uses the built-in font."
-                : $"The font {path} could not be loaded; the UI uses the built-in font.");
-        }
-
-        return fallback ??= new FontFace(RaylibApi.GetFontDefault(), ownsFont: false, isFallback: true);
-    }
 }

@@ -29,7 +29,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         }
 
         float size = text.FontSize * node.Scale;
-        FontFace face = fonts.Get(LoadedSize(text, node), text.Bold);
+        FontFace face = fonts.Get(LoadedSize(text, node), text.Bold, content);
 
         // At the loaded size glyphs land on whole pixels; while an animation scales the text, they glide.
         bool settled = MathF.Abs(size - face.PixelSize) < 0.01f;

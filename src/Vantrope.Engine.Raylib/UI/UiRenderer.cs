@@ -97,6 +97,8 @@ public sealed class UiRenderer : IOverlay, IDisposable
         {
             UiTree.WalkIncludingInactive(canvases[i], screenWidth, screenHeight, ref warmer);
         }
+
+        fonts.BuildCollected();
     }
 
     public void Dispose()

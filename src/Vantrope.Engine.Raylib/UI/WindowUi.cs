@@ -25,7 +25,7 @@ public static class WindowUi
         host.WindowClosing += () =>
         {
             ui?.Dispose();
-            fonts?.Unload();
+            fonts?.Dispose();
         };
     }
 }

@@ -6,8 +6,8 @@ using Serilog.Sinks.File;
 namespace Vantrope.Engine.Logging;
 
 /// <summary>
-/// The engine log and its error log. Lines go to standard error and, when a folder is given, to a rolling
-/// file in it; the most recent lines are kept in memory and errors are counted, because the headless summary
+/// The engine log and its error log. Lines go to a rolling file when a folder is given, and those at the console
+/// level or above to standard error (a player's terminal hears only of what needs them: warnings by default); the most recent lines are kept in memory and errors are counted, because the headless summary
 /// and the tests read them. Safe to call from any thread. Lines the log file does not take (a full disk) are counted,
 /// and the first such failure is one warning on standard error, since the file cannot carry it.
 /// </summary>
@@ -15,7 +15,10 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
 {
     private const int KeptLines = 2000;
 
+    private const string QuietProperty = "Quiet";
+
     private readonly Logger? serilog;
+    private readonly ILogger? quietSerilog;
     private readonly Queue<LogLine> recent = new();
     private readonly Lock gate = new();
     private readonly TextWriter failureOutput;
@@ -26,7 +29,8 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
 
     /// <param name="logFolder">Folder for the rolling log file; null keeps the log in memory and on the console only.</param>
     /// <param name="writeToConsole">Echo lines to standard error (standard output is kept for the run summary).</param>
-    public EngineLog(string? logFolder, bool writeToConsole = true, LogLevel consoleLevel = LogLevel.Info)
+    /// <param name="consoleLevel">The least level echoed: warnings for a player, information with <c>--verbose</c>.</param>
+    public EngineLog(string? logFolder, bool writeToConsole = true, LogLevel consoleLevel = LogLevel.Warning)
         : this(logFolder, writeToConsole, consoleLevel, null, Console.Error)
     {
     }
@@ -46,10 +50,14 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
         var config = new LoggerConfiguration().MinimumLevel.Debug();
         if (writeToConsole)
         {
-            config = config.WriteTo.Console(
-                restrictedToMinimumLevel: ToSerilog(consoleLevel),
-                standardErrorFromLevel: LogEventLevel.Verbose,
-                outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}");
+            // Quiet lines reach standard error only when information lines do (see WriteQuietly).
+            bool echoQuiet = consoleLevel <= LogLevel.Info;
+            config = config.WriteTo.Logger(console => console
+                .Filter.ByExcluding(e => !echoQuiet && e.Properties.ContainsKey(QuietProperty))
+                .WriteTo.Console(
+                    restrictedToMinimumLevel: ToSerilog(consoleLevel),
+                    standardErrorFromLevel: LogEventLevel.Verbose,
+                    outputTemplate: "[{Level:u3}] {Message:lj}{NewLine}"));
         }
 
         string? unwritable = logFolder is null ? null : WhyUnwritable(logFolder);
@@ -66,6 +74,7 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
         }
 
         serilog = config.CreateLogger();
+        quietSerilog = serilog.ForContext(QuietProperty, true);
         if (unwritable is not null)
         {
             // The file sink would fail without a word; the player hears of it once instead.
@@ -102,7 +111,15 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
     public IReadOnlyList<LogLine> RecentErrors() => [.. RecentLines().Where(l => l.Level == LogLevel.Error)];
 
     /// <remarks>Control characters in the message and the exception's messages are written escaped (see <see cref="LogText"/>).</remarks>
-    public void Write(LogLevel level, string message, Exception? exception)
+    public void Write(LogLevel level, string message, Exception? exception) => Write(level, message, exception, quiet: false);
+
+    /// <summary>
+    /// Writes a line of a library's own reporting: kept, counted and filed at its level like any other, but echoed
+    /// to standard error only when information lines are, since what the player must know of it the game says itself.
+    /// </summary>
+    public void WriteQuietly(LogLevel level, string message) => Write(level, message, null, quiet: true);
+
+    private void Write(LogLevel level, string message, Exception? exception, bool quiet)
     {
         ArgumentNullException.ThrowIfNull(message);
         var line = new LogLine(level, LogText.Escape(message), exception);
@@ -118,7 +135,7 @@ public sealed class EngineLog : IDisposable, ILoggingFailureListener
         if (serilog is not null)
         {
             string details = exception is null ? "" : Environment.NewLine + LogText.Describe(exception);
-            serilog.Write(ToSerilog(level), "{Message:l}{Details:l}", line.Message, details);
+            (quiet ? quietSerilog! : serilog).Write(ToSerilog(level), "{Message:l}{Details:l}", line.Message, details);
         }
 
         LineWritten?.Invoke(line);

@@ -162,26 +162,7 @@ public sealed class WindowPanelTests(TestDisplay display)
         Action<GameEngine, bool> layout = build ?? Build;
         using GameEngine engine = ComposedEngine.Showing("Panel", e => layout(e, themeBorders));
 
-        var host = new RaylibHost(engine, new RaylibHostOptions { Width = Width, Height = Height, MaxFrames = 4, Hidden = true });
-        var probe = new ScreenProbe(frame: 3);
-        FontLibrary? fonts = null;
-        UiRenderer? ui = null;
-        host.WindowOpened += () =>
-        {
-            fonts = new FontLibrary(engine.Log);
-            ui = new UiRenderer(engine, fonts, shapeShader, carryBorders);
-            host.Renderer.AddOverlay(ui);
-            host.Renderer.AddOverlay(probe);
-        };
-        host.WindowClosing += () =>
-        {
-            ui?.Dispose();
-            fonts?.Unload();
-        };
-        host.Run();
-
-        Assert.NotNull(probe.Pixels);
-        return probe.Pixels;
+        return UiShot.Take(engine, Width, Height, new FontLibrary(engine.Log), (e, fonts) => new UiRenderer(e, fonts, shapeShader, carryBorders));
     }
 
     private static void Build(GameEngine engine, bool themeBorders)

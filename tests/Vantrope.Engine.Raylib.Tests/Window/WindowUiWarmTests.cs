@@ -125,7 +125,7 @@ public sealed class WindowUiWarmTests(TestDisplay display)
         host.WindowOpened += () =>
         {
             using var fonts = new FontLibrary(engine.Log);
-            fonts.Get(HiddenSize);
+            fonts.Get(HiddenSize, bold: false, "");
             fonts.EndFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int frame = 0; frame < FontLibrary.UnusedFrames + 120; frame++)
