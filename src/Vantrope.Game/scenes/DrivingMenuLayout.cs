@@ -68,7 +68,8 @@ internal static class DrivingMenuLayout
         Panel panel = UiBuilder.Panel(canvas, "EnergyPanel", Place.TopLeft(24, 24, 380, 124));
         UiBuilder.Text(panel, "EnergyLabel", "Energy", Place.TopLeft(16, 10, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
         menu.totalEnergyBar = UiBuilder.Bar(panel, "totalEnergyBar", Place.TopLeft(126, 16, 236, 28), 1f, new Color(110, 220, 120));
-        UiBuilder.Text(panel, "NitroLabel", "Nitro", Place.TopLeft(16, 66, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        // Keyed by an id: a catalogue's keys differ beyond case, and the controls help has its own "nitro".
+        UiBuilder.Text(panel, "NitroLabel", "NitroLabel", Place.TopLeft(16, 66, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
         menu.nosBar = UiBuilder.Bar(panel, "nosBar", Place.TopLeft(126, 72, 236, 28), 1f, new Color(80, 190, 255));
     }
 

@@ -85,14 +85,14 @@ public sealed class AdapterBench : DelayBehaviour
             Adapter.UseOwnConfig(lentConfig);
         }
 
-        Outcome("AdMob starting…");
+        Outcome("AdMob starting…", "");
         AdMobAd adapter = Adapter;
         LoopDelayDo(() => !adapter.mSdkInitSuccess && !IsDestroyed, () =>
         {
             if (!IsDestroyed && adapter.ConfigInUse is { } config)
             {
                 adapter.SetAllPlacementEnable(config);
-                Outcome("AdMob Init Success");
+                Outcome("AdMob Init Success", "");
             }
         });
     }
@@ -121,7 +121,7 @@ public sealed class AdapterBench : DelayBehaviour
     {
         AdmobBannerClazzAd? slot = a.GetLoadedAdmobBannerClazzAd();
         slot?.mBannerView?.Show();
-        Outcome(slot is null ? "AdMob Banner Not Loaded" : "AdMob Banner Shown: " + slot.mId);
+        Outcome(slot is null ? "AdMob Banner Not Loaded" : "AdMob Banner Shown: {0}", slot?.mId ?? "");
     });
 
     public void AdMobHideBanner() => WithAdapter(a =>
@@ -131,7 +131,7 @@ public sealed class AdapterBench : DelayBehaviour
             slot.mBannerView?.Hide();
         }
 
-        Outcome("AdMob Banner Hidden");
+        Outcome("AdMob Banner Hidden", "");
     });
 
     public void AdMobShowFull() => Show("Full", static a => a.IsFullAdLoaded(), static a => a.ShowFullAd("测试全屏"));
@@ -156,7 +156,7 @@ public sealed class AdapterBench : DelayBehaviour
             return;
         }
 
-        var lines = new StringBuilder("Mediation adapters\n");
+        var lines = new StringBuilder(UiLanguage.Of(Engine).Get("Mediation adapters") + "\n");
         foreach ((string className, AdapterStatus status) in ClientOf().Network.StartupAdapters)
         {
             lines.Append(CultureInfo.InvariantCulture, $"{className}: {status.State} ({status.Latency} ms) {status.Description}\n");
@@ -175,7 +175,7 @@ public sealed class AdapterBench : DelayBehaviour
     {
         if (Adapter is not { } a || a.IsDestroyed)
         {
-            return "AdMob adapter not started: press Init.";
+            return UiLanguage.Of(Engine).Get("AdMob adapter not started: press Init.");
         }
 
         var text = new StringBuilder(a.mSdkInitSuccess ? "client ready\n" : "client starting\n");
@@ -244,31 +244,29 @@ public sealed class AdapterBench : DelayBehaviour
         }
         else
         {
-            Outcome("AdMob not initialised");
+            Outcome("AdMob not initialised", "");
         }
     }
 
     private void Check(string format, Func<AdMobAd, bool> loaded) =>
-        WithAdapter(a => Outcome("AdMob " + format + (loaded(a) ? " Loaded" : " Not Loaded")));
+        WithAdapter(a => Outcome(loaded(a) ? "AdMob {0} Loaded" : "AdMob {0} Not Loaded", format));
 
     private void Show(string format, Func<AdMobAd, bool> loaded, Action<AdMobAd> show) => WithAdapter(a =>
     {
         if (!loaded(a))
         {
-            Outcome("AdMob " + format + " Not Loaded");
+            Outcome("AdMob {0} Not Loaded", format);
             return;
         }
 
         show(a);
-        Outcome("AdMob " + format + " Shown");
+        Outcome("AdMob {0} Shown", format);
     });
 
-    private void Outcome(string text)
+    /// <summary>Logs the outcome in English and shows it in the interface's language (<paramref name="format"/> fills its {0}).</summary>
+    private void Outcome(string key, string format)
     {
-        Log.Info(text);
-        if (AdapterOutcome is not null)
-        {
-            AdapterOutcome.text = text;
-        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, key, format));
+        AdapterOutcome?.SetMessage(key, format);
     }
 }
