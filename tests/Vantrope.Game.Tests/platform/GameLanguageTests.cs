@@ -4,6 +4,7 @@ using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Scenes;
+using Vantrope.Game.Tests.Scenes;
 using Vantrope.Testing;
 
 namespace Vantrope.Game.Tests.Platform;
@@ -35,7 +36,7 @@ public sealed class GameLanguageTests
         game.Click("PlayOnClick").Click("ShowFreeRideLevels").Click("FreeRideLevelsWhite").Click("positiveCarIndex");
         TCS_MenuHandlerMainMenu menu = game.Engine.FindObjectOfType<TCS_MenuHandlerMainMenu>()!;
         Assert.Equal("Locked", menu.ownershipText!.text);
-        game.Click("ShowBackOnClick").Click("ShowBackOnClick").Click("ShowBackOnClick");
+        game.Click("SelectCarBackOnClick").Click("FreeRideLevelsBackOnClick").Click("ShowBackOnClick");
 
         game.Click("GraphicsMenu").Click(LanguageChoice.ControlName("German"));
 
