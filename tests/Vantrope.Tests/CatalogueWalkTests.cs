@@ -18,15 +18,17 @@ public sealed class CatalogueWalkTests : IDisposable
 
     public CatalogueWalkTests() => Directory.CreateDirectory(folder);
 
-    public static TheoryData<string, string, string> Walks()
+    public static TheoryData<string, string, string, string> Walks()
     {
-        var walks = new TheoryData<string, string, string>();
+        var walks = new TheoryData<string, string, string, string>();
         foreach (string language in TextCatalogues.Languages)
         {
-            walks.Add(language, "walk-menu.txt", "MainMenu");
-            walks.Add(language, "walk-arena.txt", "Arena");
-            walks.Add(language, "walk-highway.txt", "Town_Highway");
-            walks.Add(language, "walk-adtest.txt", "AdTest");
+            walks.Add(language, "walk-menu.txt", "MainMenu", "");
+            walks.Add(language, "walk-gift.txt", "MainMenu", "--push giftcar=9");
+            walks.Add(language, "walk-arena.txt", "Arena", "");
+            walks.Add(language, "walk-highway.txt", "Town_Highway", "");
+            walks.Add(language, "walk-helicopter.txt", "Town_FreeRide", "--vehicle 8");
+            walks.Add(language, "walk-adtest.txt", "AdTest", "");
         }
 
         return walks;
@@ -36,11 +38,12 @@ public sealed class CatalogueWalkTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Walks))]
-    public void Every_text_a_walk_of_the_screens_shows_comes_from_the_catalogue_of_its_language(string language, string walk, string scene)
+    public void Every_text_a_walk_of_the_screens_shows_comes_from_the_catalogue_of_its_language(string language, string walk, string scene, string arguments)
     {
         string script = Path.Combine(AppContext.BaseDirectory, "Steps", walk);
+        string[] more = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-        (int code, string output, string error) = GameProcess.Run(null, "--headless", "--scene", scene, "--language", language, "--frames", "1400", "--script", script, "--data-dir", Path.Combine(folder, "data"));
+        (int code, string output, string error) = GameProcess.Run(null, ["--headless", "--scene", scene, "--language", language, "--frames", "2400", "--script", script, "--data-dir", Path.Combine(folder, "data"), .. more]);
 
         Assert.True(code == 0, error);
         Regex catalogueText = CatalogueTexts(TextCatalogues.For(language));
@@ -51,22 +54,25 @@ public sealed class CatalogueWalkTests : IDisposable
     }
 
     [Fact]
-    public void The_command_line_language_wins_over_the_system_language_and_the_kept_choice()
+    public void The_interface_follows_the_system_language_the_kept_choice_over_it_and_the_command_line_over_both()
     {
         string data = Path.Combine(folder, "data");
-        string script = Path.Combine(folder, "choose.txt");
-        File.WriteAllText(script, "frames 5\nclick GraphicsMenu\nclick LanguageChineseSimplified\nframes 2\ndump\n");
-        var german = new Dictionary<string, string?> { ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = "de_DE.UTF-8" };
+        var german = new Dictionary<string, string?> { ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = "de_DE.UTF-8", ["LC_MESSAGES"] = null };
+        string[] Shown(string steps, params string[] more)
+        {
+            string script = Path.Combine(folder, "steps.txt");
+            File.WriteAllText(script, steps);
+            (int code, string output, string error) = GameProcess.Run(german, ["--headless", "--scene", "MainMenu", "--frames", "20", "--script", script, "--data-dir", data, .. more]);
+            Assert.True(code == 0, error);
+            return [.. Dumps(output)];
+        }
 
-        (int code, string output, string error) = GameProcess.Run(german, "--headless", "--scene", "MainMenu", "--frames", "20", "--script", script, "--data-dir", data);
-        Assert.True(code == 0, error);
-        Assert.Contains("画面", Dumps(output));
-
-        File.WriteAllText(script, "frames 5\ndump\n");
-        (code, output, error) = GameProcess.Run(german, "--headless", "--scene", "MainMenu", "--frames", "20", "--language", "German", "--script", script, "--data-dir", data);
-        Assert.True(code == 0, error);
-        Assert.Contains("Grafik", Dumps(output));
-        Assert.DoesNotContain("画面", Dumps(output));
+        Assert.Contains("Grafik", Shown("frames 5\ndump\n"));
+        Assert.Contains("画面", Shown("frames 5\nclick GraphicsMenu\nclick LanguageChineseSimplified\nframes 2\ndump\n"));
+        Assert.Contains("画面", Shown("frames 5\ndump\n"));
+        string[] overridden = Shown("frames 5\ndump\n", "--language", "English");
+        Assert.Contains("Graphics", overridden);
+        Assert.DoesNotContain("画面", overridden);
     }
 
     private static IEnumerable<string> Dumps(string output)

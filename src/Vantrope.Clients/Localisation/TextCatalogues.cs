@@ -9,7 +9,7 @@ namespace Vantrope.Clients.Localisation;
 /// (Catalogue/Texts.resx, Texts.de.resx, Texts.zh-Hans.resx) keyed by the English text, or by a stable id where
 /// the text is data of its own (the gift panel's "rewardcontent1" and "rewardContent2"). Resource files are what
 /// translators' tools read and write, and the SDK compiles them into the assembly and its satellite assemblies
-/// with nothing else to install; the .po readers on offer were not available to this build. The catalogues are
+/// with nothing else to install (no maintained .po reader could be restored for this build). The catalogues are
 /// read through <see cref="ResourceManager"/> for an explicit culture, never the thread's, so two games in one
 /// process can show two languages. Each is read once, when first asked for, and never changes.
 /// </summary>
@@ -49,7 +49,8 @@ public static class TextCatalogues
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (DictionaryEntry entry in set)
         {
-            if (entry.Value is string text)
+            // An empty text is an entry not yet translated: the English one stands in for it.
+            if (entry.Value is string { Length: > 0 } text)
             {
                 texts[(string)entry.Key] = text;
             }

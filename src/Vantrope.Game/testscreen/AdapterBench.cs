@@ -178,12 +178,13 @@ public sealed class AdapterBench : DelayBehaviour
             return UiLanguage.Of(Engine).Get("AdMob adapter not started: press Init.");
         }
 
-        var text = new StringBuilder(a.mSdkInitSuccess ? "client ready\n" : "client starting\n");
-        Format(text, "Banner", a.mEnableBanner, a.mBannerLoadState, a.mBannerIds);
-        Format(text, "Full", a.mEnableFull, a.mFullAdLoadState, a.mFullIds);
-        Format(text, "Video", a.mEnableVideo, a.mVideoAdLoadState, a.mVideoIds);
-        Format(text, "Open", a.mEnableOpenAd, a.mOpenAdLoadState, a.mOpenIds);
-        Format(text, "RewardFull", a.mEnableRewardFull, a.mRewardFullLoadState, a.mRewardFullIds);
+        UiLanguage language = UiLanguage.Of(Engine);
+        var text = new StringBuilder(language.Get(a.mSdkInitSuccess ? "client ready" : "client starting")).Append('\n');
+        Format(text, language, "Banner", a.mEnableBanner, a.mBannerLoadState, a.mBannerIds);
+        Format(text, language, "Full", a.mEnableFull, a.mFullAdLoadState, a.mFullIds);
+        Format(text, language, "Video", a.mEnableVideo, a.mVideoAdLoadState, a.mVideoIds);
+        Format(text, language, "Open", a.mEnableOpenAd, a.mOpenAdLoadState, a.mOpenIds);
+        Format(text, language, "RewardFull", a.mEnableRewardFull, a.mRewardFullLoadState, a.mRewardFullIds);
         return text.ToString().TrimEnd();
     }
 
@@ -209,13 +210,13 @@ public sealed class AdapterBench : DelayBehaviour
         base.OnDestroy();
     }
 
-    private static void Format<T>(StringBuilder text, string name, bool enabled, AdLoadState state, List<T> slots)
+    private static void Format<T>(StringBuilder text, UiLanguage language, string name, bool enabled, AdLoadState state, List<T> slots)
         where T : IWaterfallSlot
     {
-        text.Append(CultureInfo.InvariantCulture, $"{name} {(enabled ? "on" : "off")}: next {state.mCurrentRequestIndex}, cached {state.mCurrentCachedCount}, {(state.mRequesting ? "requesting" : "idle")}, retries {state.mRetryCount}\n  ");
+        text.Append(language.Format("{0} {1}: next {2}, cached {3}, {4}, retries {5}", language.Get(name), language.Get(enabled ? "on" : "off"), state.mCurrentRequestIndex, state.mCurrentCachedCount, language.Get(state.mRequesting ? "requesting" : "idle"), state.mRetryCount)).Append("\n  ");
         foreach (T slot in slots)
         {
-            text.Append(CultureInfo.InvariantCulture, $"  {slot.mId}: {(slot.Loaded ? "LOADED" : slot.Requesting ? "loading" : "-")}");
+            text.Append("  ").Append(slot.mId).Append(": ").Append(language.Get(slot.Loaded ? "LOADED" : slot.Requesting ? "loading" : "-"));
         }
 
         text.Append('\n');

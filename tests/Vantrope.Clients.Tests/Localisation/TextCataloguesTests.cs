@@ -67,8 +67,8 @@ public sealed partial class TextCataloguesTests
     [Fact]
     public void The_gift_panel_texts_fill_their_coin_amount_in_every_language()
     {
-        Assert.All(TextCatalogues.Languages, l => Assert.Contains("400", Translations.Format("rewardcontent1", l, 400), StringComparison.Ordinal));
-        Assert.Equal("倒计时结束即可获得免费礼物！", Translations.Get("rewardContent2", "ChineseSimplified"));
+        Assert.All(TextCatalogues.Languages, l => Assert.Contains("400", TextCatalogues.For(l)["rewardcontent1", 400].Value, StringComparison.Ordinal));
+        Assert.Equal("倒计时结束即可获得免费礼物！", TextCatalogues.For("ChineseSimplified")["rewardContent2"].Value);
     }
 
     private static HashSet<string> Placeholders(string text) => [.. PlaceholderPattern().Matches(text).Select(m => m.Value)];
