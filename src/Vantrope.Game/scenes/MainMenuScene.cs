@@ -314,9 +314,10 @@ public static class MainMenuScene
         menu.selectButton = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.selectCarIntoScene), "DRIVE", Place.BottomRight(-40, -36, 320, 84), menu.selectCarIntoScene, ButtonStyle.Accent).GameObject;
         Button buy = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.BuyVehicle), "", Place.BottomRight(-40, -36, 320, 84), menu.BuyVehicle, ButtonStyle.Accent);
         buy.Transform.Find("Label")!.GameObject.SetActive(false);
-        UiBuilder.Text(buy, "BuyLabel", "BUY", Place.Fill(20, 0, 190, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
-        UiBuilder.Image(buy, "PriceCoin", GamePictures.Coin, Place.Left(112, 0, 40, 40)).RaycastTarget = false;
-        menu.priceText = UiBuilder.Text(buy, "priceText", "", Place.Fill(160, 0, 16, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true);
+        // Room for the word in longer languages ("Kaufen") before the coin and the price.
+        UiBuilder.Text(buy, "BuyLabel", "BUY", Place.Fill(20, 0, 168, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        UiBuilder.Image(buy, "PriceCoin", GamePictures.Coin, Place.Left(152, 0, 40, 40)).RaycastTarget = false;
+        menu.priceText = UiBuilder.Text(buy, "priceText", "", Place.Fill(200, 0, 16, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true);
         menu.priceText.RaycastTarget = false;
         menu.buyThisVehicle = buy.GameObject;
 

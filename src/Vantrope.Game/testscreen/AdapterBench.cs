@@ -264,10 +264,10 @@ public sealed class AdapterBench : DelayBehaviour
         Outcome("AdMob {0} Shown", format);
     });
 
-    /// <summary>Logs the outcome in English and shows it in the interface's language (<paramref name="format"/> fills its {0}).</summary>
+    /// <summary>Logs the outcome in English and shows it in the interface's language (the format's name fills its {0}).</summary>
     private void Outcome(string key, string format)
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, key, format));
-        AdapterOutcome?.SetMessage(key, format);
+        AdapterOutcome?.SetMessage(key, UiLanguage.Of(Engine).Get(format));
     }
 }
