@@ -17,6 +17,7 @@ public static class EngineComposition
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.Register(new RunReport());
         engine.Services.Register(new RenderWorld());
+        engine.Services.Register(new UiLanguage());
 
         var physics = new PhysicsWorld(engine);
         engine.Services.Register(physics);

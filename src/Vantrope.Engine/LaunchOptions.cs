@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Seed { get; init; }
 
+    /// <summary>The language the command line asked for ("--language NAME"); null when it named none.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Push message values to deliver ("--push KEY=VALUE", repeatable), as key and value, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> PushMessages { get; init; } = [];
 }

@@ -31,7 +31,7 @@ public static class GameComposition
     /// <summary>
     /// Registers the engine's and the kit's services, the game layer's state home, the native side, the analytics, crash-report, remote-configuration
     /// and messaging services (the last with the command line's push message and the inbox), and puts the ad
-    /// settings of the data folder and the player's graphics quality back into use.
+    /// settings of the data folder, the player's graphics quality and the interface's language back into use.
     /// </summary>
     public static void Compose(GameEngine engine, NativePlatformOptions? native = null)
     {
@@ -48,6 +48,7 @@ public static class GameComposition
         RunSummary.Register(engine);
         AdSettingsFile.Apply(engine);
         GraphicsQuality.Restore(engine);
+        GameLanguage.Restore(engine);
     }
 
     /// <summary>

@@ -81,7 +81,7 @@ internal sealed class GameLauncher(LaunchSettings settings)
             Platform = new AppPlatform(log, new ProcessUrlLauncher(log), language),
             DataPath = folder.Root,
             Scenes = scenes,
-            Launch = new LaunchOptions { Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, Traffic = settings.Traffic, Seed = settings.Seed, PushMessages = settings.Push },
+            Launch = new LaunchOptions { Language = settings.Language, Autopilot = settings.Autopilot, Vehicle = settings.Vehicle, Traffic = settings.Traffic, Seed = settings.Seed, PushMessages = settings.Push },
         });
 
         if (settings.Quality is { } quality)

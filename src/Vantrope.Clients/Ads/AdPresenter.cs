@@ -45,9 +45,9 @@ internal sealed class AdPresenter : Component
         rewardAt = now + (long)(behaviour.RewardSeconds * 1000);
 
         Panel card = BuildCard("AdCard");
-        UiBuilder.Text(card, "AdTitle", "Test ad · " + unit.FormatLabel, Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true);
+        UiBuilder.Text(card, "AdTitle", "", Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true).SetMessage("Test ad · {0}", unit.FormatLabel);
         UiBuilder.Text(card, "AdUnitId", unit.UnitId, Place.Top(0, 96, 560, 36), UiTheme.FontNormal, color: UiTheme.TextMuted);
-        UiBuilder.Text(card, "AdServedBy", "Served by " + ShortName(unit.Response?.AdapterClassName), Place.Top(0, 140, 560, 36), UiTheme.FontNormal);
+        UiBuilder.Text(card, "AdServedBy", "", Place.Top(0, 140, 560, 36), UiTheme.FontNormal).SetMessage("Served by {0}", ShortName(unit.Response?.AdapterClassName));
         countdown = UiBuilder.Text(card, "AdCountdown", "", Place.Top(0, 196, 560, 40), UiTheme.FontLarge, color: UiTheme.Accent, bold: true);
         UiBuilder.Button(card, "VisitAdvertiser", "Visit advertiser", Place.BottomLeft(32, -32, 250, UiTheme.ButtonHeight), unit.AdvertiserClicked);
         close = UiBuilder.Button(card, "CloseAd", "Close", Place.BottomRight(-32, -32, 250, UiTheme.ButtonHeight), CloseClicked, ButtonStyle.Accent);
@@ -111,14 +111,19 @@ internal sealed class AdPresenter : Component
         close?.GameObject.SetActive(closable);
         if (countdown is not null)
         {
-            countdown.Content = rewardPending
-                ? "Reward in " + Seconds(rewardAt - now) + " s"
-                : Current is { Rewards: true } ? "Reward earned" : closable ? "" : "Close in " + Seconds(closableAt - now) + " s";
+            if (rewardPending)
+            {
+                countdown.SetMessage("Reward in {0} s", Seconds(rewardAt - now));
+            }
+            else
+            {
+                countdown.SetMessage(Current is { Rewards: true } ? "Reward earned" : closable ? "" : "Close in {0} s", Seconds(closableAt - now));
+            }
         }
 
         if (close?.GetComponentInChildren<Text>() is { } label)
         {
-            label.Content = rewardPending ? "Close (no reward)" : "Close";
+            label.SetMessage(rewardPending ? "Close (no reward)" : "Close");
         }
     }
 

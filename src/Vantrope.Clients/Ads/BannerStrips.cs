@@ -81,7 +81,8 @@ internal sealed class BannerStrips : Component
             BannerPlacement.Center => Place.Center(width, height),
             _ => Place.Bottom(0, 0, width, height),
         };
-        Button strip = UiBuilder.Button(GetComponent<UiRect>()!, "BannerAd", "Test banner · " + unit.UnitId, place, unit.StripClicked);
+        Button strip = UiBuilder.Button(GetComponent<UiRect>()!, "BannerAd", "", place, unit.StripClicked);
+        strip.GetComponentInChildren<Text>()!.SetMessage("Test banner · {0}", unit.UnitId);
         return strip.GameObject;
     }
 }

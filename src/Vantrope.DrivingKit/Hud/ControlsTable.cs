@@ -1,3 +1,5 @@
+using Vantrope.Engine.UI;
+
 namespace Vantrope.DrivingKit.Hud;
 
 /// <summary>
@@ -27,7 +29,15 @@ public static class ControlsTable
         new("screenshot", "F12", ""),
     ];
 
-    /// <summary>The rows as the help overlay shows them, one per line.</summary>
-    public static string HelpText { get; } = string.Join('\n', Rows.Select(static r =>
-        r.Gamepad.Length == 0 ? $"{r.Keyboard} — {r.Action}" : $"{r.Keyboard} — {r.Action}      pad: {r.Gamepad}"));
+    /// <summary>The rows as the help overlay shows them, one per line, in English.</summary>
+    public static string HelpText { get; } = HelpTextIn(new UiLanguage());
+
+    /// <summary>The rows as the help overlay shows them in <paramref name="language"/>: each cell is a catalogue key.</summary>
+    public static string HelpTextIn(UiLanguage language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        return string.Join('\n', Rows.Select(r => r.Gamepad.Length == 0
+            ? language.Format("{0} — {1}", language.Get(r.Keyboard), language.Get(r.Action))
+            : language.Format("{0} — {1}      pad: {2}", language.Get(r.Keyboard), language.Get(r.Action), language.Get(r.Gamepad))));
+    }
 }

@@ -76,9 +76,10 @@ public sealed record DrivingHud(Canvas Canvas, PointsDisplay Points, GameOverPan
         Panel backdrop = UiBuilder.Backdrop(canvas, "ControlsHelp");
         Panel panel = UiBuilder.Panel(backdrop, "ControlsHelpCard", Place.Center(900, 460), UiTheme.PanelRaised);
         UiBuilder.Text(panel, "ControlsTitle", "Controls", Place.TopStrip(64, 16), UiTheme.FontLarge, bold: true);
-        UiBuilder.Text(panel, "ControlsText", ControlsHelpOverlay.HelpText, Place.Fill(32, 90, 32, 24), UiTheme.FontSmall, TextAlignment.TopLeft);
+        Text list = UiBuilder.Text(panel, "ControlsText", ControlsHelpOverlay.HelpText, Place.Fill(32, 90, 32, 24), UiTheme.FontSmall, TextAlignment.TopLeft);
         ControlsHelpOverlay help = host.AddComponent<ControlsHelpOverlay>();
         help.Root = backdrop.GameObject;
+        help.List = list;
         CloseOnBack.Add(backdrop.GameObject, help.Hide);
         return help;
     }

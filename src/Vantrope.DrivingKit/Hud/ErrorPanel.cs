@@ -16,12 +16,10 @@ public sealed class ErrorPanel : Component
 
     public string ShownMessage => Message?.Content ?? "";
 
-    public void Show(string message)
+    /// <summary>Shows the catalogue text of <paramref name="message"/>, its placeholders filled from <paramref name="args"/>.</summary>
+    public void Show(string message, params object?[] args)
     {
-        if (Message is not null)
-        {
-            Message.Content = message;
-        }
+        Message?.SetMessage(message, args);
 
         Root?.SetActive(true);
     }

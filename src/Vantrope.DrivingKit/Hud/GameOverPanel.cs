@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 
@@ -47,10 +46,7 @@ public sealed class GameOverPanel : Component
     {
         ShownCoins = coins;
         BonusCoins = 0;
-        if (Title is not null)
-        {
-            Title.Content = title;
-        }
+        Title?.SetMessage(title);
 
         WriteCoins();
         Root?.SetActive(true);
@@ -64,14 +60,8 @@ public sealed class GameOverPanel : Component
         WriteCoins();
     }
 
-    /// <summary>Puts a line under the coins, for example the best run.</summary>
-    public void ShowDetail(string text)
-    {
-        if (Detail is not null)
-        {
-            Detail.Content = text;
-        }
-    }
+    /// <summary>Puts a line under the coins, for example the best run: a catalogue text with its placeholders filled.</summary>
+    public void ShowDetail(string text, params object?[] args) => Detail?.SetMessage(text, args);
 
     public void Hide() => Root?.SetActive(false);
 
@@ -82,7 +72,13 @@ public sealed class GameOverPanel : Component
             return;
         }
 
-        string total = "Coins: " + ShownCoins.ToString(CultureInfo.InvariantCulture);
-        Coins.Content = BonusCoins == 0 ? total : total + " (+" + BonusCoins.ToString(CultureInfo.InvariantCulture) + ")";
+        if (BonusCoins == 0)
+        {
+            Coins.SetMessage("Coins: {0}", ShownCoins);
+        }
+        else
+        {
+            Coins.SetMessage("Coins: {0} (+{1})", ShownCoins, BonusCoins);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrope.DrivingKit.Handling;
 using Vantrope.Engine.Core;
@@ -6,12 +5,14 @@ using Vantrope.Engine.UI;
 
 namespace Vantrope.DrivingKit.Hud;
 
-/// <summary>The speed in km/h and the nitro bar of the vehicle being driven (texts are made once, not per frame).</summary>
+/// <summary>
+/// The speed in km/h and the nitro bar of the vehicle being driven (the speed texts are made once per language,
+/// not per frame).
+/// </summary>
 public sealed class SpeedGauge : Component
 {
     private const int MaxShown = 400;
-    private static readonly string[] SpeedTexts = MakeSpeedTexts();
-
+    private readonly PreparedTexts speedTexts = new(MaxShown + 1, static (language, kmh) => language.Format("{0} km/h", kmh));
     private int shownSpeed = -1;
 
     public VehicleControlBase? Vehicle { get; set; }
@@ -32,11 +33,17 @@ public sealed class SpeedGauge : Component
             return;
         }
 
+        UiLanguage language = UiLanguage.Of(Engine);
+        if (speedTexts.Refresh(language))
+        {
+            shownSpeed = -1;
+        }
+
         int speed = Math.Clamp((int)MathF.Round(Vehicle.SpeedKmh), 0, MaxShown);
         if (speed != shownSpeed && SpeedLabel is not null)
         {
             shownSpeed = speed;
-            SpeedLabel.Content = SpeedTexts[speed];
+            SpeedLabel.Content = speedTexts.Get(language, speed);
         }
 
         if (NitroFill is not null)
@@ -44,16 +51,5 @@ public sealed class SpeedGauge : Component
             float nos = Vehicle is VehicleController car ? car.NoS : 0f;
             NitroFill.SizeDelta = new Vector2(NitroWidth * nos / 100f, NitroFill.SizeDelta.Y);
         }
-    }
-
-    private static string[] MakeSpeedTexts()
-    {
-        var texts = new string[MaxShown + 1];
-        for (int i = 0; i <= MaxShown; i++)
-        {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
-        }
-
-        return texts;
     }
 }

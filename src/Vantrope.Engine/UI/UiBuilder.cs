@@ -63,7 +63,8 @@ public static class UiBuilder
     {
         UiRect rect = Element(parent, name, place);
         Text text = rect.GameObject.AddComponent<Text>();
-        text.Content = content;
+        // A builder's text is a catalogue key: it shows in the interface's language and follows a change of it.
+        text.SetMessage(content);
         text.FontSize = size;
         text.Alignment = alignment;
         text.Color = color ?? UiTheme.Text;

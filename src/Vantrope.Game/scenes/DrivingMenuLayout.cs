@@ -70,7 +70,8 @@ internal static class DrivingMenuLayout
         Panel panel = UiBuilder.Panel(canvas, "EnergyPanel", Place.TopLeft(24, 24, 380, 124));
         UiBuilder.Text(panel, "EnergyLabel", "Energy", Place.TopLeft(16, 10, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
         menu.totalEnergyBar = UiBuilder.Bar(panel, "totalEnergyBar", Place.TopLeft(126, 16, 236, 28), 1f, new Color(110, 220, 120));
-        UiBuilder.Text(panel, "NitroLabel", "Nitro", Place.TopLeft(16, 66, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
+        // Keyed by an id: a catalogue's keys differ beyond case, and the controls help has its own "nitro".
+        UiBuilder.Text(panel, "NitroLabel", "NitroLabel", Place.TopLeft(16, 66, 110, 40), UiTheme.FontNormal, TextAlignment.MiddleLeft, bold: true);
         menu.nosBar = UiBuilder.Bar(panel, "nosBar", Place.TopLeft(126, 72, 236, 28), 1f, new Color(80, 190, 255));
     }
 
@@ -205,13 +206,11 @@ internal static class DrivingMenuLayout
         button.OnClick.AddListener(choice.Check);
     }
 
-    private static string CoinsText(int coins) => "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void SetLabel(Button? button, string label)
+    private static void SetLabel(Button? button, string label, params object?[] args)
     {
         if (button?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.text = label;
+            text.SetMessage(label, args);
         }
     }
 
@@ -240,10 +239,12 @@ internal static class DrivingMenuLayout
         nitro.GameObject.SetActive(false);
 
         // Each extra says what it pays: a flat sum added to the balance, whatever the run earned.
-        SetLabel(panel.DoubleCoins, CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins");
-        (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Either choice adds " + CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins to your balance.", 620, 320);
-        UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "Video: " + CoinsText(TCS_MenuHandlerGameplay.CoinReward) + " coins", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
-        UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "Bonus: " + CoinsText(TCS_GameplayHandler.ContinueCoinBonus) + " coins", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        SetLabel(panel.DoubleCoins, "+{0} coins", TCS_MenuHandlerGameplay.CoinReward);
+        (GameObject offer, Panel card) = DialogLayout.Build(canvas, "doubleCoinGo", "More coins", "Either choice adds +{0} coins to your balance.", 620, 320, TCS_MenuHandlerGameplay.CoinReward);
+        Button video = UiBuilder.Button(card, nameof(TCS_GameplayHandler.doubleCoinOnclick), "", Place.Bottom(-140, -28, 250, UiTheme.ButtonHeight), gameplay.doubleCoinOnclick, ButtonStyle.Accent);
+        SetLabel(video, "Video: +{0} coins", TCS_MenuHandlerGameplay.CoinReward);
+        Button bonus = UiBuilder.Button(card, nameof(TCS_GameplayHandler.continueCoinOnclick), "", Place.Bottom(140, -28, 250, UiTheme.ButtonHeight), gameplay.continueCoinOnclick);
+        SetLabel(bonus, "Bonus: +{0} coins", TCS_GameplayHandler.ContinueCoinBonus);
         CloseOnBack.Add(offer, UiBuilder.Button(card, "CloseDoubleCoinOffer", "×", Place.TopRight(-12, 12, 48, 48), () => offer.SetActive(false)));
         offer.AddComponent<GameDoubleCoin>();
         gameplay.doubleCoinGo = offer;

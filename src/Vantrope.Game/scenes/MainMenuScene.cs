@@ -9,6 +9,7 @@ using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Showroom;
+using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
@@ -226,7 +227,7 @@ public static class MainMenuScene
 
     private static GameObject BuildGraphics(Canvas canvas, TCS_MenuHandlerMainMenu menu)
     {
-        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 480));
+        Panel panel = UiBuilder.Panel(canvas, "graphicsMenu", Place.Left(480, 40, 400, 600));
         UiBuilder.Animate(panel);
         UiBuilder.Text(panel, "Title", "Graphics", Place.TopStrip(64, 10), UiTheme.FontLarge, bold: true);
         GraphicsChoice choice = panel.GameObject.AddComponent<GraphicsChoice>();
@@ -245,7 +246,24 @@ public static class MainMenuScene
 
         // The window fixes its multisampling when it opens; detail and decoration follow the level at once.
         UiBuilder.Text(panel, "NextStartNote", "Anti-aliasing changes on the next start", Place.Top(0, 410, 360, 40), UiTheme.FontSmall, TextAlignment.MiddleCenter, UiTheme.TextMuted);
+        BuildLanguages(panel);
         return panel.GameObject;
+    }
+
+    // Each language's button carries its own name in its own language, so a player lost in a foreign one finds theirs.
+    private static void BuildLanguages(Panel panel)
+    {
+        UiBuilder.Text(panel, "LanguageLabel", "Language", Place.Top(0, 462, 360, 40), UiTheme.FontNormal, TextAlignment.MiddleCenter, bold: true);
+        LanguageChoice choice = panel.GameObject.AddComponent<LanguageChoice>();
+        var buttons = new Button?[GameLanguage.Offered.Count];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            string language = GameLanguage.Offered[i];
+            buttons[i] = UiBuilder.Button(panel, LanguageChoice.ControlName(language), "", Place.TopLeft(20 + (i * 124), 508, 112, 56), () => choice.Choose(language));
+            buttons[i]!.GetComponentInChildren<Text>()!.Content = GameLanguage.OwnName(language);
+        }
+
+        choice.Languages = buttons;
     }
 
     private static GameObject Screen(Canvas canvas, string name, string title)
@@ -297,9 +315,10 @@ public static class MainMenuScene
         menu.selectButton = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.selectCarIntoScene), "DRIVE", Place.BottomRight(-40, -36, 320, 84), menu.selectCarIntoScene, ButtonStyle.Accent).GameObject;
         Button buy = UiBuilder.Button(screen, nameof(TCS_MenuHandlerMainMenu.BuyVehicle), "", Place.BottomRight(-40, -36, 320, 84), menu.BuyVehicle, ButtonStyle.Accent);
         buy.Transform.Find("Label")!.GameObject.SetActive(false);
-        UiBuilder.Text(buy, "BuyLabel", "BUY", Place.Fill(20, 0, 190, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
-        UiBuilder.Image(buy, "PriceCoin", GamePictures.Coin, Place.Left(112, 0, 40, 40)).RaycastTarget = false;
-        menu.priceText = UiBuilder.Text(buy, "priceText", "", Place.Fill(160, 0, 16, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true);
+        // Room for the word in longer languages ("Kaufen") before the coin and the price.
+        UiBuilder.Text(buy, "BuyLabel", "BUY", Place.Fill(20, 0, 168, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        UiBuilder.Image(buy, "PriceCoin", GamePictures.Coin, Place.Left(152, 0, 40, 40)).RaycastTarget = false;
+        menu.priceText = UiBuilder.Text(buy, "priceText", "", Place.Fill(200, 0, 16, 0), UiTheme.FontLarge, TextAlignment.MiddleLeft, UiTheme.TextOnAccent, bold: true);
         menu.priceText.RaycastTarget = false;
         menu.buyThisVehicle = buy.GameObject;
 

@@ -10,9 +10,10 @@ public static class DialogLayout
 
     /// <summary>
     /// A hidden-by-the-caller dialog named <paramref name="name"/> (the dimmer) with a card "…Card" of the given
-    /// size, a title and, when given, a message below it. Its first control takes the focus whenever it opens.
+    /// size, a title and, when given, a message below it (a catalogue key, its placeholders filled from
+    /// <paramref name="messageArgs"/>). Its first control takes the focus whenever it opens.
     /// </summary>
-    public static (GameObject Root, Panel Card) Build(UiParent parent, string name, string title, string? message, float width, float height)
+    public static (GameObject Root, Panel Card) Build(UiParent parent, string name, string title, string? message, float width, float height, params object?[] messageArgs)
     {
         Panel backdrop = UiBuilder.Backdrop(parent, name);
         FocusOnShow.Add(backdrop.GameObject);
@@ -23,6 +24,7 @@ public static class DialogLayout
         {
             Text text = UiBuilder.Text(card, "Message", message, Place.Fill(UiTheme.Padding, TitleHeight + 12, UiTheme.Padding, UiTheme.ButtonHeight + 40), UiTheme.FontNormal, color: UiTheme.TextMuted);
             text.Wrap = true;
+            text.SetMessage(message, messageArgs);
         }
 
         return (backdrop.GameObject, card);

@@ -86,14 +86,14 @@ public sealed class AdapterBench : DelayBehaviour
             Adapter.UseOwnConfig(lentConfig);
         }
 
-        Outcome("AdMob starting…");
+        Outcome("AdMob starting…", "");
         AdMobAd adapter = Adapter;
         LoopDelayDo(() => !adapter.mSdkInitSuccess && !IsDestroyed, () =>
         {
             if (!IsDestroyed && adapter.ConfigInUse is { } config)
             {
                 adapter.SetAllPlacementEnable(config);
-                Outcome("AdMob Init Success");
+                Outcome("AdMob Init Success", "");
             }
         });
     }
@@ -122,7 +122,7 @@ public sealed class AdapterBench : DelayBehaviour
     {
         AdmobBannerClazzAd? slot = a.GetLoadedAdmobBannerClazzAd();
         slot?.mBannerView?.Show();
-        Outcome(slot is null ? "AdMob Banner Not Loaded" : "AdMob Banner Shown: " + slot.mId);
+        Outcome(slot is null ? "AdMob Banner Not Loaded" : "AdMob Banner Shown: {0}", slot?.mId ?? "");
     });
 
     public void AdMobHideBanner() => WithAdapter(a =>
@@ -132,7 +132,7 @@ public sealed class AdapterBench : DelayBehaviour
             slot.mBannerView?.Hide();
         }
 
-        Outcome("AdMob Banner Hidden");
+        Outcome("AdMob Banner Hidden", "");
     });
 
     public void AdMobShowFull() => Show("Full", static a => a.IsFullAdLoaded(), static a => a.ShowFullAd("测试全屏"));
@@ -157,7 +157,7 @@ public sealed class AdapterBench : DelayBehaviour
             return;
         }
 
-        var lines = new StringBuilder("Mediation adapters\n");
+        var lines = new StringBuilder(UiLanguage.Of(Engine).Get("Mediation adapters") + "\n");
         foreach ((string className, AdapterStatus status) in ClientOf().Network.StartupAdapters)
         {
             lines.Append(CultureInfo.InvariantCulture, $"{className}: {status.State} ({status.Latency} ms) {status.Description}\n");
@@ -176,15 +176,16 @@ public sealed class AdapterBench : DelayBehaviour
     {
         if (Adapter is not { } a || a.IsDestroyed)
         {
-            return "AdMob adapter not started: press Init.";
+            return UiLanguage.Of(Engine).Get("AdMob adapter not started: press Init.");
         }
 
-        var text = new StringBuilder(a.mSdkInitSuccess ? "client ready\n" : "client starting\n");
-        Format(text, "Banner", a.mEnableBanner, a.mBannerLoadState, a.mBannerIds);
-        Format(text, "Full", a.mEnableFull, a.mFullAdLoadState, a.mFullIds);
-        Format(text, "Video", a.mEnableVideo, a.mVideoAdLoadState, a.mVideoIds);
-        Format(text, "Open", a.mEnableOpenAd, a.mOpenAdLoadState, a.mOpenIds);
-        Format(text, "RewardFull", a.mEnableRewardFull, a.mRewardFullLoadState, a.mRewardFullIds);
+        UiLanguage language = UiLanguage.Of(Engine);
+        var text = new StringBuilder(language.Get(a.mSdkInitSuccess ? "client ready" : "client starting")).Append('\n');
+        Format(text, language, "Banner", a.mEnableBanner, a.mBannerLoadState, a.mBannerIds);
+        Format(text, language, "Full", a.mEnableFull, a.mFullAdLoadState, a.mFullIds);
+        Format(text, language, "Video", a.mEnableVideo, a.mVideoAdLoadState, a.mVideoIds);
+        Format(text, language, "Open", a.mEnableOpenAd, a.mOpenAdLoadState, a.mOpenIds);
+        Format(text, language, "RewardFull", a.mEnableRewardFull, a.mRewardFullLoadState, a.mRewardFullIds);
         return text.ToString().TrimEnd();
     }
 
@@ -210,13 +211,13 @@ public sealed class AdapterBench : DelayBehaviour
         base.OnDestroy();
     }
 
-    private static void Format<T>(StringBuilder text, string name, bool enabled, AdLoadState state, List<T> slots)
+    private static void Format<T>(StringBuilder text, UiLanguage language, string name, bool enabled, AdLoadState state, List<T> slots)
         where T : IWaterfallSlot
     {
-        text.Append(CultureInfo.InvariantCulture, $"{name} {(enabled ? "on" : "off")}: next {state.mCurrentRequestIndex}, cached {state.mCurrentCachedCount}, {(state.mRequesting ? "requesting" : "idle")}, retries {state.mRetryCount}\n  ");
+        text.Append(language.Format("{0} {1}: next {2}, cached {3}, {4}, retries {5}", language.Get(name), language.Get(enabled ? "on" : "off"), state.mCurrentRequestIndex, state.mCurrentCachedCount, language.Get(state.mRequesting ? "requesting" : "idle"), state.mRetryCount)).Append("\n  ");
         foreach (T slot in slots)
         {
-            text.Append(CultureInfo.InvariantCulture, $"  {slot.mId}: {(slot.Loaded ? "LOADED" : slot.Requesting ? "loading" : "-")}");
+            text.Append("  ").Append(slot.mId).Append(": ").Append(language.Get(slot.Loaded ? "LOADED" : slot.Requesting ? "loading" : "-"));
         }
 
         text.Append('\n');
@@ -245,31 +246,29 @@ public sealed class AdapterBench : DelayBehaviour
         }
         else
         {
-            Outcome("AdMob not initialised");
+            Outcome("AdMob not initialised", "");
         }
     }
 
     private void Check(string format, Func<AdMobAd, bool> loaded) =>
-        WithAdapter(a => Outcome("AdMob " + format + (loaded(a) ? " Loaded" : " Not Loaded")));
+        WithAdapter(a => Outcome(loaded(a) ? "AdMob {0} Loaded" : "AdMob {0} Not Loaded", format));
 
     private void Show(string format, Func<AdMobAd, bool> loaded, Action<AdMobAd> show) => WithAdapter(a =>
     {
         if (!loaded(a))
         {
-            Outcome("AdMob " + format + " Not Loaded");
+            Outcome("AdMob {0} Not Loaded", format);
             return;
         }
 
         show(a);
-        Outcome("AdMob " + format + " Shown");
+        Outcome("AdMob {0} Shown", format);
     });
 
-    private void Outcome(string text)
+    /// <summary>Logs the outcome in English and shows it in the interface's language (the format's name fills its {0}).</summary>
+    private void Outcome(string key, string format)
     {
-        Log.Info(text);
-        if (AdapterOutcome is not null)
-        {
-            AdapterOutcome.text = text;
-        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, key, format));
+        AdapterOutcome?.SetMessage(key, UiLanguage.Of(Engine).Get(format));
     }
 }

@@ -238,7 +238,8 @@ public sealed class GoogleAdMobController : DelayBehaviour
     {
         if (statusText is not null)
         {
-            statusText.text = outcome;
+            // The outcome is logged as it stands and shown in the interface's language.
+            statusText.SetMessage(outcome);
         }
     }
 }

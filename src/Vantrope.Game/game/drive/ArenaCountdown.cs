@@ -54,7 +54,7 @@ public sealed class ArenaCountdown : Component
 
         if (elapsed < Seconds + GoSeconds)
         {
-            Show("GO!");
+            Show(UiLanguage.Of(Engine).Get("GO!"));
             return;
         }
 

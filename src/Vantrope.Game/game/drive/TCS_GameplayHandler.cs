@@ -476,7 +476,7 @@ public sealed partial class TCS_GameplayHandler : Component, IRunState, IRunRewa
         int coins = playerHandler?.totalCoins ?? 0;
         int best = BestRun.Record(Engine.Prefs, coins);
         GameOverPanel?.Show(title, coins);
-        GameOverPanel?.ShowDetail(BestRun.Describe(best, coins));
+        GameOverPanel?.ShowDetail(BestRun.Describe(best, coins), best);
     }
 
     private void AddToCounter(PrefKey<int> key) => Engine.Prefs.Set(key, Engine.Prefs.Get(key) + 1);

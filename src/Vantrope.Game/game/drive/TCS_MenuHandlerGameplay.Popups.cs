@@ -17,8 +17,11 @@ public sealed partial class TCS_MenuHandlerGameplay
 {
     public const float PopupSeconds = 1.2f;
 
-    private static readonly string[] ComboTexts = MakeComboTexts();
-    private static readonly string[] CrashTexts = ["Crash! No rescues left", "Crash! 1 rescue left", "Crash! 2 rescues left"];
+    private static readonly string[] CrashKeys = ["Crash! No rescues left", "Crash! 1 rescue left", "Crash! 2 rescues left"];
+
+    // Made ahead in the interface's language, so a pop-up in the middle of a drive allocates nothing.
+    private readonly PreparedTexts comboTexts = new(21, static (language, combo) => combo < 2 ? language.Get("Near miss!") : language.Format("Near miss! Combo x{0}", combo));
+    private readonly PreparedTexts crashTexts = new(CrashKeys.Length, static (language, left) => language.Get(CrashKeys[left]));
 
     private int seenNearMisses;
     private float nearMissLeft;
@@ -55,17 +58,11 @@ public sealed partial class TCS_MenuHandlerGameplay
         crashLeft = Hide(CrashText);
     }
 
-    private static string[] MakeComboTexts()
+    private void PreparePopupTexts()
     {
-        var texts = new string[21];
-        texts[0] = "Near miss!";
-        texts[1] = "Near miss!";
-        for (int i = 2; i < texts.Length; i++)
-        {
-            texts[i] = "Near miss! Combo x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return texts;
+        UiLanguage language = UiLanguage.Of(Engine);
+        comboTexts.Refresh(language);
+        crashTexts.Refresh(language);
     }
 
     private void UpdatePopups()
@@ -73,7 +70,7 @@ public sealed partial class TCS_MenuHandlerGameplay
         float dt = Time.UnscaledDeltaTime;
         if (crashed is { IsDestroyed: false } crash && CrashText is not null)
         {
-            CrashText.text = CrashTexts[Math.Clamp(crash.HighWayRescue, 0, CrashTexts.Length - 1)];
+            CrashText.text = crashTexts.Get(UiLanguage.Of(Engine), crash.HighWayRescue);
             CrashText.GameObject.SetActive(true);
             crashLeft = PopupSeconds * 1.5f;
             nearMissLeft = Hide(NearMissText);
@@ -86,7 +83,7 @@ public sealed partial class TCS_MenuHandlerGameplay
             seenNearMisses = player.nearMisses;
             if (NearMissText is not null && seenNearMisses > 0 && crashLeft <= 0f)
             {
-                NearMissText.text = ComboTexts[Math.Clamp(player.combo, 0, ComboTexts.Length - 1)];
+                NearMissText.text = comboTexts.Get(UiLanguage.Of(Engine), player.combo);
                 NearMissText.GameObject.SetActive(true);
                 nearMissLeft = PopupSeconds;
                 startGivingDanQiTextGo?.SetActive(false);

@@ -259,6 +259,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
         // The display's texts are made with the scene, so that a new number in the middle of a drive makes none.
         NumberTexts.Prepare();
+        PreparePopupTexts();
         if (arena is not null)
         {
             EnemyTexts.Prepare(arena.EnemyCount);
@@ -302,7 +303,7 @@ public sealed partial class TCS_MenuHandlerGameplay : Component, IRunMenuRewardT
 
         if (SoundLabel is not null)
         {
-            SoundLabel.text = on ? "Sound: on" : "Sound: off";
+            SoundLabel.SetMessage(on ? "Sound: on" : "Sound: off");
         }
 
         soundsOn = on;

@@ -217,7 +217,7 @@ public sealed class NotivationGift : Component
     {
         if (titleText is not null)
         {
-            titleText.text = content;
+            titleText.SetMessage(content);
         }
 
         MainMenu?.SetActive(false);

@@ -18,21 +18,5 @@ public sealed class GraphicsChoice : Component
 
     protected override void OnDestroy() => Engine.Quality.Changed -= Show;
 
-    private void Show(int level)
-    {
-        for (int i = 0; i < Levels.Length; i++)
-        {
-            if (Levels[i] is not { } button)
-            {
-                continue;
-            }
-
-            ButtonStyle style = i == level ? ButtonStyle.Accent : ButtonStyle.Normal;
-            button.Colors = UiTheme.ColorsFor(style);
-            if (button.GetComponentInChildren<Text>() is { } label)
-            {
-                label.Color = UiTheme.LabelColorFor(style);
-            }
-        }
-    }
+    private void Show(int level) => ChoiceMarks.Mark(Levels, level);
 }

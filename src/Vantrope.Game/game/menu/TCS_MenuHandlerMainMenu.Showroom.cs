@@ -98,7 +98,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
         ExpireLoan(vehicleIndex);
         if (vehicleNameText is not null)
         {
-            vehicleNameText.text = entry.Blueprint.Name;
+            vehicleNameText.SetMessage(entry.Blueprint.Name);
         }
 
         bool drivesHere = DrivesInChosenMode(entry);
@@ -158,7 +158,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
             return;
         }
 
-        errorPanel?.Show("You have to earn " + Price(price - coins) + " tokens too. Or you can buy tokens from here!");
+        errorPanel?.Show("You have to earn {0} tokens too. Or you can buy tokens from here!", Price(price - coins));
     }
 
     /// <summary>Asks for the shown vehicle for 24 hours by video.</summary>
@@ -259,7 +259,7 @@ public sealed partial class TCS_MenuHandlerMainMenu
     {
         if (ownershipText is not null)
         {
-            ownershipText.text = text;
+            ownershipText.SetMessage(text);
         }
     }
 }

@@ -76,18 +76,18 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
         {
             case GiftType.Fuel:
                 SetPicture(FuelIm);
-                SetText(UiTexts.Get(Engine, GiftTextKey));
+                SetText(GiftTextKey);
                 break;
             case GiftType.Car:
                 Engine.Time.TimeScale = 0f;
                 randomCar = Draws.Next(0, CarPictureCount);
                 SetPicture(randomCar < carList.Count ? carList[randomCar] : null);
-                SetText(UiTexts.Get(Engine, GiftTextKey));
+                SetText(GiftTextKey);
                 break;
             case GiftType.Coin:
                 SetPicture(coinIm);
                 random = Draws.Next(0, 3);
-                SetText(UiTexts.Format(Engine, CoinTextKey, CoinAt(random)));
+                SetText(CoinTextKey, CoinAt(random));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(giftType), giftType, "The gift panel hands out coins, a vehicle or fuel.");
@@ -221,13 +221,8 @@ public sealed class RewardFullGetGift : SingletonMonoDontDestroy<RewardFullGetGi
         }
     }
 
-    private void SetText(string text)
-    {
-        if (contentText is not null)
-        {
-            contentText.text = text;
-        }
-    }
+    /// <summary>Shows the catalogue text of <paramref name="key"/> in the interface's language, following a change of it.</summary>
+    private void SetText(string key, params object?[] args) => contentText?.SetMessage(key, args);
 
     private void Hide() => GameObject.SetActive(false);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrope.Engine.Storage;
 using Vantrope.Game.Platform.Prefs;
 
@@ -22,9 +21,7 @@ public static class BestRun
         return best;
     }
 
-    /// <summary>The line under a run's coins: a new best, or the best so far.</summary>
+    /// <summary>The line under a run's coins: a new best, or the best so far (a catalogue key; its placeholder is the best).</summary>
     public static string Describe(int best, int coins)
-        => coins > 0 && coins >= best
-            ? "New best run!"
-            : "Best run: " + best.ToString(CultureInfo.InvariantCulture);
+        => coins > 0 && coins >= best ? "New best run!" : "Best run: {0}";
 }

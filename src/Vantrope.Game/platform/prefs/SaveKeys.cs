@@ -40,6 +40,9 @@ public static class SaveKeys
     /// <summary>The quality level; read only once stored, so its default is the engine's highest.</summary>
     public static readonly PrefKey<int> GraphicsQuality = new(Names.GraphicsQuality, Vantrope.Engine.Timing.QualitySettings.Highest);
 
+    /// <summary>The interface language the player chose (a system-language name such as "German"); empty: the system's.</summary>
+    public static readonly PrefKey<string> UiLanguage = new(Names.UiLanguage, "");
+
     // Play counts.
     public static readonly PrefKey<int> TotalPlays = new(Names.TotalPlays, 0);
     public static readonly PrefKey<int> FreeRoamPlays = new(Names.FreeRoamPlays, 0);
@@ -84,6 +87,7 @@ public static class SaveKeys
         public const string ControllerType = "ControllerType";
         public const string LensFlares = "LensFlares";
         public const string GraphicsQuality = "GraphicsQuality";
+        public const string UiLanguage = "UiLanguage";
         public const string TotalPlays = "TotalPlays";
         public const string FreeRoamPlays = "FreeRoamPlays";
         public const string TotalHighwayPlays = "TotalHighwayPlays";
