@@ -16,6 +16,7 @@ using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Logs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 
 namespace Vantrope.Game;

@@ -9,7 +9,6 @@ using Vantrope.Game.Game.Gift;
 using Vantrope.Game.Game.Menu;
 using Vantrope.Game.Game.Pictures;
 using Vantrope.Game.Game.Showroom;
-using Vantrope.Game.Platform;
 using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Shell;
 

@@ -1,6 +1,6 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Utils;
 
 namespace Vantrope.Game.Game.Menu;
 

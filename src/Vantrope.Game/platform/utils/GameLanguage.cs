@@ -1,8 +1,9 @@
 using Vantrope.Clients.Localisation;
 using Vantrope.Engine;
 using Vantrope.Engine.UI;
+using Vantrope.Game.Platform.Prefs;
 
-namespace Vantrope.Game.Platform;
+namespace Vantrope.Game.Platform.Utils;
 
 /// <summary>
 /// The language the game's interface is shown in: the one the command line names for this run ("--language"),

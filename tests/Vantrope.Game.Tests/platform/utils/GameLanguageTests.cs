@@ -2,12 +2,13 @@ using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
 using Vantrope.Game.Game.Menu;
-using Vantrope.Game.Platform;
+using Vantrope.Game.Platform.Prefs;
+using Vantrope.Game.Platform.Utils;
 using Vantrope.Game.Scenes;
 using Vantrope.Game.Tests.Scenes;
 using Vantrope.Testing;
 
-namespace Vantrope.Game.Tests.Platform;
+namespace Vantrope.Game.Tests.Platform.Utils;
 
 public sealed class GameLanguageTests
 {
