@@ -49,6 +49,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly LightPoolPainter pools;
     private readonly RasterHandoff handoff = new();
     private GlFlush? glFlush;
+    private FrameClear? frameClear;
+    private bool frameClearLookedUp;
     private readonly GpuLightPools gpuPools;
     private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
     private readonly FlareList flares = new();
@@ -82,6 +84,9 @@ public sealed class SceneRenderer : IFrameRenderer
         handoff.Disable();
         glFlush?.Dispose();
         glFlush = null;
+        frameClear?.Dispose();
+        frameClear = null;
+        frameClearLookedUp = false;
         tracker.Reset();
         occlusion.Forget();
         sceneryDetail = null;
@@ -235,7 +240,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             bool offScreen = BeginWorldTarget(width, height, quality);
             LastWorldSamples = offScreen ? WorldTarget!.Samples : 0;
-            RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
+            ClearFrame(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
@@ -271,6 +276,17 @@ public sealed class SceneRenderer : IFrameRenderer
             RaylibApi.EndDrawing();
             LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
         }
+    }
+
+    private void ClearFrame(RaylibColor sky)
+    {
+        if (!frameClearLookedUp)
+        {
+            frameClear = FrameClear.Find();
+            frameClearLookedUp = true;
+        }
+
+        FrameClear.Clear(frameClear, sky);
     }
 
     /// <summary>
