@@ -7,7 +7,8 @@ public interface IOverlay
 
     /// <summary>
     /// Loads ahead what drawing the scene that has just come in will need (fonts, pictures), before its first frame:
-    /// the frame before, which still shows the screen that led there, or the start, carries the wait.
+    /// the frame before, which still shows the screen that led there, or the start, carries the wait. The renderer
+    /// may leave only one pixel open to drawing meanwhile, so an overlay can draw once to have the driver ready.
     /// </summary>
     void PrepareScene(int screenWidth, int screenHeight)
     {

@@ -1,21 +1,26 @@
 namespace Vantrope.Engine.Raylib.Rendering;
 
-/// <summary>The current context's <c>glFlush</c>: sends what has been drawn to the driver without waiting for it.</summary>
+/// <summary>
+/// The current context's <c>glFlush</c>, which sends what has been drawn to the driver without waiting for it, and
+/// its <c>glFinish</c>, which waits until the driver has done it all.
+/// </summary>
 internal sealed unsafe class GlFlush : IDisposable
 {
     private readonly OpenGlLibrary gl = new();
     private readonly delegate* unmanaged<void> flush;
+    private readonly delegate* unmanaged<void> finish;
 
     private GlFlush()
     {
         flush = (delegate* unmanaged<void>)gl.Export("glFlush");
+        finish = (delegate* unmanaged<void>)gl.Export("glFinish");
     }
 
     /// <summary>The flush of the platform's OpenGL, or null where it cannot be found.</summary>
     public static GlFlush? Find()
     {
         var found = new GlFlush();
-        if (found.flush is null)
+        if (found.flush is null || found.finish is null)
         {
             found.Dispose();
             return null;
@@ -25,6 +30,8 @@ internal sealed unsafe class GlFlush : IDisposable
     }
 
     public void Call() => flush();
+
+    public void Finish() => finish();
 
     public void Dispose() => gl.Dispose();
 }

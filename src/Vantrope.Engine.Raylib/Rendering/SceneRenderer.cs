@@ -49,6 +49,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly LightPoolPainter pools;
     private readonly RasterHandoff handoff = new();
     private GlFlush? glFlush;
+    private FrameClear? frameClear;
+    private bool frameClearLookedUp;
     private readonly GpuLightPools gpuPools;
     private readonly LampGlow[] glows = new LampGlow[MaxPoolLamps];
     private readonly FlareList flares = new();
@@ -82,6 +84,9 @@ public sealed class SceneRenderer : IFrameRenderer
         handoff.Disable();
         glFlush?.Dispose();
         glFlush = null;
+        frameClear?.Dispose();
+        frameClear = null;
+        frameClearLookedUp = false;
         tracker.Reset();
         occlusion.Forget();
         sceneryDetail = null;
@@ -185,8 +190,8 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>
     /// Gets the scene that has just come in ready to draw before its first frame: the solid shaders, every solid
     /// there counted as settled and its scenery chunks built (rather than each drawn as a moving solid until it has
-    /// kept still long enough), and what each overlay loads ahead (<see cref="IOverlay.PrepareScene"/>). Needs the
-    /// window.
+    /// kept still long enough), what each overlay loads ahead (<see cref="IOverlay.PrepareScene"/>), and the
+    /// driver's code for drawing it (<see cref="WarmsDriverOnArrival"/>). Needs the window.
     /// </summary>
     public void PrepareScene()
     {
@@ -200,6 +205,65 @@ public sealed class SceneRenderer : IFrameRenderer
 
         int width = RaylibApi.GetScreenWidth();
         int height = RaylibApi.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        if (WarmsDriverOnArrival)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
+
+        try
+        {
+            if (WarmsDriverOnArrival)
+            {
+                WarmWorld(width, height);
+            }
+
+            PrepareOverlays(width, height);
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            if (WarmsDriverOnArrival)
+            {
+                Rlgl.DisableScissorTest();
+                glFlush ??= GlFlush.Find();
+                glFlush?.Finish();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a scene that comes in is drawn once where it shows nothing before its first frame: its world, and
+    /// what the overlays draw as they get ready for it (<see cref="IOverlay.PrepareScene"/>), with only the corner
+    /// pixel open (a one-pixel scissor), then the driver is waited for. A software renderer builds the code for each
+    /// shader with each blending, depth and target the first time a draw uses them, tens of milliseconds each: done
+    /// while the scene comes in, the first frame shown costs what the next ones do. The frame after clears the
+    /// pixel again, so nothing of it is seen. False leaves the driver's first work to the first frame.
+    /// </summary>
+    internal bool WarmsDriverOnArrival { get; set; } = true;
+
+    private void WarmWorld(int width, int height)
+    {
+        Camera? camera = world.MainCamera;
+        int quality = engine.Quality.Level;
+        lights.Begin(engine.RenderSettings, distanceScale: RenderDetail.ForQuality(quality).DrawDistanceScale);
+        bool offScreen = BeginWorldTarget(width, height, quality);
+        ClearFrame(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
+        if (camera is not null && (Layers & DrawnLayers.World) != 0)
+        {
+            DrawWorld(camera, width, height, RenderDetail.ForQuality(quality));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (offScreen)
+        {
+            WorldTarget!.ResolveToWindow();
+        }
+    }
+
+    private void PrepareOverlays(int width, int height)
+    {
         for (int i = 0; i < overlays.Count; i++)
         {
             try
@@ -235,7 +299,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             bool offScreen = BeginWorldTarget(width, height, quality);
             LastWorldSamples = offScreen ? WorldTarget!.Samples : 0;
-            RaylibApi.ClearBackground(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
+            ClearFrame(ToRaylib(camera is null ? NoCameraBackground : lights.Sky(camera.Background)));
             LastSolidsDrawn = 0;
             LastTrianglesDrawn = 0;
             LastLampsDrawn = 0;
@@ -271,6 +335,17 @@ public sealed class SceneRenderer : IFrameRenderer
             RaylibApi.EndDrawing();
             LastDrawMilliseconds = (clock.Seconds - start) * 1000.0;
         }
+    }
+
+    private void ClearFrame(RaylibColor sky)
+    {
+        if (!frameClearLookedUp)
+        {
+            frameClear = FrameClear.Find();
+            frameClearLookedUp = true;
+        }
+
+        FrameClear.Clear(frameClear, sky);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vantrope.Engine.Core;
+using Vantrope.Engine.Physics;
 using Vantrope.Engine.Rendering;
 
 namespace Vantrope.Engine.Raylib.Rendering;
@@ -55,6 +57,20 @@ internal sealed class SolidTracker
     /// <summary>Whether a solid is scenery now (in a chunk).</summary>
     public bool IsScenery(Solid solid) => entries.TryGetValue(solid, out Entry? e) && e.Chunk is not null;
 
+    /// <summary>Whether the solid's object or one it hangs from has a rigid body, which the physics moves.</summary>
+    internal static bool RidesABody(Solid solid)
+    {
+        for (Transform? t = solid.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Forgets every solid and chunk (after the meshes were released, or when the level of detail changes).</summary>
     public void Reset()
     {
@@ -90,7 +106,9 @@ internal sealed class SolidTracker
     /// <summary>Looks at this frame's live solids: who moved, who settled, who left.</summary>
     /// <param name="settleAll">
     /// Counts every solid as settled at once, with no limit on the chunks that take members: for a scene that has
-    /// just come in, whose scenery is built before its first frame. What moves after leaves its chunk as ever.
+    /// just come in, whose scenery is built before its first frame. A solid carried by a rigid body (a car, parked
+    /// or not) is left to settle as a mover does: the physics places it at its first steps, which would take it out
+    /// of its chunk again and have the chunk built anew in the first frames. What moves after leaves its chunk as ever.
     /// </param>
     public void Update(HashSet<Solid> live, bool settleAll = false)
     {
@@ -123,7 +141,7 @@ internal sealed class SolidTracker
                 Leave(solid, entry);
             }
 
-            if (entry.Chunk is null && (settleAll || frame - entry.Since + 1 >= SettleFrames))
+            if (entry.Chunk is null && (settleAll ? !RidesABody(solid) : frame - entry.Since + 1 >= SettleFrames))
             {
                 TryJoin(solid, entry, settleAll);
             }

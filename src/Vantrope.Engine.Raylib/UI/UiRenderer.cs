@@ -57,8 +57,34 @@ public sealed class UiRenderer : IOverlay, IDisposable
             return;
         }
 
-        painter.Focused = ui.FocusVisible ? ui.Focused : null;
         IReadOnlyList<Canvas> canvases = ui.CanvasesInDrawOrder();
+        Paint(ui, canvases, screenWidth, screenHeight);
+        if (warmSchedule.IsDue(screenWidth, screenHeight, canvases.Count, canvases.Count > 0 ? canvases[0] : null))
+        {
+            Warm(canvases, screenWidth, screenHeight);
+        }
+
+        textures.EndFrame();
+        fonts.EndFrame();
+    }
+
+    /// <summary>
+    /// Loads the fonts and pictures of every canvas, shown or not, and draws the shown ones once: in the renderer's
+    /// warm pass that shows nothing, so the driver has the UI's shaders ready before the first frame.
+    /// </summary>
+    public void PrepareScene(int screenWidth, int screenHeight)
+    {
+        if (engine.Services.TryGet(out UiSystem? ui))
+        {
+            IReadOnlyList<Canvas> canvases = ui.CanvasesInDrawOrder();
+            Warm(canvases, screenWidth, screenHeight);
+            Paint(ui, canvases, screenWidth, screenHeight);
+        }
+    }
+
+    private void Paint(UiSystem ui, IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
+    {
+        painter.Focused = ui.FocusVisible ? ui.Focused : null;
         Painter visitor = painter;
         shapes.Begin();
         try
@@ -71,22 +97,6 @@ public sealed class UiRenderer : IOverlay, IDisposable
         finally
         {
             shapes.End();
-        }
-
-        if (warmSchedule.IsDue(screenWidth, screenHeight, canvases.Count, canvases.Count > 0 ? canvases[0] : null))
-        {
-            Warm(canvases, screenWidth, screenHeight);
-        }
-
-        textures.EndFrame();
-        fonts.EndFrame();
-    }
-
-    public void PrepareScene(int screenWidth, int screenHeight)
-    {
-        if (engine.Services.TryGet(out UiSystem? ui))
-        {
-            Warm(ui.CanvasesInDrawOrder(), screenWidth, screenHeight);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrope.Engine.Physics;
 using Vantrope.Engine.Raylib.Rendering;
 using Vantrope.Engine.Rendering;
 using Vantrope.Engine.Scenes;
@@ -70,6 +71,23 @@ public sealed class SolidTrackerTests
         tracker.Update(World(game));
         Assert.Equal(solids[0], Assert.Single(tracker.Movers));
         Assert.All(solids.Skip(1), s => Assert.True(tracker.IsScenery(s)));
+    }
+
+    [Fact]
+    public void A_scene_that_has_just_come_in_leaves_what_rides_a_rigid_body_to_settle_as_movers_do()
+    {
+        using TestGame game = Game();
+        Solid house = Add(game, new Vector3(2f, 0f, 2f));
+        Solid car = Add(game, new Vector3(6f, 0f, 2f));
+        car.Transform.Parent!.GameObject.AddComponent<Rigidbody>();
+        var tracker = new SolidTracker();
+
+        tracker.Update(World(game), settleAll: true);
+        Assert.True(tracker.IsScenery(house));
+        Assert.Equal(car, Assert.Single(tracker.Movers));
+
+        Settle(tracker, game, SolidTracker.SettleFrames);
+        Assert.True(tracker.IsScenery(car));
     }
 
     [Fact]
