@@ -39,6 +39,23 @@ internal sealed class CatalogueCoverage
         return first;
     }
 
+    /// <summary>Whether the fonts draw every character of <paramref name="text"/>.</summary>
+    public static bool CanDraw(string text, IGlyphCoverage fonts)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (IsDrawn(rune) && !fonts.CanDraw(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Line breaks and other control characters are laid out, never drawn.
+    private static bool IsDrawn(Rune rune) => !Rune.IsControl(rune);
+
     private int[] CharactersOf(ITextCatalogue catalogue)
     {
         if (!characters.TryGetValue(catalogue, out int[]? distinct))
@@ -48,8 +65,7 @@ internal sealed class CatalogueCoverage
             {
                 foreach (Rune rune in text.EnumerateRunes())
                 {
-                    // Line breaks and other control characters are laid out, never drawn.
-                    if (!Rune.IsControl(rune))
+                    if (IsDrawn(rune))
                     {
                         seen.Add(rune.Value);
                     }

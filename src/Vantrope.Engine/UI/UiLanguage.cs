@@ -54,6 +54,13 @@ public sealed class UiLanguage(ServiceRegistry? services = null, EngineLog? log 
     /// <summary>Asks the fonts again whether the wanted catalogue can be drawn; called when the fonts change.</summary>
     public void FontsChanged() => Show();
 
+    /// <summary>Whether the interface's fonts draw every character of <paramref name="text"/> (always, without fonts to ask).</summary>
+    public bool CanDraw(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return services is null || !services.TryGet(out IGlyphCoverage? fonts) || CatalogueCoverage.CanDraw(text, fonts);
+    }
+
     private void Show()
     {
         ITextCatalogue shown = Drawable(wanted) ? wanted : standIn;

@@ -53,6 +53,16 @@ public static class GameLanguage
     /// <summary>The name of <paramref name="language"/> in that language, whatever the interface shows now.</summary>
     public static string OwnName(string language) => TextCatalogues.For(language)[OwnNameKey].Value;
 
+    /// <summary>
+    /// The name a language's button carries: its own name, or where the window's fonts cannot draw that, its
+    /// short English name ("Chinese"), so the button shows a word that fits rather than a gap.
+    /// </summary>
+    public static string ButtonName(GameEngine engine, string language)
+    {
+        string own = OwnName(language);
+        return UiLanguage.Of(engine).CanDraw(own) ? own : language == TextCatalogues.ChineseSimplified ? "Chinese" : language;
+    }
+
     /// <summary>The catalogue language the interface shows now ("English", "German" or "ChineseSimplified").</summary>
     public static string Shown(GameEngine engine) => UiLanguage.Of(engine).Language;
 

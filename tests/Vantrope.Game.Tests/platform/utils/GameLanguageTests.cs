@@ -79,10 +79,10 @@ public sealed class GameLanguageTests
     }
 
     [Theory]
-    [InlineData("ChineseSimplified", false, "English", "Graphics", 1)]
-    [InlineData("ChineseSimplified", true, "ChineseSimplified", "画面", 0)]
-    [InlineData("German", false, "German", "Grafik", 0)]
-    public void A_language_the_window_fonts_cannot_draw_is_shown_in_English_with_one_warning_and_stays_chosen(string language, bool chineseFont, string shown, string graphicsLabel, int warnings)
+    [InlineData("ChineseSimplified", false, "English", "Graphics", "Chinese", 1)]
+    [InlineData("ChineseSimplified", true, "ChineseSimplified", "画面", "简体中文", 0)]
+    [InlineData("German", false, "German", "Grafik", "Chinese", 0)]
+    public void A_language_the_window_fonts_cannot_draw_is_shown_in_English_with_one_warning_and_stays_chosen(string language, bool chineseFont, string shown, string graphicsLabel, string chineseButton, int warnings)
     {
         using TestGame game = StartAtMenu(new TestGameOptions { Launch = new LaunchOptions { Language = language } });
         game.Engine.Prefs.Set(SaveKeys.UiLanguage, language);
@@ -95,6 +95,7 @@ public sealed class GameLanguageTests
 
         Assert.Equal(shown, GameLanguage.Shown(game.Engine));
         Assert.Equal(graphicsLabel, LabelOf(game, "GraphicsMenu"));
+        Assert.Equal(chineseButton, LabelOf(game, LanguageChoice.ControlName("ChineseSimplified")));
         Assert.Equal(language, game.Engine.Prefs.Get(SaveKeys.UiLanguage));
         Assert.Equal(warnings, game.Log.RecentLines().Count(l => l.Level == LogLevel.Warning && l.Message.Contains(language, StringComparison.Ordinal)));
     }
