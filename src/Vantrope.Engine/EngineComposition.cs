@@ -17,7 +17,7 @@ public static class EngineComposition
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.Register(new RunReport());
         engine.Services.Register(new RenderWorld());
-        engine.Services.Register(new UiLanguage());
+        engine.Services.Register(new UiLanguage(engine.Services, engine.Log));
 
         var physics = new PhysicsWorld(engine);
         engine.Services.Register(physics);

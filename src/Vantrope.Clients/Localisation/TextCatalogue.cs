@@ -31,6 +31,8 @@ public sealed class TextCatalogue : ITextCatalogue, IStringLocalizer
     /// <summary>This language's own entries, without the English ones it falls back on.</summary>
     public IReadOnlyDictionary<string, string> Entries => texts;
 
+    public IEnumerable<string> OwnTexts => texts.Values;
+
     public LocalizedString this[string name]
     {
         get

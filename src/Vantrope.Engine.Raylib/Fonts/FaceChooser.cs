@@ -29,17 +29,31 @@ public sealed class FaceChooser(IFontSource? source, EngineLog? log)
     /// <summary>The face that draws <paramref name="codepoint"/>, or null when no face has it.</summary>
     public FontFile? FaceOf(int codepoint, bool bold)
     {
-        if (chosen.TryGetValue((codepoint, bold), out FontFile? known))
-        {
-            return known;
-        }
-
-        FontFile? face = Choose(codepoint, bold);
-        chosen[(codepoint, bold)] = face;
+        FontFile? face = Lookup(codepoint, bold);
         if (face is null && !reportedMissing && source is not null)
         {
             reportedMissing = true;
             log?.Warning($"No font on this system has the character U+{codepoint:X4}; text with it shows a gap in its place. Install a font for its script (for Chinese, for example, fonts-droid-fallback or fonts-noto-cjk).");
+        }
+
+        return face;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="codepoint"/> is drawn in regular text, by a face or the built-in font, asked before
+    /// any text holds it and so without the warning a gap on screen gives.
+    /// </summary>
+    public bool CanDraw(int codepoint) => Lookup(codepoint, bold: false) is not null || BuiltInDraws(codepoint);
+
+    /// <summary>Whether the window library's built-in font draws a character no face has: only without a UI face, and only Latin-1.</summary>
+    public bool BuiltInDraws(int codepoint) => UiFace(bold: false) is null && codepoint <= 0xFF;
+
+    private FontFile? Lookup(int codepoint, bool bold)
+    {
+        if (!chosen.TryGetValue((codepoint, bold), out FontFile? face))
+        {
+            face = Choose(codepoint, bold);
+            chosen[(codepoint, bold)] = face;
         }
 
         return face;

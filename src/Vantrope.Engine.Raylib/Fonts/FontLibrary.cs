@@ -1,4 +1,5 @@
 using Vantrope.Engine.Logging;
+using Vantrope.Engine.UI;
 
 namespace Vantrope.Engine.Raylib.Fonts;
 
@@ -9,7 +10,7 @@ namespace Vantrope.Engine.Raylib.Fonts;
 /// <see cref="UnusedFrames"/> frames are unloaded (a window being resized passes through many), and loaded again
 /// when asked for. Without any font, Raylib's built-in font stands in. Needs an open window.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed class FontLibrary : IGlyphCoverage, IDisposable
 {
     public const int MinimumSize = 6;
     public const int MaximumSize = 200;
@@ -54,6 +55,8 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The faces drawing characters the UI's face lacks, in the order they were first needed.</summary>
     public IReadOnlyList<FontFile> FallbackFaces => chooser.Fallbacks;
+
+    public bool CanDraw(int codepoint) => chooser.CanDraw(codepoint);
 
     /// <summary>
     /// The font at that pixel size (kept between <see cref="MinimumSize"/> and <see cref="MaximumSize"/>), carrying

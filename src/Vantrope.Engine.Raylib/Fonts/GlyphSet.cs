@@ -72,8 +72,7 @@ public sealed class GlyphSet
     private bool Add(int codepoint)
     {
         FontFile? face = chooser.FaceOf(codepoint, bold);
-        // Without a UI face the window library's built-in font draws what it has: Latin-1.
-        int slot = face is not null ? SlotFor(face) : faces[0] is null && codepoint <= 0xFF ? 0 : NoFace;
+        int slot = face is not null ? SlotFor(face) : chooser.BuiltInDraws(codepoint) ? 0 : NoFace;
         if (codepoint is >= 0 and < DirectCodepoints)
         {
             direct[codepoint] = slot;

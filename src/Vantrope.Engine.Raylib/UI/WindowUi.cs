@@ -1,5 +1,6 @@
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Raylib.Fonts;
+using Vantrope.Engine.UI;
 
 namespace Vantrope.Engine.Raylib.UI;
 
@@ -8,7 +9,8 @@ public static class WindowUi
 {
     /// <summary>
     /// Makes the fonts and the UI renderer when the window opens (they need its graphics context) and lets them go
-    /// when it closes.
+    /// when it closes. The fonts answer the engine's <see cref="IGlyphCoverage"/> from then on, and the interface's
+    /// language, usually chosen before the window opened, is checked against them.
     /// </summary>
     public static void AttachTo(RaylibHost host, GameEngine engine)
     {
@@ -19,6 +21,8 @@ public static class WindowUi
         host.WindowOpened += () =>
         {
             fonts = new FontLibrary(engine.Log);
+            engine.Services.Replace<IGlyphCoverage>(fonts);
+            UiLanguage.Of(engine).FontsChanged();
             ui = new UiRenderer(engine, fonts);
             host.Renderer.AddOverlay(ui);
         };

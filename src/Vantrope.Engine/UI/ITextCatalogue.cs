@@ -11,4 +11,7 @@ public interface ITextCatalogue
 
     /// <summary>The text of <paramref name="key"/> in this language, if the catalogue has one.</summary>
     bool TryGet(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text);
+
+    /// <summary>The texts this language holds of its own (not those it borrows from another catalogue).</summary>
+    IEnumerable<string> OwnTexts { get; }
 }

@@ -11,6 +11,8 @@ public sealed class SourceTexts : ITextCatalogue
 
     public string Language => "English";
 
+    public IEnumerable<string> OwnTexts => [];
+
     public bool TryGet(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
     {
         text = null;

@@ -249,7 +249,7 @@ public static class MainMenuScene
         return panel.GameObject;
     }
 
-    // Each language's button carries its own name in its own language, so a player lost in a foreign one finds theirs.
+    // Each language's button carries its own name in its own language (see LanguageChoice), so a player lost in a foreign one finds theirs.
     private static void BuildLanguages(Panel panel)
     {
         UiBuilder.Text(panel, "LanguageLabel", "Language", Place.Top(0, 462, 360, 40), UiTheme.FontNormal, TextAlignment.MiddleCenter, bold: true);
@@ -259,7 +259,6 @@ public static class MainMenuScene
         {
             string language = GameLanguage.Offered[i];
             buttons[i] = UiBuilder.Button(panel, LanguageChoice.ControlName(language), "", Place.TopLeft(20 + (i * 124), 508, 112, 56), () => choice.Choose(language));
-            buttons[i]!.GetComponentInChildren<Text>()!.Content = GameLanguage.OwnName(language);
         }
 
         choice.Languages = buttons;

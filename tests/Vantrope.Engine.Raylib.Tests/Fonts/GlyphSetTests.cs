@@ -81,6 +81,26 @@ public sealed class GlyphSetTests
     }
 
     [Fact]
+    public void Asking_whether_a_character_can_be_drawn_answers_as_drawing_would_without_the_gap_warning()
+    {
+        using var log = new EngineLog(null, writeToConsole: false);
+        var withChinese = new FaceChooser(FakeFontSource.Desktop(), log);
+        var withoutChinese = new FaceChooser(FakeFontSource.WithoutChinese(), log);
+        var builtIn = new FaceChooser(null, null);
+
+        Assert.True(withChinese.CanDraw('中'));
+        Assert.False(withoutChinese.CanDraw('中'));
+        Assert.True(withoutChinese.CanDraw('ü'));
+        Assert.True(builtIn.CanDraw('ü'));
+        Assert.False(builtIn.CanDraw('中'));
+        Assert.DoesNotContain(log.RecentLines(), l => l.Level == LogLevel.Warning);
+
+        // Text that then holds the character still warns of its gap.
+        new GlyphSet(withoutChinese, bold: false).Require("中");
+        Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void Without_any_font_the_built_in_font_draws_latin_1_and_nothing_beyond()
     {
         var set = new GlyphSet(new FaceChooser(null, null), bold: false);

@@ -7,6 +7,7 @@ namespace Vantrope.Game.Game.Menu;
 /// <summary>
 /// The options' language buttons, one per offered language in the order of <see cref="GameLanguage.Offered"/>:
 /// a click shows every screen in that language at once and keeps the choice; the shown language's button is marked.
+/// Each button carries the language's own name, re-read on each change since the fonts may arrive after the screen.
 /// </summary>
 public sealed class LanguageChoice : Component
 {
@@ -30,6 +31,10 @@ public sealed class LanguageChoice : Component
         for (int i = 0; i < GameLanguage.Offered.Count; i++)
         {
             shown = GameLanguage.Offered[i] == GameLanguage.Shown(Engine) ? i : shown;
+            if (i < Languages.Length && Languages[i]?.GetComponentInChildren<Text>() is { } label)
+            {
+                label.Content = GameLanguage.ButtonName(Engine, GameLanguage.Offered[i]);
+            }
         }
 
         ChoiceMarks.Mark(Languages, shown);

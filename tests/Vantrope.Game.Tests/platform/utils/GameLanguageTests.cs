@@ -1,3 +1,4 @@
+using Vantrope.Engine.Logging;
 using Vantrope.Engine;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.UI;
@@ -75,6 +76,28 @@ public sealed class GameLanguageTests
 
         Assert.Equal("游戏结束", panel.ShownTitle);
         Assert.EndsWith("公里/小时", game.Engine.Find("SpeedText")!.GetComponent<Text>()!.Content, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("ChineseSimplified", false, "English", "Graphics", "Chinese", 1)]
+    [InlineData("ChineseSimplified", true, "ChineseSimplified", "画面", "简体中文", 0)]
+    [InlineData("German", false, "German", "Grafik", "Chinese", 0)]
+    public void A_language_the_window_fonts_cannot_draw_is_shown_in_English_with_one_warning_and_stays_chosen(string language, bool chineseFont, string shown, string graphicsLabel, string chineseButton, int warnings)
+    {
+        using TestGame game = StartAtMenu(new TestGameOptions { Launch = new LaunchOptions { Language = language } });
+        game.Engine.Prefs.Set(SaveKeys.UiLanguage, language);
+
+        // The fonts come after the language, as a window's do.
+        game.Engine.Services.Replace<IGlyphCoverage>(new WindowFonts(chineseFont));
+        UiLanguage.Of(game.Engine).FontsChanged();
+        game.Step(2);
+        game.Click("GraphicsMenu").Click(LanguageChoice.ControlName(language));
+
+        Assert.Equal(shown, GameLanguage.Shown(game.Engine));
+        Assert.Equal(graphicsLabel, LabelOf(game, "GraphicsMenu"));
+        Assert.Equal(chineseButton, LabelOf(game, LanguageChoice.ControlName("ChineseSimplified")));
+        Assert.Equal(language, game.Engine.Prefs.Get(SaveKeys.UiLanguage));
+        Assert.Equal(warnings, game.Log.RecentLines().Count(l => l.Level == LogLevel.Warning && l.Message.Contains(language, StringComparison.Ordinal)));
     }
 
     private static string LabelOf(TestGame game, string control) =>
