@@ -115,13 +115,13 @@ public sealed class RaylibHost
 
             // Each scene is got ready before its first frame: the one already there now, later ones as they come in.
             Renderer.PrepareScene();
-            engine.Scenes.SceneLoaded += PrepareScene;
+            engine.Scenes.SceneStarted += PrepareScene;
             frames = Loop(audio);
             Raise(LoopEnded, nameof(LoopEnded));
         }
         finally
         {
-            engine.Scenes.SceneLoaded -= PrepareScene;
+            engine.Scenes.SceneStarted -= PrepareScene;
             try
             {
                 engine.Shutdown();

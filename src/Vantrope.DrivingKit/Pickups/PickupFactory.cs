@@ -40,6 +40,13 @@ internal static class PickupFactory
         trigger.IsTrigger = true;
         Pickup pickup = root.AddComponent<Pickup>();
         pickup.Model = model.Transform;
+        var parts = new List<Solid>();
+        model.GetComponentsInChildren(parts);
+        foreach (Solid part in parts)
+        {
+            part.KeepsMoving = true;
+        }
+
         if (tag == KitTags.MagicBox)
         {
             pickup.SpinSpeed = 1f;

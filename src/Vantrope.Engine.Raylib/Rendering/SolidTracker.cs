@@ -11,7 +11,8 @@ namespace Vantrope.Engine.Raylib.Rendering;
 /// once; one that moves or changes leaves its chunk (which is rebuilt) and is drawn as a mover, placed by a
 /// transform each frame. Joining is spread over frames: at most <see cref="JoinedChunksPerFrame"/> chunks a frame
 /// take new members (a new scene settles all at once, hundreds of chunks); a solid whose chunk must wait is drawn
-/// as a mover until a later frame has room, which looks the same. Records of solids that left and chunks left empty are kept for reuse, so a scene that
+/// as a mover until a later frame has room, which looks the same. A solid that keeps moving (<see cref="Solid.KeepsMoving"/>)
+/// never joins. Records of solids that left and chunks left empty are kept for reuse, so a scene that
 /// recycles its solids (an endless road moving on, pooled cars shown again) allocates nothing once it has run a
 /// while.
 /// </summary>
@@ -141,7 +142,7 @@ internal sealed class SolidTracker
                 Leave(solid, entry);
             }
 
-            if (entry.Chunk is null && (settleAll ? !RidesABody(solid) : frame - entry.Since + 1 >= SettleFrames))
+            if (entry.Chunk is null && !solid.KeepsMoving && (settleAll ? !RidesABody(solid) : frame - entry.Since + 1 >= SettleFrames))
             {
                 TryJoin(solid, entry, settleAll);
             }

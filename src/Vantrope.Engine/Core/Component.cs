@@ -10,7 +10,8 @@ namespace Vantrope.Engine.Core;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the component first exists on an active object in a loaded scene;</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled on an active object;</item>
-/// <item><see cref="Start"/> once, before its first frame, and never while its object is inactive;</item>
+/// <item><see cref="Start"/> once, before its first frame, and never while its object is inactive (a scene's
+/// components start as the scene comes in, after <see cref="Scenes.SceneManager.SceneLoaded"/>);</item>
 /// <item>every frame <see cref="Update"/>, every fixed step <see cref="FixedUpdate"/>, after all updates
 /// <see cref="LateUpdate"/> (only components that override them are called);</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed;</item>

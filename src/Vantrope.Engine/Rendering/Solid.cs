@@ -12,6 +12,7 @@ public sealed class Solid : Component
     private Vector3 offset;
     private Color color = Color.White;
     private bool emissive;
+    private bool keepsMoving;
 
     public SolidShape Shape { get => shape; set => Set(ref shape, value); }
 
@@ -25,7 +26,13 @@ public sealed class Solid : Component
     /// <summary>Drawn at full brightness at night (lamps, light bars, windows).</summary>
     public bool Emissive { get => emissive; set => Set(ref emissive, value); }
 
-    /// <summary>A count that grows whenever the shape, size, offset, colour or glow changes to a new value.</summary>
+    /// <summary>
+    /// Placed anew every frame (a spinning pickup): drawn as a moving solid from the start and never settled into
+    /// scenery, which it would leave again at its next frame and have its chunk built anew.
+    /// </summary>
+    public bool KeepsMoving { get => keepsMoving; set => Set(ref keepsMoving, value); }
+
+    /// <summary>A count that grows whenever the shape, size, offset, colour, glow or moving changes to a new value.</summary>
     public int Version { get; private set; }
 
     protected internal override void Awake() => world = RenderWorld.Of(Engine);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Vantrope.Engine.Core;
 
@@ -79,11 +78,7 @@ internal sealed class MessageDispatcher(GameEngine engine)
     }
 
     /// <summary>An open delegate for a parameterless instance method of a component type.</summary>
-    internal static Action<Component> MakeOpenCall(MethodInfo method)
-    {
-        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
-        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, method.DeclaringType!), method), c).Compile();
-    }
+    internal static Action<Component> MakeOpenCall(MethodInfo method) => OpenCalls.Parameterless<Component>(method);
 
     private static Receiver[] ReceiversOf(Type type, string methodName)
         => Receivers.GetOrAdd((type, methodName), static key => FindReceivers(key.Item1, key.Item2));
@@ -127,22 +122,14 @@ internal sealed class MessageDispatcher(GameEngine engine)
                     Action<Component> call = MakeOpenCall(m);
                     found.Add(new Receiver(null, (comp, _) => call(comp)));
                 }
-                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef)
+                else if (ps.Length == 1 && ps[0].ParameterType is { IsByRef: false, IsByRefLike: false, IsPointer: false })
                 {
-                    found.Add(new Receiver(ps[0].ParameterType, MakeOpenCallWithArgument(m, ps[0].ParameterType)));
+                    found.Add(new Receiver(ps[0].ParameterType, OpenCalls.WithArgument<Component>(m)));
                 }
             }
         }
 
         return [.. found];
-    }
-
-    private static Action<Component, object?> MakeOpenCallWithArgument(MethodInfo method, Type parameterType)
-    {
-        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
-        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
-        MethodCallExpression call = Expression.Call(Expression.Convert(c, method.DeclaringType!), method, Expression.Convert(argument, parameterType));
-        return Expression.Lambda<Action<Component, object?>>(call, c, argument).Compile();
     }
 
     private sealed class Receiver(Type? parameterType, Action<Component, object?> call)

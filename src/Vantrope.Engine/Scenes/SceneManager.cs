@@ -38,6 +38,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been activated.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised after <see cref="SceneLoaded"/>, once the scene's components have started.</summary>
+    public event Action<Scene>? SceneStarted;
+
     public bool LoadScene(string name) => LoadScene(Resolve(name, "LoadScene"));
 
     public bool LoadScene(int buildIndex)
@@ -53,6 +56,7 @@ public sealed class SceneManager
             Build(op);
             Activate(op);
             pending.Remove(op);
+            StartActiveScene();
         }
 
         return true;
@@ -100,6 +104,7 @@ public sealed class SceneManager
     internal void ProcessPending()
     {
         int requested = pending.Count;
+        bool activated = false;
         for (int i = 0; i < requested; i++)
         {
             SceneLoadOperation op = pending[i];
@@ -111,10 +116,16 @@ public sealed class SceneManager
             if (op.AllowSceneActivation)
             {
                 Activate(op);
+                activated = true;
                 pending.RemoveAt(i);
                 i--;
                 requested--;
             }
+        }
+
+        if (activated)
+        {
+            StartActiveScene();
         }
     }
 
@@ -179,15 +190,25 @@ public sealed class SceneManager
         }
     }
 
-    private void RaiseSceneLoaded(Scene scene)
+    // The scene that has come in starts its components now, while the frame that loaded it (or the loading screen)
+    // is still up, so its first frame costs what the frames after it do. A scene replaced in the same pass never starts.
+    private void StartActiveScene()
+    {
+        engine.Lifecycle.RunStarts();
+        Raise(SceneStarted, ActiveScene, nameof(SceneStarted));
+    }
+
+    private void RaiseSceneLoaded(Scene scene) => Raise(SceneLoaded, scene, nameof(SceneLoaded));
+
+    private void Raise(Action<Scene>? handlers, Scene scene, string name)
     {
         try
         {
-            SceneLoaded?.Invoke(scene);
+            handlers?.Invoke(scene);
         }
         catch (Exception e)
         {
-            engine.Log.Error($"A {nameof(SceneLoaded)} handler failed", e);
+            engine.Log.Error($"A {name} handler failed", e);
         }
     }
 }

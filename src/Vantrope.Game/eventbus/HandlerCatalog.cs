@@ -1,11 +1,11 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using Vantrope.Engine.Routines;
 
 namespace Vantrope.Game.Eventbus;
 
 /// <summary>
-/// Finds the handler declarations of a subscriber class, once per class. Each handler's call is compiled into a
+/// Finds the handler declarations of a subscriber class, once per class. Each handler's call is bound to a
 /// delegate here, so dispatch never goes through reflection.
 /// </summary>
 internal static class HandlerCatalog
@@ -47,7 +47,7 @@ internal static class HandlerCatalog
                 continue;
             }
 
-            Action<object, object> invoke = Compile(method, eventType);
+            Action<object, object> invoke = Compile(method);
             if (sync is not null)
             {
                 synchronous.Add(new HandlerDeclaration(method.Name, eventType, sync.CallbackPriority, ExecuteType.UPDATE, invoke));
@@ -86,16 +86,7 @@ internal static class HandlerCatalog
         return parameters.Length == 1 && !parameters[0].ParameterType.IsByRef ? parameters[0].ParameterType : null;
     }
 
-    private static Action<object, object> Compile(MethodInfo method, Type eventType)
-    {
-        ParameterExpression subscriber = Expression.Parameter(typeof(object), "subscriber");
-        ParameterExpression evt = Expression.Parameter(typeof(object), "evt");
-        Expression argument = Expression.Convert(evt, eventType);
-        MethodCallExpression call = method.IsStatic
-            ? Expression.Call(method, argument)
-            : Expression.Call(Expression.Convert(subscriber, method.DeclaringType!), method, argument);
-        return Expression.Lambda<Action<object, object>>(call, subscriber, evt).Compile();
-    }
+    private static Action<object, object> Compile(MethodInfo method) => OpenCalls.WithArgument<object>(method);
 
     private sealed record Handlers(HandlerDeclaration[] Synchronous, HandlerDeclaration[] MainThread);
 }

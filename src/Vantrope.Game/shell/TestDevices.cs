@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Vantrope.Game.Shell;
 
 /// <summary>The device ids the ad networks treat as test devices, in the order they are registered.</summary>
-public sealed record TestDevices
+public sealed partial record TestDevices
 {
     private const string ResourceName = "Vantrope.Game.shell.TestDevices.json";
 
@@ -21,7 +21,12 @@ public sealed record TestDevices
     {
         using Stream stream = typeof(TestDevices).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The packaged resource {ResourceName} is missing from the build.");
-        return JsonSerializer.Deserialize<TestDevices>(stream)
+        return JsonSerializer.Deserialize(stream, DevicesJson.Default.TestDevices)
             ?? throw new InvalidOperationException($"The packaged resource {ResourceName} is empty.");
     }
+
+    // Read through generated code: the packaged ids are read at every start, where building the reader by reflection
+    // cost milliseconds.
+    [JsonSerializable(typeof(TestDevices))]
+    private sealed partial class DevicesJson : JsonSerializerContext;
 }

@@ -4,6 +4,7 @@ using Vantrope.DrivingKit.Properties;
 using Vantrope.DrivingKit.Stats;
 using Vantrope.Engine.Core;
 using Vantrope.Engine.Input;
+using Vantrope.Engine.Rendering;
 
 namespace Vantrope.DrivingKit.Tests.Pickups;
 
@@ -33,6 +34,22 @@ public sealed class PickupTests
         Assert.Equal(2, probe.Triggers.Count);
         Assert.Equal(1, DrivingStats.Of(game.Engine).PickupCount(tag));
         Assert.True(pickup.Claimed);
+    }
+
+    [Theory]
+    [InlineData(KitTags.FiftyCoins)]
+    [InlineData(KitTags.Battery)]
+    [InlineData(KitTags.MagicBox)]
+    public void A_pickups_spinning_model_is_drawn_as_moving_from_the_start(string tag)
+    {
+        using var game = KitScenes.Game().LoadScene(KitScenes.Flat);
+        Pickup pickup = PickupFactory.Create(game.Engine, tag, Vector3.Zero);
+        var parts = new List<Solid>();
+
+        pickup.Model!.GameObject.GetComponentsInChildren(parts);
+
+        Assert.NotEmpty(parts);
+        Assert.All(parts, part => Assert.True(part.KeepsMoving));
     }
 
     [Fact]

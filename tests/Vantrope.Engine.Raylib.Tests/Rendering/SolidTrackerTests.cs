@@ -91,6 +91,28 @@ public sealed class SolidTrackerTests
     }
 
     [Fact]
+    public void A_solid_that_keeps_moving_never_settles_and_one_marked_later_leaves_its_chunk()
+    {
+        using TestGame game = Game();
+        Solid house = Add(game, new Vector3(2f, 0f, 2f));
+        Solid coin = Add(game, new Vector3(6f, 0f, 2f));
+        coin.KeepsMoving = true;
+        var tracker = new SolidTracker();
+
+        tracker.Update(World(game), settleAll: true);
+        Assert.True(tracker.IsScenery(house));
+        Assert.Equal(coin, Assert.Single(tracker.Movers));
+
+        Settle(tracker, game, SolidTracker.SettleFrames * 2);
+        Assert.False(tracker.IsScenery(coin));
+
+        house.KeepsMoving = true;
+        tracker.Update(World(game));
+        Assert.False(tracker.IsScenery(house));
+        Assert.Equal(2, tracker.Movers.Count);
+    }
+
+    [Fact]
     public void More_solids_moving_at_once_than_ever_before_grow_nothing()
     {
         using TestGame game = Game();

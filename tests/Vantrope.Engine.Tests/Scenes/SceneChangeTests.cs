@@ -28,6 +28,35 @@ public sealed class SceneChangeTests
         Assert.DoesNotContain(journal, j => j.StartsWith("leftover", StringComparison.Ordinal) || j.EndsWith(":Update", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_starts_its_components_as_it_comes_in_before_its_first_frame(bool loadedInAFrame)
+    {
+        var journal = new List<string>();
+        using var game = new TestGame(Core.Scenes.Of(
+            ("Boot", e => e.CreateObject("Switcher").AddComponent(new Switcher("Drive"))),
+            ("Drive", e => e.CreateObject("Car").AddComponent(new Recorder { Journal = journal, Label = "car" }))));
+        if (loadedInAFrame)
+        {
+            game.Engine.Scenes.LoadScene("Boot");
+        }
+
+        game.Engine.Scenes.SceneStarted += s => journal.Add($"started {s.Name}");
+        if (loadedInAFrame)
+        {
+            game.Step();
+        }
+        else
+        {
+            game.Engine.Scenes.LoadScene("Drive");
+        }
+
+        Assert.Equal(["car:Awake", "car:OnEnable", "car:Start", "started Drive"], journal);
+        game.Step();
+        Assert.Equal(["car:Awake", "car:OnEnable", "car:Start", "started Drive", "car:Update", "car:LateUpdate"], journal);
+    }
+
     [Fact]
     public void Two_loads_asked_for_in_one_frame_end_in_the_second_scene()
     {

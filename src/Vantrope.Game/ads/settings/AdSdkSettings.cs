@@ -13,18 +13,12 @@ namespace Vantrope.Game.Ads.Settings;
 /// terms-of-service and privacy-policy documents. The packaged settings name no server: an empty host means
 /// the service is not used. A settings file with any of the same keys overrides them.
 /// </summary>
-public sealed record AdSdkSettings
+public sealed partial record AdSdkSettings
 {
     private const string ResourceName = "Vantrope.Game.ads.AdSdkSettings.json";
 
     private static readonly SearchValues<char> NotInHost = SearchValues.Create("/\\?#@ \t\r\n");
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public const string SecureScheme = "https";
     public const string PlainScheme = "http";
@@ -80,7 +74,7 @@ public sealed record AdSdkSettings
     public AdSdkSettings OverriddenBy(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        Overrides overrides = JsonSerializer.Deserialize<Overrides>(json, ReadOptions)
+        Overrides overrides = JsonSerializer.Deserialize(json, SettingsJson.Default.Overrides)
             ?? throw new JsonException("The ad settings are not a JSON object.");
         return Checked(new AdSdkSettings
         {
@@ -97,7 +91,7 @@ public sealed record AdSdkSettings
     {
         using Stream stream = typeof(AdSdkSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The packaged resource {ResourceName} is missing from the build.");
-        AdSdkSettings settings = JsonSerializer.Deserialize<AdSdkSettings>(stream, ReadOptions)
+        AdSdkSettings settings = JsonSerializer.Deserialize(stream, SettingsJson.Default.AdSdkSettings)
             ?? throw new InvalidOperationException($"The packaged resource {ResourceName} is empty.");
         return Checked(settings);
     }
@@ -140,4 +134,11 @@ public sealed record AdSdkSettings
         [property: JsonPropertyName("storeReferrerHost")] string? StoreReferrerHost,
         [property: JsonPropertyName("termServiceUrl")] string? TermServiceUrl,
         [property: JsonPropertyName("privacyPolicyUrl")] string? PrivacyPolicyUrl);
+
+    // Read through generated code: the packaged settings are read at every start, where building the reader by
+    // reflection cost milliseconds.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(AdSdkSettings))]
+    [JsonSerializable(typeof(Overrides))]
+    private sealed partial class SettingsJson : JsonSerializerContext;
 }
