@@ -103,7 +103,13 @@ internal readonly struct ShapeQuad
     /// <see cref="WidestCarriedBorder"/>) in the UI's border colour at <paramref name="borderAlpha"/>: the quad's
     /// depth carries both, in whole steps of <see cref="BorderSteps"/> to the pixel.
     /// </summary>
-    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha)
+    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha) => DrawAround(default, color, borderWidth, borderAlpha);
+
+    /// <summary>
+    /// Hands the quad to the batch as <see cref="Draw(RaylibColor, float, byte)"/> does, less the screen rectangle
+    /// <paramref name="hole"/> inside it (none when empty), which the caller draws itself.
+    /// </summary>
+    public void DrawAround(ScreenRect hole, RaylibColor color, float borderWidth, byte borderAlpha)
     {
         int steps = borderAlpha > 0 ? (int)MathF.Round(Math.Clamp(borderWidth, 0f, WidestCarriedBorder) * BorderSteps) : 0;
         if (IsEmpty || (color.A == 0 && steps == 0))
@@ -112,18 +118,25 @@ internal readonly struct ShapeQuad
         }
 
         float depth = steps > 0 ? (steps * 256f) + borderAlpha : float.NaN;
-
-        Rlgl.CheckRenderBatchLimit(4);
+        bool ring = hole.Width > 0 && hole.Height > 0;
+        Rlgl.CheckRenderBatchLimit(ring ? RingVertices : 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(Radius, Parameter, -1f);
+        if (ring)
+        {
+            Ring(hole, depth);
+        }
+        else
+        {
+            // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
+            Vertex(new Vector2(-Reach.X, -ReachUp), depth);
+            Vertex(new Vector2(-Reach.X, Reach.Y), depth);
+            Vertex(new Vector2(Reach.X, Reach.Y), depth);
+            Vertex(new Vector2(Reach.X, -ReachUp), depth);
+        }
 
-        // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
-        Corner(-1, -1, depth);
-        Corner(-1, 1, depth);
-        Corner(1, 1, depth);
-        Corner(1, -1, depth);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -131,19 +144,79 @@ internal readonly struct ShapeQuad
         Rlgl.Normal3f(0, 0, 1);
     }
 
+    /// <summary>
+    /// Hands the <paramref name="hole"/> left by <see cref="DrawAround"/> to the batch as a plain quad in a
+    /// premultiplied <paramref name="color"/>, its corners placed exactly where the ring's inner corners lie; the flat
+    /// shader (<see cref="ShapeShader.UseForFlatShapes"/>) must be the one drawing.
+    /// </summary>
+    public void DrawHole(ScreenRect hole, RaylibColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0);
+        Vector2 min = new Vector2(hole.X, hole.Y) - Centre;
+        Vector2 max = new Vector2(hole.Right, hole.Bottom) - Centre;
+        Point(min);
+        Point(new Vector2(min.X, max.Y));
+        Point(max);
+        Point(new Vector2(max.X, min.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Eight triangles, each sent as a quad with a repeated corner.
+    private const int RingVertices = 8 * 4;
+
+    // The ring between the quad's edge and the hole, two triangles a side. The shader takes a shape's size from
+    // the last corner of each triangle (the one its flat values come from), which must be one of the quad's own
+    // corners: each triangle ends on one.
+    private void Ring(ScreenRect hole, float depth)
+    {
+        Span<Vector2> outer = [new(-Reach.X, -ReachUp), new(Reach.X, -ReachUp), new(Reach.X, Reach.Y), new(-Reach.X, Reach.Y)];
+        Vector2 holeMin = new Vector2(hole.X, hole.Y) - Centre;
+        Vector2 holeMax = new Vector2(hole.Right, hole.Bottom) - Centre;
+        Span<Vector2> inner = [holeMin, new(holeMax.X, holeMin.Y), holeMax, new(holeMin.X, holeMax.Y)];
+        for (int side = 0; side < 4; side++)
+        {
+            int next = (side + 1) % 4;
+            Triangle(inner[next], outer[next], outer[side], depth);
+            Triangle(inner[side], inner[next], outer[side], depth);
+        }
+    }
+
+    private void Triangle(Vector2 a, Vector2 b, Vector2 last, float depth)
+    {
+        // Raylib keeps triangles that turn counter-clockwise on screen and culls the others.
+        if (Cross(b - a, last - a) > 0)
+        {
+            (a, b) = (b, a);
+        }
+
+        Vertex(a, depth);
+        Vertex(b, depth);
+        Vertex(b, depth);
+        Vertex(last, depth);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
     private static bool IsDrawn(ScreenRect rect) => rect.Width > 0 && rect.Height > 0;
 
-    private void Corner(float x, float y, float depth)
+    // A point given from the centre, which is also its texture coordinate.
+    private void Vertex(Vector2 offset, float depth)
     {
-        float down = y < 0 ? -ReachUp : Reach.Y;
-        Rlgl.TexCoord2f(x * Reach.X, down);
+        Rlgl.TexCoord2f(offset.X, offset.Y);
         if (float.IsNaN(depth))
         {
-            Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
+            Point(offset);
         }
         else
         {
-            Rlgl.Vertex3f(Centre.X + (x * Reach.X), Centre.Y + down, depth);
+            Rlgl.Vertex3f(Centre.X + offset.X, Centre.Y + offset.Y, depth);
         }
     }
+
+    private void Point(Vector2 offset) => Rlgl.Vertex2f(Centre.X + offset.X, Centre.Y + offset.Y);
 }

@@ -26,6 +26,31 @@ internal static class ShapeShaderSource
         + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n"
         + FragmentBody;
 
+    /// <summary>The shader of a shape's flat middle (<see cref="FlatInterior"/>): its colour as handed over, no texture read.</summary>
+    public static string FlatVertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop) + FlatVertexBody;
+
+    public static string FlatFragment(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop) + FlatFragmentBody;
+
+    private const string FlatVertexBody = """
+        IN vec3 vertexPosition;
+        IN vec4 vertexColor;
+        uniform mat4 mvp;
+        FLAT OUT vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentBody = """
+        FLAT IN vec4 fragColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
     // quad reaches further below the shape than above it): the same at all four corners, so, like the colour and
     // the border, it is handed on flat, not interpolated over the pixels (work a software renderer does for each).
