@@ -64,6 +64,8 @@ internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true,
         quad.DrawAround(middle, color, border, borderAlpha);
         if (middle.Width > 0)
         {
+            shader.UseForShapeEdges();
+            quad.DrawEdges(middle, color, border, borderAlpha);
             shader.UseForFlatShapes();
             quad.DrawHole(middle, FlatInterior.Color(color, quad.Parameter < 0));
         }

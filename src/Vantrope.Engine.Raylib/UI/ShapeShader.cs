@@ -16,6 +16,7 @@ namespace Vantrope.Engine.Raylib.UI;
 internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposable
 {
     private Shader shader;
+    private Shader edgeShader;
     private Shader flatShader;
     private bool tried = !allowed;
     private bool loaded;
@@ -26,6 +27,7 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
     {
         Pictures,
         Shapes,
+        ShapeEdges,
         FlatShapes,
     }
 
@@ -45,29 +47,19 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
     }
 
     /// <summary>Binds the shader, blending its premultiplied colours, for the shapes that follow, unless it is bound already.</summary>
-    public void UseForShapes()
-    {
-        if (Active && binding != Binding.Shapes)
-        {
-            RaylibApi.BeginShaderMode(shader);
-            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
-            binding = Binding.Shapes;
-        }
-    }
+    public void UseForShapes() => Bind(Binding.Shapes, shader);
+
+    /// <summary>
+    /// Binds the shader of the straight edges of shapes (<see cref="ShapeQuad.DrawEdges"/>), blending their
+    /// premultiplied colours, unless it is bound already.
+    /// </summary>
+    public void UseForShapeEdges() => Bind(Binding.ShapeEdges, edgeShader);
 
     /// <summary>
     /// Binds the shader of the flat middles of shapes (<see cref="FlatInterior"/>), blending their premultiplied
     /// colours, unless it is bound already.
     /// </summary>
-    public void UseForFlatShapes()
-    {
-        if (Active && binding != Binding.FlatShapes)
-        {
-            RaylibApi.BeginShaderMode(flatShader);
-            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
-            binding = Binding.FlatShapes;
-        }
-    }
+    public void UseForFlatShapes() => Bind(Binding.FlatShapes, flatShader);
 
     /// <summary>Goes back to raylib's own shader and blending for the text or picture that follows, if shapes were drawn last.</summary>
     public void UseForPictures()
@@ -78,6 +70,16 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
             RaylibApi.EndBlendMode();
             RaylibApi.EndShaderMode();
             binding = Binding.Pictures;
+        }
+    }
+
+    private void Bind(Binding wanted, Shader program)
+    {
+        if (Active && binding != wanted)
+        {
+            RaylibApi.BeginShaderMode(program);
+            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
+            binding = wanted;
         }
     }
 
@@ -93,6 +95,7 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
         {
             loaded = false;
             RaylibApi.UnloadShader(shader);
+            RaylibApi.UnloadShader(edgeShader);
             RaylibApi.UnloadShader(flatShader);
         }
     }
@@ -125,9 +128,17 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
             return false;
         }
 
+        if (!GlslDialect.TryCompile(ShapeShaderSource.EdgeVertex(desktop), ShapeShaderSource.EdgeFragment(desktop), out edgeShader))
+        {
+            RaylibApi.UnloadShader(shader);
+            log.Warning("The UI shader did not compile; rounded shapes are drawn as geometry.");
+            return false;
+        }
+
         if (!GlslDialect.TryCompile(ShapeShaderSource.FlatVertex(desktop), ShapeShaderSource.FlatFragment(desktop), out flatShader))
         {
             RaylibApi.UnloadShader(shader);
+            RaylibApi.UnloadShader(edgeShader);
             log.Warning("The UI shader did not compile; rounded shapes are drawn as geometry.");
             return false;
         }
