@@ -62,30 +62,12 @@ internal static class ShapeShaderSource
     // quad reaches further below the shape than above it): the same at all four corners, so, like the colour and
     // the border, it is handed on flat, not interpolated over the pixels (work a software renderer does for each).
     // The position from the centre is interpolated straight across the screen, which is flat.
-    private const string VertexBody = """
-        IN vec3 vertexPosition;
-        IN vec2 vertexTexCoord;
-        IN vec3 vertexNormal;
-        IN vec4 vertexColor;
-        uniform mat4 mvp;
-        SCREEN OUT vec2 fragTexCoord;
-        FLAT OUT vec4 fragColor;
+    private const string VertexBody = VertexInputs + """
         FLAT OUT vec4 fragShape;
-        FLAT OUT vec2 fragBorder;
+        """ + VertexCommon + """
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragBorder = vec2(0.0);
-            vec3 position = vertexPosition;
-            if (position.z > 0.5)
-            {
-                // A fill that draws its border too: the depth carries the border's width and opacity.
-                float width = floor(position.z / 256.0);
-                fragBorder = vec2(width / BORDER_STEPS, (position.z - (width * 256.0)) / 255.0);
-                position.z = -0.5;
-            }
-
+            vec3 position = handOn();
             float radius = vertexNormal.x / -vertexNormal.z;
             float parameter = vertexNormal.y / -vertexNormal.z;
             vec2 margin = vec2(EDGE_MARGIN);
@@ -158,9 +140,9 @@ internal static class ShapeShaderSource
         }
         """;
 
-    // A straight edge of a shape (see ShapeQuad.DrawAround): both distances change along one axis only, so the
-    // corners hand them over as their texture coordinate and they are interpolated, not worked out in each pixel.
-    private const string EdgeVertexBody = """
+    // What both shape vertex shaders take from raylib's batch and hand on alike: the texture coordinate, the colour,
+    // and the border a fill carries in its depth (its width and opacity), the depth then put back in front.
+    private const string VertexInputs = """
         IN vec3 vertexPosition;
         IN vec2 vertexTexCoord;
         IN vec3 vertexNormal;
@@ -168,9 +150,11 @@ internal static class ShapeShaderSource
         uniform mat4 mvp;
         SCREEN OUT vec2 fragTexCoord;
         FLAT OUT vec4 fragColor;
-        FLAT OUT float fragParameter;
         FLAT OUT vec2 fragBorder;
-        void main()
+        """;
+
+    private const string VertexCommon = """
+        vec3 handOn()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -183,6 +167,18 @@ internal static class ShapeShaderSource
                 position.z = -0.5;
             }
 
+            return position;
+        }
+        """;
+
+    // A straight edge of a shape (see ShapeQuad.DrawAround): both distances change along one axis only, so the
+    // corners hand them over as their texture coordinate and they are interpolated, not worked out in each pixel.
+    private const string EdgeVertexBody = VertexInputs + """
+        FLAT OUT float fragParameter;
+        """ + VertexCommon + """
+        void main()
+        {
+            vec3 position = handOn();
             fragParameter = vertexNormal.y / -vertexNormal.z;
             gl_Position = mvp * vec4(position, 1.0);
         }
