@@ -83,8 +83,13 @@ internal sealed class FontFace
         return width;
     }
 
-    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; each glyph from the face that has it.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RaylibColor color)
+    /// <summary>
+    /// Draws one line of text with its top-left corner at <paramref name="position"/>; each glyph from the face that
+    /// has it. <paramref name="onWholePixels"/> says the glyphs land on whole pixels at the face's own size: each
+    /// pixel then reads one texel, so the clear border round a glyph in its atlas adds nothing and is left out of
+    /// its quad (pixels a software renderer would otherwise shade and blend for nothing).
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RaylibColor color, bool onWholePixels = false)
     {
         foreach (Rune rune in text.EnumerateRunes())
         {
@@ -92,7 +97,14 @@ internal sealed class FontFace
             int slot = glyphs.SlotOf(codepoint);
             if (slot >= 0 && atlases[slot].GlyphCount > 0 && codepoint is not (' ' or '\t' or '\n' or '\r'))
             {
-                RaylibApi.DrawTextCodepoint(atlases[slot], codepoint, position, size, color);
+                RaylibFont atlas = atlases[slot];
+                if (onWholePixels && glyphs.Faces[slot] is not null)
+                {
+                    // Raylib's own font is drawn scaled from its small size, so only our atlases qualify.
+                    atlas.GlyphPadding = 0;
+                }
+
+                RaylibApi.DrawTextCodepoint(atlas, codepoint, position, size, color);
             }
 
             position.X += Advance(codepoint, size);

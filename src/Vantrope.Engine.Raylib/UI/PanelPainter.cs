@@ -6,9 +6,10 @@ namespace Vantrope.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws rounded rectangles: panel fills, borders, soft shadows and the focus ring; each as one quad (a fill with its
-/// shadow) in the UI's shape shader while it is active, as geometry otherwise.
+/// shadow) in the UI's shape shader while it is active, as geometry otherwise. A fill's flat middle is drawn
+/// apart in a plain shader, so the shape shader works only on the ring where the edge, border and shadow change.
 /// </summary>
-internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
+internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true, bool flatMiddles = true)
 {
     private const float FocusGap = 3f;
     private const float FocusThickness = 2.5f;
@@ -30,14 +31,15 @@ internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
         if (carryBorders && shader.Active && border > 0 && border <= ShapeQuad.WidestCarriedBorder && SameRgb(panel.BorderColor, UiTheme.PanelBorder))
         {
             // Shadow, fill and border in the same pixels: no second quad over the whole panel for its thin edge.
-            ShapeQuad.Fill(rect, radius, shadow).Draw(color, MathF.Min(border, MathF.Min(rect.Width, rect.Height) * 0.5f), borderColor.A);
+            float carried = MathF.Min(border, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            FillAroundMiddle(rect, ShapeQuad.Fill(rect, radius, shadow), color, carried, borderColor.A);
             return;
         }
 
         if (shader.Active)
         {
             // The shadow comes with the fill, in the same pixels.
-            ShapeQuad.Fill(rect, radius, shadow).Draw(color);
+            FillAroundMiddle(rect, ShapeQuad.Fill(rect, radius, shadow), color, 0f, 0);
         }
         else
         {
@@ -52,6 +54,20 @@ internal sealed class PanelPainter(ShapeShader shader, bool carryBorders = true)
         if (border > 0)
         {
             Border(rect, radius, border, borderColor);
+        }
+    }
+
+    // The shader works out only the ring where the corners, edge, border and shadow change; the middle is plain.
+    private void FillAroundMiddle(ScreenRect rect, in ShapeQuad quad, RaylibColor color, float border, byte borderAlpha)
+    {
+        ScreenRect middle = flatMiddles && color.A > 0 ? FlatInterior.Of(rect, quad, borderAlpha > 0 ? border : 0f) : default;
+        quad.DrawAround(middle, color, border, borderAlpha);
+        if (middle.Width > 0)
+        {
+            shader.UseForShapeEdges();
+            quad.DrawEdges(middle, color, border, borderAlpha);
+            shader.UseForFlatShapes();
+            quad.DrawHole(middle, FlatInterior.Color(color, quad.Parameter < 0));
         }
     }
 

@@ -32,7 +32,8 @@ internal readonly struct ShapeQuad
     private ShapeQuad(ScreenRect rect, float radius, float parameter, Vector2 margin, float marginUp)
     {
         Centre = rect.Center;
-        Reach = (rect.Size * 0.5f) + margin;
+        HalfSize = rect.Size * 0.5f;
+        Reach = HalfSize + margin;
         ReachUp = (rect.Height * 0.5f) + marginUp;
         Radius = radius > 0 ? MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
         Parameter = parameter;
@@ -40,6 +41,9 @@ internal readonly struct ShapeQuad
 
     /// <summary>The quad's centre on screen, which is the shape's.</summary>
     public Vector2 Centre { get; }
+
+    /// <summary>Half the shape's size.</summary>
+    public Vector2 HalfSize { get; }
 
     /// <summary>How far the quad reaches from the centre: to either side, and downward.</summary>
     public Vector2 Reach { get; }
@@ -103,27 +107,106 @@ internal readonly struct ShapeQuad
     /// <see cref="WidestCarriedBorder"/>) in the UI's border colour at <paramref name="borderAlpha"/>: the quad's
     /// depth carries both, in whole steps of <see cref="BorderSteps"/> to the pixel.
     /// </summary>
-    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha)
+    public void Draw(RaylibColor color, float borderWidth, byte borderAlpha) => DrawAround(default, color, borderWidth, borderAlpha);
+
+    /// <summary>
+    /// Hands the quad to the batch as <see cref="Draw(RaylibColor, float, byte)"/> does, less the screen rectangle
+    /// <paramref name="hole"/> inside it (none when empty) and, with a hole, less the four straight edges between the
+    /// hole and the quad's sides, which <see cref="DrawEdges"/> hands over: what is left are the four corners.
+    /// </summary>
+    public void DrawAround(ScreenRect hole, RaylibColor color, float borderWidth, byte borderAlpha)
     {
-        int steps = borderAlpha > 0 ? (int)MathF.Round(Math.Clamp(borderWidth, 0f, WidestCarriedBorder) * BorderSteps) : 0;
-        if (IsEmpty || (color.A == 0 && steps == 0))
+        if (!Begin(color, borderWidth, borderAlpha, out float depth))
         {
             return;
         }
 
-        float depth = steps > 0 ? (steps * 256f) + borderAlpha : float.NaN;
-
-        Rlgl.CheckRenderBatchLimit(4);
+        bool ring = hole.Width > 0 && hole.Height > 0;
+        Rlgl.CheckRenderBatchLimit(ring ? CornerVertices : 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(Radius, Parameter, -1f);
+        if (ring)
+        {
+            Corners(hole, depth);
+        }
+        else
+        {
+            // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
+            Vertex(new Vector2(-Reach.X, -ReachUp), depth);
+            Vertex(new Vector2(-Reach.X, Reach.Y), depth);
+            Vertex(new Vector2(Reach.X, Reach.Y), depth);
+            Vertex(new Vector2(Reach.X, -ReachUp), depth);
+        }
 
-        // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on screen, as raylib keeps them.
-        Corner(-1, -1, depth);
-        Corner(-1, 1, depth);
-        Corner(1, 1, depth);
-        Corner(1, -1, depth);
+        End();
+    }
+
+    /// <summary>
+    /// Hands the four straight edges between the <paramref name="hole"/> and the quad's sides to the batch: across
+    /// each, the distance to the shape's edge and to its shadow's changes along one axis only, so each corner carries
+    /// both as its texture coordinate and the edge shader (<see cref="ShapeShader.UseForShapeEdges"/>) interpolates
+    /// them. The hole must lie clear of the rounded corners of the shape and of its dropped shadow, as
+    /// <see cref="FlatInterior.Of"/> places it.
+    /// </summary>
+    public void DrawEdges(ScreenRect hole, RaylibColor color, float borderWidth, byte borderAlpha)
+    {
+        if (!(hole.Width > 0 && hole.Height > 0) || !Begin(color, borderWidth, borderAlpha, out float depth))
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4 * 4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(Radius, Parameter, -1f);
+        (Vector2 min, Vector2 max) = Offsets(hole);
+        float drop = Parameter < 0 ? -Parameter * ShadowDrop : 0f;
+
+        // Each edge as a quad counter-clockwise on screen; each corner's distances outward from the shape's edge
+        // and from its shadow's (the shadow lies lower by the drop).
+        EdgeQuad(new Vector2(min.X, -ReachUp), new Vector2(max.X, min.Y), new Vector2(0, -1), drop, depth);
+        EdgeQuad(new Vector2(min.X, max.Y), new Vector2(max.X, Reach.Y), new Vector2(0, 1), -drop, depth);
+        EdgeQuad(new Vector2(-Reach.X, min.Y), new Vector2(min.X, max.Y), new Vector2(-1, 0), 0f, depth);
+        EdgeQuad(new Vector2(max.X, min.Y), new Vector2(Reach.X, max.Y), new Vector2(1, 0), 0f, depth);
+        End();
+    }
+
+    /// <summary>
+    /// Hands the <paramref name="hole"/> left by <see cref="DrawAround"/> to the batch as a plain quad in a
+    /// premultiplied <paramref name="color"/>, its corners placed exactly where the ring's inner corners lie; the flat
+    /// shader (<see cref="ShapeShader.UseForFlatShapes"/>) must be the one drawing.
+    /// </summary>
+    public void DrawHole(ScreenRect hole, RaylibColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0);
+        (Vector2 min, Vector2 max) = Offsets(hole);
+        Point(min);
+        Point(new Vector2(min.X, max.Y));
+        Point(max);
+        Point(new Vector2(max.X, min.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Eight triangles, each sent as a quad with a repeated corner.
+    private const int CornerVertices = 8 * 4;
+
+    private bool Begin(RaylibColor color, float borderWidth, byte borderAlpha, out float depth)
+    {
+        int steps = borderAlpha > 0 ? (int)MathF.Round(Math.Clamp(borderWidth, 0f, WidestCarriedBorder) * BorderSteps) : 0;
+        depth = steps > 0 ? (steps * 256f) + borderAlpha : float.NaN;
+        return !IsEmpty && (color.A > 0 || steps > 0);
+    }
+
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -131,19 +214,79 @@ internal readonly struct ShapeQuad
         Rlgl.Normal3f(0, 0, 1);
     }
 
+    private (Vector2 Min, Vector2 Max) Offsets(ScreenRect hole) =>
+        (new Vector2(hole.X, hole.Y) - Centre, new Vector2(hole.Right, hole.Bottom) - Centre);
+
+    // The rectangles between the quad's corners and the hole's, two triangles each. The shader takes a shape's size
+    // from the last corner of each triangle (the one its flat values come from), which must be one of the quad's own
+    // corners: each triangle ends on one.
+    private void Corners(ScreenRect hole, float depth)
+    {
+        (Vector2 min, Vector2 max) = Offsets(hole);
+        Span<Vector2> outer = [new(-Reach.X, -ReachUp), new(Reach.X, -ReachUp), new(Reach.X, Reach.Y), new(-Reach.X, Reach.Y)];
+        Span<Vector2> inner = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            Vector2 o = outer[corner];
+            Vector2 h = inner[corner];
+            Triangle(new Vector2(o.X, h.Y), h, o, depth);
+            Triangle(h, new Vector2(h.X, o.Y), o, depth);
+        }
+    }
+
+    // An edge from min to max (offsets from the centre) on the side the unit vector points to.
+    private void EdgeQuad(Vector2 min, Vector2 max, Vector2 outward, float shadowOffset, float depth)
+    {
+        EdgeVertex(new Vector2(min.X, min.Y), outward, shadowOffset, depth);
+        EdgeVertex(new Vector2(min.X, max.Y), outward, shadowOffset, depth);
+        EdgeVertex(new Vector2(max.X, max.Y), outward, shadowOffset, depth);
+        EdgeVertex(new Vector2(max.X, min.Y), outward, shadowOffset, depth);
+    }
+
+    private void EdgeVertex(Vector2 offset, Vector2 outward, float shadowOffset, float depth)
+    {
+        // Straight out from that side of the shape, whose edge lies half its size from the centre.
+        float d = Vector2.Dot(offset, outward) - Vector2.Dot(HalfSize, Vector2.Abs(outward));
+        Rlgl.TexCoord2f(d, d + shadowOffset);
+        Place(offset, depth);
+    }
+
+    private void Triangle(Vector2 a, Vector2 b, Vector2 last, float depth)
+    {
+        // Raylib keeps triangles that turn counter-clockwise on screen and culls the others.
+        if (Cross(b - a, last - a) > 0)
+        {
+            (a, b) = (b, a);
+        }
+
+        Vertex(a, depth);
+        Vertex(b, depth);
+        Vertex(b, depth);
+        Vertex(last, depth);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
     private static bool IsDrawn(ScreenRect rect) => rect.Width > 0 && rect.Height > 0;
 
-    private void Corner(float x, float y, float depth)
+    // A point given from the centre, which is also its texture coordinate.
+    private void Vertex(Vector2 offset, float depth)
     {
-        float down = y < 0 ? -ReachUp : Reach.Y;
-        Rlgl.TexCoord2f(x * Reach.X, down);
+        Rlgl.TexCoord2f(offset.X, offset.Y);
+        Place(offset, depth);
+    }
+
+    private void Place(Vector2 offset, float depth)
+    {
         if (float.IsNaN(depth))
         {
-            Rlgl.Vertex2f(Centre.X + (x * Reach.X), Centre.Y + down);
+            Point(offset);
         }
         else
         {
-            Rlgl.Vertex3f(Centre.X + (x * Reach.X), Centre.Y + down, depth);
+            Rlgl.Vertex3f(Centre.X + offset.X, Centre.Y + offset.Y, depth);
         }
     }
+
+    private void Point(Vector2 offset) => Rlgl.Vertex2f(Centre.X + offset.X, Centre.Y + offset.Y);
 }

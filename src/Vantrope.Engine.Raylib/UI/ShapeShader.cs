@@ -16,10 +16,20 @@ namespace Vantrope.Engine.Raylib.UI;
 internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposable
 {
     private Shader shader;
+    private Shader edgeShader;
+    private Shader flatShader;
     private bool tried = !allowed;
     private bool loaded;
 
-    private bool bound;
+    private Binding binding;
+
+    private enum Binding
+    {
+        Pictures,
+        Shapes,
+        ShapeEdges,
+        FlatShapes,
+    }
 
     /// <summary>True between <see cref="Begin"/> and <see cref="End"/> when the shader loaded.</summary>
     public bool Active { get; private set; }
@@ -37,25 +47,39 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
     }
 
     /// <summary>Binds the shader, blending its premultiplied colours, for the shapes that follow, unless it is bound already.</summary>
-    public void UseForShapes()
-    {
-        if (Active && !bound)
-        {
-            RaylibApi.BeginShaderMode(shader);
-            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
-            bound = true;
-        }
-    }
+    public void UseForShapes() => Bind(Binding.Shapes, shader);
+
+    /// <summary>
+    /// Binds the shader of the straight edges of shapes (<see cref="ShapeQuad.DrawEdges"/>), blending their
+    /// premultiplied colours, unless it is bound already.
+    /// </summary>
+    public void UseForShapeEdges() => Bind(Binding.ShapeEdges, edgeShader);
+
+    /// <summary>
+    /// Binds the shader of the flat middles of shapes (<see cref="FlatInterior"/>), blending their premultiplied
+    /// colours, unless it is bound already.
+    /// </summary>
+    public void UseForFlatShapes() => Bind(Binding.FlatShapes, flatShader);
 
     /// <summary>Goes back to raylib's own shader and blending for the text or picture that follows, if shapes were drawn last.</summary>
     public void UseForPictures()
     {
-        if (bound)
+        if (binding != Binding.Pictures)
         {
             // The shapes still in the batch are drawn out as the blending changes, so they must still be blended so.
             RaylibApi.EndBlendMode();
             RaylibApi.EndShaderMode();
-            bound = false;
+            binding = Binding.Pictures;
+        }
+    }
+
+    private void Bind(Binding wanted, Shader program)
+    {
+        if (Active && binding != wanted)
+        {
+            RaylibApi.BeginShaderMode(program);
+            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
+            binding = wanted;
         }
     }
 
@@ -71,6 +95,8 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
         {
             loaded = false;
             RaylibApi.UnloadShader(shader);
+            RaylibApi.UnloadShader(edgeShader);
+            RaylibApi.UnloadShader(flatShader);
         }
     }
 
@@ -99,6 +125,21 @@ internal sealed class ShapeShader(EngineLog log, bool allowed = true) : IDisposa
         {
             RaylibApi.UnloadShader(shader);
             log.Warning("The UI shader gets no normals from the batch; rounded shapes are drawn as geometry.");
+            return false;
+        }
+
+        if (!GlslDialect.TryCompile(ShapeShaderSource.EdgeVertex(desktop), ShapeShaderSource.EdgeFragment(desktop), out edgeShader))
+        {
+            RaylibApi.UnloadShader(shader);
+            log.Warning("The UI shader did not compile; rounded shapes are drawn as geometry.");
+            return false;
+        }
+
+        if (!GlslDialect.TryCompile(ShapeShaderSource.FlatVertex(desktop), ShapeShaderSource.FlatFragment(desktop), out flatShader))
+        {
+            RaylibApi.UnloadShader(shader);
+            RaylibApi.UnloadShader(edgeShader);
+            log.Warning("The UI shader did not compile; rounded shapes are drawn as geometry.");
             return false;
         }
 

@@ -20,40 +20,54 @@ internal static class ShapeShaderSource
     public static string Vertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define EDGE_MARGIN {GlslDialect.Number(ShapeQuad.EdgeMargin)}\n#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define BORDER_STEPS {GlslDialect.Number(ShapeQuad.BorderSteps)}\n" + VertexBody;
 
-    public static string Fragment(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop)
+    public static string Fragment(bool desktop) => FragmentDefines(desktop) + FragmentBody;
+
+    /// <summary>The shader of a shape's straight edges, where its distances are interpolated (see <see cref="ShapeQuad.DrawAround"/>).</summary>
+    public static string EdgeVertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop)
+        + $"#define BORDER_STEPS {GlslDialect.Number(ShapeQuad.BorderSteps)}\n" + EdgeVertexBody;
+
+    public static string EdgeFragment(bool desktop) => FragmentDefines(desktop) + EdgeFragmentBody;
+
+    private static string FragmentDefines(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop)
         + $"#define DROP {GlslDialect.Number(ShapeQuad.ShadowDrop)}\n#define KNEE {GlslDialect.Number(ShadowKnee)}\n#define KNEE_ALPHA {GlslDialect.Number(ShadowKneeAlpha)}\n"
         + $"#define SHADOW vec4({GlslDialect.Number(UiTheme.Shadow.R / 255f)}, {GlslDialect.Number(UiTheme.Shadow.G / 255f)}, {GlslDialect.Number(UiTheme.Shadow.B / 255f)}, {GlslDialect.Number(UiTheme.Shadow.A / 255f)})\n"
-        + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n"
-        + FragmentBody;
+        + $"#define BORDER vec3({GlslDialect.Number(UiTheme.PanelBorder.R / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.G / 255f)}, {GlslDialect.Number(UiTheme.PanelBorder.B / 255f)})\n";
+
+    /// <summary>The shader of a shape's flat middle (<see cref="FlatInterior"/>): its colour as handed over, no texture read.</summary>
+    public static string FlatVertex(bool desktop) => GlslDialect.VertexHeader(desktop) + GlslDialect.InterpolationWords(desktop) + FlatVertexBody;
+
+    public static string FlatFragment(bool desktop) => GlslDialect.FragmentHeader(desktop) + GlslDialect.InterpolationWords(desktop) + FlatFragmentBody;
+
+    private const string FlatVertexBody = """
+        IN vec3 vertexPosition;
+        IN vec4 vertexColor;
+        uniform mat4 mvp;
+        FLAT OUT vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentBody = """
+        FLAT IN vec4 fragColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     // The shape's half-size is the corner's distance from the centre less the margin on its side (a shadow's
     // quad reaches further below the shape than above it): the same at all four corners, so, like the colour and
     // the border, it is handed on flat, not interpolated over the pixels (work a software renderer does for each).
     // The position from the centre is interpolated straight across the screen, which is flat.
-    private const string VertexBody = """
-        IN vec3 vertexPosition;
-        IN vec2 vertexTexCoord;
-        IN vec3 vertexNormal;
-        IN vec4 vertexColor;
-        uniform mat4 mvp;
-        SCREEN OUT vec2 fragTexCoord;
-        FLAT OUT vec4 fragColor;
+    private const string VertexBody = VertexInputs + """
         FLAT OUT vec4 fragShape;
-        FLAT OUT vec2 fragBorder;
+        """ + VertexCommon + """
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragBorder = vec2(0.0);
-            vec3 position = vertexPosition;
-            if (position.z > 0.5)
-            {
-                // A fill that draws its border too: the depth carries the border's width and opacity.
-                float width = floor(position.z / 256.0);
-                fragBorder = vec2(width / BORDER_STEPS, (position.z - (width * 256.0)) / 255.0);
-                position.z = -0.5;
-            }
-
+            vec3 position = handOn();
             float radius = vertexNormal.x / -vertexNormal.z;
             float parameter = vertexNormal.y / -vertexNormal.z;
             vec2 margin = vec2(EDGE_MARGIN);
@@ -89,10 +103,21 @@ internal static class ShapeShaderSource
             return length(max(q, vec2(0.0))) + min(max(q.x, q.y), 0.0) - radius;
         }
 
+        """ + ShadeFunction + """
         void main()
         {
             float parameter = fragShape.w;
             float d = edgeDistance(fragTexCoord, fragShape.xy, fragShape.z);
+            float shadowDistance = parameter < 0.0 ? edgeDistance(fragTexCoord - vec2(0.0, -DROP * parameter), fragShape.xy, fragShape.z) : 0.0;
+            finalColor = shade(d, shadowDistance, parameter) * vec4(colDiffuse.rgb * colDiffuse.a, colDiffuse.a);
+        }
+        """;
+
+    // The colour of a pixel at distance d from the shape's edge (outward positive) and shadowDistance from the
+    // edge of its dropped shadow, for the shape's parameter: the same for a whole shape and for its straight edges.
+    private const string ShadeFunction = """
+        vec4 shade(float d, float shadowDistance, float parameter)
+        {
             float inner = parameter > 0.0 ? -parameter : -1e9;
             float alpha = fragColor.a * max(min(d + 0.5, 0.0) - max(d - 0.5, inner), 0.0);
             vec3 rgb = fragColor.rgb * alpha;
@@ -103,16 +128,72 @@ internal static class ShapeShaderSource
             alpha = edge + (alpha * (1.0 - edge));
             if (parameter < 0.0)
             {
-                float spread = -parameter;
-                float across = edgeDistance(fragTexCoord - vec2(0.0, DROP * spread), fragShape.xy, fragShape.z) / spread;
+                float across = shadowDistance / -parameter;
                 float steep = 1.0 - (((1.0 - KNEE_ALPHA) / KNEE) * across);
                 float slow = (KNEE_ALPHA / (1.0 - KNEE)) * (1.0 - across);
-                float shade = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - alpha);
-                rgb += SHADOW.rgb * shade;
-                alpha += shade;
+                float darkness = clamp(max(steep, slow), 0.0, 1.0) * SHADOW.a * fragColor.a * (1.0 - alpha);
+                rgb += SHADOW.rgb * darkness;
+                alpha += darkness;
             }
 
-            finalColor = vec4(rgb * colDiffuse.rgb * colDiffuse.a, alpha * colDiffuse.a);
+            return vec4(rgb, alpha);
+        }
+        """;
+
+    // What both shape vertex shaders take from raylib's batch and hand on alike: the texture coordinate, the colour,
+    // and the border a fill carries in its depth (its width and opacity), the depth then put back in front.
+    private const string VertexInputs = """
+        IN vec3 vertexPosition;
+        IN vec2 vertexTexCoord;
+        IN vec3 vertexNormal;
+        IN vec4 vertexColor;
+        uniform mat4 mvp;
+        SCREEN OUT vec2 fragTexCoord;
+        FLAT OUT vec4 fragColor;
+        FLAT OUT vec2 fragBorder;
+        """;
+
+    private const string VertexCommon = """
+        vec3 handOn()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragBorder = vec2(0.0);
+            vec3 position = vertexPosition;
+            if (position.z > 0.5)
+            {
+                float width = floor(position.z / 256.0);
+                fragBorder = vec2(width / BORDER_STEPS, (position.z - (width * 256.0)) / 255.0);
+                position.z = -0.5;
+            }
+
+            return position;
+        }
+        """;
+
+    // A straight edge of a shape (see ShapeQuad.DrawAround): both distances change along one axis only, so the
+    // corners hand them over as their texture coordinate and they are interpolated, not worked out in each pixel.
+    private const string EdgeVertexBody = VertexInputs + """
+        FLAT OUT float fragParameter;
+        """ + VertexCommon + """
+        void main()
+        {
+            vec3 position = handOn();
+            fragParameter = vertexNormal.y / -vertexNormal.z;
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    private const string EdgeFragmentBody = """
+        SCREEN IN vec2 fragTexCoord;
+        FLAT IN vec4 fragColor;
+        FLAT IN float fragParameter;
+        FLAT IN vec2 fragBorder;
+        uniform vec4 colDiffuse;
+        """ + ShadeFunction + """
+        void main()
+        {
+            finalColor = shade(fragTexCoord.x, fragTexCoord.y, fragParameter) * vec4(colDiffuse.rgb * colDiffuse.a, colDiffuse.a);
         }
         """;
 }

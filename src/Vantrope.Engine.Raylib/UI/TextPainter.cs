@@ -51,10 +51,10 @@ internal sealed class TextPainter(FontLibrary fonts)
             ReadOnlySpan<char> characters = content.AsSpan(line.Start, line.Length);
             if (text.Shadow)
             {
-                face.Draw(characters, position + new Vector2(shadowOffset, shadowOffset), size, shadow);
+                face.Draw(characters, position + new Vector2(shadowOffset, shadowOffset), size, shadow, settled);
             }
 
-            face.Draw(characters, position, size, color);
+            face.Draw(characters, position, size, color, settled);
         }
     }
 }

@@ -34,14 +34,15 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
     /// <param name="shapeShader">False draws rounded shapes as geometry even where the UI shader would load.</param>
     /// <param name="carryBorders">False draws a panel's border as a quad of its own over its fill.</param>
-    internal UiRenderer(GameEngine engine, FontLibrary fonts, bool shapeShader, bool carryBorders = true)
+    /// <param name="flatMiddles">False draws a panel's flat middle in the shape shader with the rest of it.</param>
+    internal UiRenderer(GameEngine engine, FontLibrary fonts, bool shapeShader, bool carryBorders = true, bool flatMiddles = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(fonts);
         this.engine = engine;
         this.fonts = fonts;
         shapes = new ShapeShader(engine.Log, shapeShader);
-        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes, carryBorders), shapes);
+        painter = new Painter(textures, new TextPainter(fonts), new PanelPainter(shapes, carryBorders, flatMiddles), shapes);
     }
 
     /// <summary>Pictures currently held on the graphics card.</summary>

@@ -58,14 +58,26 @@ public sealed class WindowPanelTests(TestDisplay display)
         RaylibColor[] separate = Pixels(shapeShader: true, carryBorders: false, themeBorders: true);
         RaylibColor[] carried = Pixels(shapeShader: true, carryBorders: true, themeBorders: true);
 
-        int worst = 0;
-        for (int i = 0; i < separate.Length; i++)
-        {
-            worst = Math.Max(worst, Math.Max(Math.Abs(separate[i].R - carried[i].R), Math.Max(Math.Abs(separate[i].G - carried[i].G), Math.Abs(separate[i].B - carried[i].B))));
-        }
-
+        int worst = WorstDifference(separate, carried);
         Assert.True(worst <= 2, $"a pixel differs by {worst}");
         Assert.True(separate.Distinct().Count() > 40, "the picture shows too little to compare");
+    }
+
+    [Fact]
+    public void A_panel_whose_flat_middle_is_drawn_apart_looks_as_when_the_shape_shader_draws_it_whole()
+    {
+        if (!display.Available)
+        {
+            return; // No display and no virtual display server on this machine: no window can open.
+        }
+
+        // See-through cards over their shadows, placed between pixels, with carried borders and a hairline.
+        RaylibColor[] whole = Pixels(shapeShader: true, carryBorders: true, themeBorders: true, flatMiddles: false);
+        RaylibColor[] apart = Pixels(shapeShader: true, carryBorders: true, themeBorders: true, flatMiddles: true);
+
+        int worst = WorstDifference(whole, apart);
+        Assert.True(worst <= 1, $"a pixel differs by {worst}");
+        Assert.True(whole.Distinct().Count() > 40, "the picture shows too little to compare");
     }
 
     [Fact]
@@ -145,6 +157,17 @@ public sealed class WindowPanelTests(TestDisplay display)
         return backdrop;
     }
 
+    private static int WorstDifference(RaylibColor[] a, RaylibColor[] b)
+    {
+        int worst = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B))));
+        }
+
+        return worst;
+    }
+
     private static void Near(Color expected, RaylibColor actual)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= 2 && Math.Abs(expected.G - actual.G) <= 2 && Math.Abs(expected.B - actual.B) <= 2, $"expected {expected}, got {actual}");
@@ -157,12 +180,12 @@ public sealed class WindowPanelTests(TestDisplay display)
     }
 
     /// <param name="themeBorders">Cards with the UI's own border colour, see-through and between pixels, one over another.</param>
-    private static RaylibColor[] Pixels(bool shapeShader, bool carryBorders, bool themeBorders, Action<GameEngine, bool>? build = null)
+    private static RaylibColor[] Pixels(bool shapeShader, bool carryBorders, bool themeBorders, Action<GameEngine, bool>? build = null, bool flatMiddles = true)
     {
         Action<GameEngine, bool> layout = build ?? Build;
         using GameEngine engine = ComposedEngine.Showing("Panel", e => layout(e, themeBorders));
 
-        return UiShot.Take(engine, Width, Height, new FontLibrary(engine.Log), (e, fonts) => new UiRenderer(e, fonts, shapeShader, carryBorders));
+        return UiShot.Take(engine, Width, Height, new FontLibrary(engine.Log), (e, fonts) => new UiRenderer(e, fonts, shapeShader, carryBorders, flatMiddles));
     }
 
     private static void Build(GameEngine engine, bool themeBorders)
