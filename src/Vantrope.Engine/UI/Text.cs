@@ -74,7 +74,7 @@ public sealed class Text : Graphic
     {
         if (language is null)
         {
-            content = messageArgs.Count == 0 ? messageKey! : string.Format(System.Globalization.CultureInfo.InvariantCulture, messageKey!, [.. messageArgs]);
+            content = UiLanguage.Fill(messageKey!, [.. messageArgs]);
             return;
         }
 

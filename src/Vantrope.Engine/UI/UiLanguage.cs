@@ -100,19 +100,18 @@ public sealed class UiLanguage(ServiceRegistry? services = null, EngineLog? log 
     public string Format(string key, params object?[] args)
     {
         string text = Get(key);
-        if (args.Length == 0)
-        {
-            return text;
-        }
-
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
+            return Fill(text, args);
         }
         catch (FormatException)
         {
             // A translation with a broken placeholder falls back to the English pattern rather than failing the screen.
-            return string.Format(CultureInfo.InvariantCulture, key, args);
+            return Fill(key, args);
         }
     }
+
+    /// <summary><paramref name="pattern"/> with its placeholders filled from <paramref name="args"/>, numbers in invariant form.</summary>
+    internal static string Fill(string pattern, object?[] args) =>
+        args.Length == 0 ? pattern : string.Format(CultureInfo.InvariantCulture, pattern, args);
 }
